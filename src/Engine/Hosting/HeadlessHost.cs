@@ -1,0 +1,55 @@
+namespace Engine;
+
+/// <summary>
+/// Runs the engine without a window: a fixed frame time, scripted input, null audio and renderer.
+/// Tests build scenes with it and step frames; the executable's --headless mode uses it too.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double FrameTime = 1.0 / 60.0;
+
+    public HeadlessHost(IKeyValueStore? store = null, string? dataFolder = null, bool rethrowErrors = true)
+    {
+        Input = new ScriptedInput();
+        Store = store ?? new MemoryStore();
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "seabed-headless");
+        Runtime = new EngineRuntime(Store, Input, DataFolder) { RethrowErrors = rethrowErrors };
+    }
+
+    public EngineRuntime Runtime { get; }
+    public ScriptedInput Input { get; }
+    public IKeyValueStore Store { get; }
+    public string DataFolder { get; }
+    public SceneManager Scenes => Runtime.Scenes;
+
+    /// <summary>Loads a scene from the build list now, as the first frame would.</summary>
+    public void Load(string sceneName)
+    {
+        Runtime.Scenes.LoadScene(sceneName);
+        Runtime.Scenes.ProcessPendingLoad();
+    }
+
+    public void Frame() => Runtime.Frame(FrameTime);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void Run(double seconds) => Frames((int)Math.Round(seconds / FrameTime));
+
+    /// <summary>Steps frames until the condition holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        int limit = (int)Math.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Engine;
+
+public enum NetworkReachability { NotReachable, ReachableViaLocalAreaNetwork }
+
+public readonly record struct WebResult(bool Ok, string Text, byte[] Bytes, string Error);
+
+/// <summary>
+/// What the game asks of the machine: links, quitting, identity, its data folder, the network and
+/// the local clock. Asynchronous answers (web, ping) are delivered through the main-thread queue, so
+/// game code never sees another thread. Hosts configure one instance; tests replace members.
+/// </summary>
+public class PlatformServices
+{
+    private static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
+    private readonly List<string> openedLinks = new();
+
+    public PlatformServices(MainThreadQueue queue, string dataFolder)
+    {
+        Queue = queue;
+        persistentDataPath = dataFolder;
+    }
+
+    public MainThreadQueue Queue { get; }
+    public string persistentDataPath { get; set; }
+    public string applicationIdentifier { get; set; } = "com.seabedracer.game";
+    /// <summary>When false (headless runs), links are recorded and not handed to the desktop.</summary>
+    public bool launchLinks { get; set; }
+    public bool quitRequested { get; private set; }
+    public NetworkReachability reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public Func<DateTime> clock { get; set; } = () => DateTime.Now;
+
+    public IReadOnlyList<string> OpenedLinks => openedLinks;
+
+    public DateTime Now => clock();
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>
+    /// Opens web and store links in the desktop's handler. Any other scheme is refused; the address
+    /// is passed as one argument to the opener, never through a shell, so it cannot run commands.
+    /// </summary>
+    public virtual bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "market"))
+        {
+            Log.Warning($"Link refused: {url}");
+            return false;
+        }
+        openedLinks.Add(url);
+        if (!launchLinks) return true;
+        try
+        {
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Link could not be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>GET of an http, https or file address; the answer arrives on the main thread in a later frame.</summary>
+    public virtual void WebGet(string url, Action<WebResult> done)
+    {
+        Queue.BeginWork();
+        Task.Run(async () =>
+        {
+            WebResult result;
+            try
+            {
+                var uri = new Uri(url);
+                byte[] bytes = uri.Scheme switch
+                {
+                    "http" or "https" => await http.GetByteArrayAsync(uri),
+                    "file" => await File.ReadAllBytesAsync(uri.LocalPath),
+                    _ => throw new NotSupportedException($"Scheme '{uri.Scheme}' is not fetched."),
+                };
+                result = new WebResult(true, System.Text.Encoding.UTF8.GetString(bytes), bytes, "");
+            }
+            catch (Exception e)
+            {
+                result = new WebResult(false, "", Array.Empty<byte>(), e.Message);
+            }
+            Queue.Post(() => done(result), endsWork: true);
+        });
+    }
+
+    /// <summary>Pings an address; the round-trip time in milliseconds (or -1 when none came back) arrives on the main thread.</summary>
+    public virtual void Ping(string address, Action<int> done)
+    {
+        Queue.BeginWork();
+        Task.Run(async () =>
+        {
+            int ms;
+            try
+            {
+                using var ping = new Ping();
+                var reply = await ping.SendPingAsync(address, 2000);
+                ms = reply.Status == IPStatus.Success ? (int)reply.RoundtripTime : -1;
+            }
+            catch (Exception)
+            {
+                ms = -1;
+            }
+            Queue.Post(() => done(ms), endsWork: true);
+        });
+    }
+}
+
+/// <summary>The game's door to the platform services of the running host.</summary>
+public static class Application
+{
+    private static PlatformServices P => EngineRuntime.Current.Platform;
+
+    public static string persistentDataPath => P.persistentDataPath;
+    public static string identifier => P.applicationIdentifier;
+    public static NetworkReachability internetReachability => P.reachability;
+    public static bool OpenURL(string url) => P.OpenURL(url);
+    public static void Quit() => P.Quit();
+    public static DateTime Now => P.Now;
+    public static void WebGet(string url, Action<WebResult> done) => P.WebGet(url, done);
+    public static void Ping(string address, Action<int> done) => P.Ping(address, done);
+}

@@ -1,0 +1,123 @@
+namespace Engine;
+
+/// <summary>
+/// One running game: clock, scenes, entry steps, routines, input, physics, UI, audio and platform
+/// services, stepped a frame at a time by a host (the window or the headless host). The game reaches
+/// it through static doors (Time, Input, SavedProgress, Application), so exactly one runtime is
+/// current in a process at a time; tests run one after another for that reason.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? current;
+    private const int MaxFixedStepsPerFrame = 5;
+
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime is running.");
+
+    public static bool HasCurrent => current != null;
+
+    internal readonly Clock Clock = new();
+    internal readonly Lifecycle Lifecycle;
+    internal readonly RoutineScheduler Routines;
+    internal InputState InputNow = new();
+    internal InputState InputBefore = new();
+
+    public EngineRuntime(IKeyValueStore store, IInputSource input, string dataFolder)
+    {
+        if (current != null) throw new InvalidOperationException("Another engine runtime is still running.");
+        current = this;
+        Store = store;
+        InputSource = input;
+        Queue = new MainThreadQueue();
+        Platform = new PlatformServices(Queue, dataFolder);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(Clock);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld();
+        UI = new UISystem();
+        Audio = new AudioSystem();
+    }
+
+    public IKeyValueStore Store { get; }
+    public IInputSource InputSource { get; }
+    public MainThreadQueue Queue { get; }
+    public PlatformServices Platform { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public UISystem UI { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>Tests set this so a failing step fails the test instead of being logged.</summary>
+    public bool RethrowErrors { get; set; }
+
+    public int screenWidth { get; set; } = 1280;
+    public int screenHeight { get; set; } = 720;
+    public bool fullScreen { get; set; }
+    public int qualityLevel { get; set; } = 2;
+
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Steps one frame of <paramref name="realDelta"/> seconds, up to and including LateUpdate.</summary>
+    public void StepFrame(double realDelta)
+    {
+        Clock.Advance(realDelta);
+        (InputBefore, InputNow) = (InputNow, InputBefore);
+        InputBefore.CopyTo(InputNow);
+        InputSource.Poll(InputNow);
+        Queue.Drain();
+        Lifecycle.RunPendingStarts();
+        StepPhysics();
+        UI.ProcessPointer(this);
+        Lifecycle.updates.Run(static b => b.RunUpdate());
+        Lifecycle.RunPendingStarts();
+        Routines.StepFrame();
+        Lifecycle.lateUpdates.Run(static b => b.RunLateUpdate());
+        Audio.Advance(realDelta);
+    }
+
+    /// <summary>Closes the frame after drawing: end-of-frame routines, destroys, and a requested scene load.</summary>
+    public void EndFrame()
+    {
+        Routines.StepEndOfFrame();
+        Lifecycle.FlushDestroyed();
+        Scenes.ProcessPendingLoad();
+    }
+
+    public void Frame(double realDelta)
+    {
+        StepFrame(realDelta);
+        EndFrame();
+    }
+
+    private void StepPhysics()
+    {
+        Clock.fixedAccumulator += Clock.delta;
+        int steps = 0;
+        while (Clock.fixedAccumulator + 1e-9 >= Clock.fixedDelta && steps < MaxFixedStepsPerFrame)
+        {
+            Clock.fixedAccumulator -= Clock.fixedDelta;
+            steps++;
+            Clock.inFixedStep = true;
+            try
+            {
+                Lifecycle.fixedUpdates.Run(static b => b.RunFixedUpdate());
+                Physics.Step((float)Clock.fixedDelta);
+            }
+            finally { Clock.inFixedStep = false; }
+            Physics.DispatchEvents();
+        }
+        if (steps == MaxFixedStepsPerFrame) Clock.fixedAccumulator = 0;
+    }
+
+    public void Dispose()
+    {
+        if (current != this) return;
+        try
+        {
+            Scenes.UnloadAll();
+            Routines.Clear();
+            Audio.Dispose();
+            Physics.Dispose();
+        }
+        finally { current = null; }
+    }
+}

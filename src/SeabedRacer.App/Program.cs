@@ -1,0 +1,1 @@
+return SeabedRacer.App.Launcher.Run(args);
