@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// How a mesh is shaded: a main colour ("_Color"), an optional main texture ("_MainTex") with an
+/// offset and scale, emission for glowing parts, and named colour properties for the rest.
+/// </summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2> offsets = new(StringComparer.Ordinal);
+
+    public Material(string name, Color color)
+    {
+        this.name = name;
+        colors["_Color"] = color;
+    }
+
+    public string name;
+    public Texture2D? mainTexture;
+    public Vector2 mainTextureScale = Vector2.One;
+    /// <summary>Unlit materials ignore lights and fog colour (sky, lights, glowing pickups).</summary>
+    public bool unlit;
+    public bool transparent;
+
+    public Color color
+    {
+        get => GetColor("_Color");
+        set => SetColor("_Color", value);
+    }
+
+    public Vector2 mainTextureOffset
+    {
+        get => GetTextureOffset("_MainTex");
+        set => SetTextureOffset("_MainTex", value);
+    }
+
+    public void SetColor(string property, Color value) => colors[property] = value;
+    public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.white;
+    public bool HasColor(string property) => colors.ContainsKey(property);
+
+    public void SetTextureOffset(string property, Vector2 offset) => offsets[property] = offset;
+    public Vector2 GetTextureOffset(string property) => offsets.TryGetValue(property, out var o) ? o : Vector2.Zero;
+}

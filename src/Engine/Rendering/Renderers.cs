@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Draws <see cref="mesh"/> with <see cref="material"/> at the object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? mesh;
+    public Material? material;
+    public bool enabled = true;
+    public bool castShadows = true;
+}
+
+public enum CameraClear { Color, Sky }
+
+/// <summary>A perspective view of the scene. The first enabled camera tagged "MainCamera" (or the first camera) draws.</summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 60;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000;
+    public Color backgroundColor = new(0.05f, 0.25f, 0.35f);
+    public bool enabled = true;
+    public Color fogColor = new(0.05f, 0.32f, 0.38f);
+    public float fogDensity = 0.006f;
+
+    public static Camera? main
+    {
+        get
+        {
+            Camera? first = null;
+            var roots = new List<GameObject>();
+            EngineRuntime.Current.Scenes.GetAllRoots(roots);
+            foreach (var r in roots)
+            {
+                var c = r.GetComponentInChildren<Camera>();
+                if (c == null || !c.enabled) continue;
+                if (c.CompareTag("MainCamera")) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Window pixel (origin top left) of a world point; z is the distance in front of the camera, negative behind.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = transform.InverseTransformPoint(world);
+        float w = EngineRuntime.Current.screenWidth, h = EngineRuntime.Current.screenHeight;
+        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2f);
+        if (local.Z <= 1e-5f) return new Vector3(0, 0, local.Z);
+        float x = local.X / local.Z * f * (h / w);
+        float y = local.Y / local.Z * f;
+        return new Vector3((x + 1) / 2 * w, (1 - y) / 2 * h, local.Z);
+    }
+}
+
+public enum LightType { Directional, Point }
+
+public sealed class Light : Component
+{
+    public LightType type = LightType.Directional;
+    public Color color = Color.white;
+    public float intensity = 1;
+    public float range = 10;
+}
+
+/// <summary>A burst or stream of small quads (sparks, bubbles, coin glints), simulated in the engine and drawn by the window.</summary>
+public sealed class ParticleSystem : Component
+{
+    public Color startColor = Color.white;
+    public float startSize = 0.2f;
+    public float startSpeed = 3;
+    public float lifetime = 0.6f;
+    public int burstCount = 20;
+    /// <summary>Particles per second while playing; 0 for bursts only.</summary>
+    public float emissionRate;
+    public bool loop;
+    public bool playOnAwake;
+    public Vector3 gravity = new(0, -4, 0);
+
+    public bool isPlaying { get; private set; }
+
+    public void Play() => isPlaying = true;
+    public void Stop() => isPlaying = false;
+}
+
+/// <summary>Graphics presets 0 to 5; the window reads the level for fog, shadows and draw distance.</summary>
+public static class QualitySettings
+{
+    public static readonly string[] names = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
+
+    public static int GetQualityLevel() => EngineRuntime.Current.qualityLevel;
+
+    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        if (level >= 0 && level < names.Length) EngineRuntime.Current.qualityLevel = level;
+    }
+}
+
+public static class Screen
+{
+    public static int width => EngineRuntime.Current.screenWidth;
+    public static int height => EngineRuntime.Current.screenHeight;
+
+    public static bool fullScreen
+    {
+        get => EngineRuntime.Current.fullScreen;
+        set => EngineRuntime.Current.fullScreen = value;
+    }
+
+    /// <summary>Desktop stand-in for "never sleep": the window asks the screen saver to stay off.</summary>
+    public static bool neverSleep { get; set; }
+}

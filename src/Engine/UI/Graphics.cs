@@ -1,0 +1,50 @@
+namespace Engine;
+
+/// <summary>Root of a UI tree drawn over the 3D view; higher sorting orders draw on top.</summary>
+public sealed class Canvas : Component
+{
+    public int sortingOrder;
+}
+
+/// <summary>Something the UI draws: a colour and whether it catches the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color color = Color.white;
+    public bool raycastTarget = true;
+    public bool enabled = true;
+}
+
+public enum ImageType { Simple, Sliced, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial360 }
+
+public sealed class Image : Graphic
+{
+    public Sprite? sprite;
+    public ImageType type = ImageType.Simple;
+    public FillMethod fillMethod = FillMethod.Horizontal;
+    /// <summary>0..1, used when <see cref="type"/> is Filled.</summary>
+    public float fillAmount = 1;
+    /// <summary>Rounded corner radius in canvas units, for panels and buttons drawn without sprites.</summary>
+    public float cornerRadius;
+    public bool preserveAspect;
+}
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+public sealed class Text : Graphic
+{
+    public string text = "";
+    public int fontSize = 28;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool bold;
+    public Color outlineColor = Color.clear;
+}
+
+/// <summary>Text placed in the 3D world facing the camera, such as the rank label over a racer.</summary>
+public sealed class TextMesh : Component
+{
+    public string text = "";
+    public Color color = Color.white;
+    public float characterSize = 1;
+    public int fontSize = 32;
+}
