@@ -1,0 +1,14 @@
+namespace Engine.RaylibHost;
+
+/// <summary>How the executable asked for the window to run.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Seabed Racer";
+    /// <summary>Quit after this many seconds of game time; null runs until the window is closed.</summary>
+    public double? QuitAfterSeconds { get; init; }
+    /// <summary>PNG written of the last frame at quit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public bool Dev { get; init; }
+}
