@@ -32,8 +32,8 @@ public abstract class Collider : Component
             if (field == value) return;
             field = value;
             if (!attached) return;
-            if (value) Changed();
-            else EngineRuntime.Current.Physics.registry.Leave(this);
+            if (!value) EngineRuntime.Current.Physics.registry.Leave(this);
+            else if (gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
         }
     } = true;
 
@@ -43,13 +43,13 @@ public abstract class Collider : Component
 
     protected void Changed()
     {
-        if (attached && gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
+        if (attached && gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Reshape(this);
     }
 
     internal override void OnAttached()
     {
         attached = true;
-        Changed();
+        if (gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
     }
 
     internal override void OnActiveChanged(bool active)

@@ -97,6 +97,28 @@ public class TriggerTests
         Assert.Empty(ballLog.events);
     }
 
+    [Fact]
+    public void Reshaping_a_body_or_a_trigger_inside_an_overlap_sends_no_new_events()
+    {
+        using var host = new HeadlessHost();
+        var (ball, gate, ballLog, gateLog) = PassThrough();
+        var body = ball.GetComponent<Rigidbody>()!;
+        host.RunUntil(() => gateLog.events.Count > 0, 1);
+        body.velocity = Vector3.Zero;
+        host.Frame();
+
+        var aerial = new GameObject("aerial", ball.transform);
+        aerial.AddComponent(new SphereCollider { radius = 0.1f, center = new Vector3(-1, 0, 0) });
+        host.Frames(3);
+        gate.GetComponent<BoxCollider>()!.size = new Vector3(1.2f, 4, 4);
+        host.Frames(3);
+        body.centerOfMass = new Vector3(0, -0.1f, 0);
+        host.Frames(3);
+
+        Assert.Equal(new[] { "enter ball" }, gateLog.events);
+        Assert.Equal(new[] { "enter gate" }, ballLog.events);
+    }
+
     /// <summary>Deactivates whatever enters, before the entering object has heard of the trigger.</summary>
     private sealed class Collector : Behaviour
     {
