@@ -19,8 +19,8 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         SeabedBackdrop.Build(BackdropSeed);
-        // The keep-alive sound player (its builder comes with the audio) is created at this point,
-        // once per run: later visits of this scene find it already alive.
+        // Keep-alive objects of the whole run, the sound player first, are built here, before the
+        // title screen; each keeps only its first copy, so a later visit of this scene adds none.
         BuildTitleScreen();
         var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch_Orlo>();
         switcher.time = SwitchDelaySeconds;
