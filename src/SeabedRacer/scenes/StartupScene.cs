@@ -30,14 +30,13 @@ public static class StartupScene
     {
         var canvas = UIBuilder.Canvas("TitleCanvas", 0, navigation: false);
         MenuLook.Title(canvas, UIRect.Centered(0, -110, 1100, 140));
-        UIBuilder.Text(canvas, "Subtitle", Subtitle, 34, TextAnchor.MiddleCenter, MenuLook.SubtitleColor, UIRect.Centered(0, -20, 1000, 50));
+        MenuLook.Subtitle(canvas, "Subtitle", Subtitle, 34, UIRect.Centered(0, -20, 1000, 50));
 
         var frame = UIBuilder.Panel(canvas, "LoadingBar", UIRect.Centered(0, 230, 560, 26), MenuLook.PanelColor, 13);
         var fill = UIBuilder.FilledImage(frame, "Fill", UIRect.Stretch(4, 4, 4, 4), MenuLook.BarFillColor, FillMethod.Horizontal, 0, 9);
         var bar = frame.gameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.duration = SwitchDelaySeconds;
-        UIBuilder.Text(canvas, "LoadingText", "Loading", 24, TextAnchor.MiddleCenter, MenuLook.SubtitleColor,
-            UIRect.Pinned(new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(300, 36)));
+        MenuLook.Subtitle(canvas, "LoadingText", "Loading", 24, UIRect.Pinned(new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(300, 36)));
     }
 }
