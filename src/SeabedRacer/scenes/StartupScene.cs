@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using SeabedRacer.Menus;
+using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.Scenes;
 
@@ -19,8 +20,9 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         SeabedBackdrop.Build(BackdropSeed);
-        // Keep-alive objects of the whole run, the sound player first, are built here, before the
-        // title screen; each keeps only its first copy, so a later visit of this scene adds none.
+        // Keep-alive objects of the whole run are built here; each keeps only its first copy, so a
+        // later visit of this scene adds none.
+        SoundSetup.Build();
         BuildTitleScreen();
         var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch_Orlo>();
         switcher.time = SwitchDelaySeconds;
