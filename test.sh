@@ -1,0 +1,21 @@
+#!/usr/bin/env bash
+# Runs every test of the game. On a fresh machine it first installs what the window tests need
+# (Xvfb, Mesa's software OpenGL, the DejaVu fonts); everything else comes from NuGet.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
+ldconfig -p | grep -q 'libGL.so.1' || need+=(libgl1)
+[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+if [ ${#need[@]} -gt 0 ]; then
+  sudo=""
+  [ "$(id -u)" = 0 ] || sudo="sudo"
+  $sudo apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${need[@]}"
+fi
+
+dotnet restore SeabedRacer.slnx
+dotnet build SeabedRacer.slnx -c Release --no-restore
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test SeabedRacer.slnx -c Release --no-build "$@"
