@@ -93,29 +93,26 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (SimulatedBody() is not { } body) return;
-        var f = force.ToJitter();
-        switch (mode)
-        {
-            case ForceMode.Force: body.AddForce(f); break;
-            case ForceMode.Acceleration: f *= body.Mass; body.AddForce(f); break;
-            case ForceMode.Impulse: body.ApplyImpulse(f); break;
-            case ForceMode.VelocityChange: f *= body.Mass; body.ApplyImpulse(f); break;
-        }
+        var amount = Scaled(body, force, mode);
+        if (IsInstant(mode)) body.ApplyImpulse(amount);
+        else body.AddForce(amount);
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (SimulatedBody() is not { } body) return;
-        var f = force.ToJitter();
+        var amount = Scaled(body, force, mode);
         var at = position.ToJitter();
-        switch (mode)
-        {
-            case ForceMode.Force: body.AddForce(f, at); break;
-            case ForceMode.Acceleration: f *= body.Mass; body.AddForce(f, at); break;
-            case ForceMode.Impulse: body.ApplyImpulse(f, at); break;
-            case ForceMode.VelocityChange: f *= body.Mass; body.ApplyImpulse(f, at); break;
-        }
+        if (IsInstant(mode)) body.ApplyImpulse(amount, at);
+        else body.AddForce(amount, at);
     }
+
+    /// <summary>Impulse and velocity change act at once; force and acceleration over the next step.</summary>
+    private static bool IsInstant(ForceMode mode) => mode is ForceMode.Impulse or ForceMode.VelocityChange;
+
+    /// <summary>The modes that ignore mass become forces or impulses by multiplying it in.</summary>
+    private static JVector Scaled(RigidBody body, Vector3 force, ForceMode mode) =>
+        mode is ForceMode.Acceleration or ForceMode.VelocityChange ? (force * body.Mass).ToJitter() : force.ToJitter();
 
     /// <summary>Acceleration and velocity-change torques ignore inertia; the other two go through it.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)

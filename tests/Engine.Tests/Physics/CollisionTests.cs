@@ -105,6 +105,20 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_mesh_with_a_broken_triangle_list_is_left_out_with_a_log_line_naming_it()
+    {
+        using var host = new HeadlessHost();
+        var wreck = new GameObject("wreck");
+        var mesh = new Mesh { name = "bent", vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, triangles = new[] { 0, 2, 7 } };
+        wreck.AddComponent(new MeshCollider { mesh = mesh });
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0.2f, 1, 0.2f));
+
+        host.Run(0.5);
+        Assert.True(Log.Contains("'wreck'") && Log.Contains("'bent'"));
+        Assert.True(ball.transform.position.Y < 0);
+    }
+
+    [Fact]
     public void The_same_input_gives_the_same_run()
     {
         Assert.Equal(TumbleRun(), TumbleRun());

@@ -85,6 +85,35 @@ public class TriggerTests
         Assert.Equal(new[] { "enter gate", "enter gate", "enter gate" }, ballLog.events);
     }
 
+    [Theory]
+    [InlineData("destroy the object")]
+    [InlineData("destroy the collider")]
+    [InlineData("disable the collider")]
+    [InlineData("deactivate a parent")]
+    public void A_collider_that_leaves_the_world_inside_a_trigger_gets_no_exit_and_the_trigger_keeps_working(string how)
+    {
+        using var host = new HeadlessHost();
+        var (ball, _, ballLog, gateLog) = PassThrough();
+        var holder = new GameObject("holder");
+        ball.transform.SetParent(holder.transform);
+        host.RunUntil(() => gateLog.events.Count > 0, 1);
+        switch (how)
+        {
+            case "destroy the object": GameObject.Destroy(ball); break;
+            case "destroy the collider": GameObject.Destroy(ball.GetComponent<SphereCollider>()); break;
+            case "disable the collider": ball.GetComponent<SphereCollider>()!.enabled = false; break;
+            case "deactivate a parent": holder.SetActive(false); break;
+        }
+        host.Run(0.5);
+        Assert.Equal(new[] { "enter ball" }, gateLog.events);
+        Assert.Equal(new[] { "enter gate" }, ballLog.events);
+
+        var next = PhysicsFixture.Ball("next", new Vector3(-3, 0, 0), 0.25f, gravity: false);
+        next.GetComponent<Rigidbody>()!.velocity = new Vector3(6, 0, 0);
+        host.Run(0.6);
+        Assert.Equal(new[] { "enter ball", "enter next" }, gateLog.events);
+    }
+
     [Fact]
     public void A_handler_that_deactivates_the_other_object_stops_its_events_without_a_crash()
     {
