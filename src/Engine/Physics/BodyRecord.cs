@@ -23,6 +23,10 @@ internal sealed class BodyRecord
     public RigidBody body = null!;
     public readonly List<ColliderEntry> entries = new();
     public bool hasTrigger;
+    /// <summary>A static sphere on its object's origin: turning the object leaves the body as it is.</summary>
+    public bool turnsFreely;
+    /// <summary>A static collider that code moves: its body was given a velocity for this step.</summary>
+    public bool gliding;
     /// <summary>Index in the registry's list of moving or of static records.</summary>
     public int listIndex = -1;
 

@@ -151,6 +151,7 @@ internal sealed class BodyRegistry
         record.entries.Clear();
         record.entries.Add(entry);
         record.hasTrigger = entry.isTrigger;
+        record.turnsFreely = collider is SphereCollider && collider.center == System.Numerics.Vector3.Zero;
     }
 
     private void Rebuild(Rigidbody rigidbody)

@@ -114,6 +114,26 @@ public class TriggerTests
         Assert.Equal(new[] { "enter ball", "enter next" }, gateLog.events);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1.5f)]
+    public void A_static_trigger_that_code_moves_finds_a_body_at_rest_and_leaves_it(float stride)
+    {
+        using var host = new HeadlessHost();
+        var gate = new GameObject("gate");
+        gate.AddComponent(new BoxCollider { isTrigger = true });
+        var gateLog = gate.With(new EventLog());
+        PhysicsFixture.Ball("ball", new Vector3(3, 0, 0), 0.25f, gravity: false);
+        host.Frame();
+
+        for (float x = 0; x <= 6; x += stride)
+        {
+            gate.transform.position = new Vector3(x, 0, 0);
+            host.Frame();
+        }
+        Assert.Equal(new[] { "enter ball", "exit ball" }, gateLog.events);
+    }
+
     [Fact]
     public void A_handler_that_deactivates_the_other_object_stops_its_events_without_a_crash()
     {
