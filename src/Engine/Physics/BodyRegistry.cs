@@ -98,8 +98,7 @@ internal sealed class BodyRegistry
 
     private static Rigidbody? OwnerOf(Collider collider)
     {
-        if (collider is MeshCollider) return null;
-        var owner = collider.gameObject.GetComponentInParent<Rigidbody>();
+        var owner = collider.attachedRigidbody;
         return owner != null && owner.attached ? owner : null;
     }
 

@@ -37,7 +37,8 @@ public abstract class Collider : Component
         }
     } = true;
 
-    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+    /// <summary>The rigid body this collider is part of: the nearest on the object or a parent; none for a mesh collider, which is always static.</summary>
+    public Rigidbody? attachedRigidbody => this is MeshCollider ? null : gameObject.GetComponentInParent<Rigidbody>();
 
     internal bool InWorld => attached && enabled && !IsDestroyed && gameObject.activeInHierarchy;
 

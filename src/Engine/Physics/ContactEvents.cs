@@ -88,37 +88,38 @@ internal sealed class ContactEvents
 
     public void Dispatch()
     {
-        for (int i = 0; i < pending.Count; i++)
+        try
         {
-            var e = pending[i];
-            var (a, b) = (e.pair.a, e.pair.b);
-            switch (e.kind)
-            {
-                case Kind.TriggerEnter:
-                    SendTrigger(a, b, true);
-                    SendTrigger(b, a, true);
-                    break;
-                case Kind.TriggerExit:
-                    SendTrigger(a, b, false);
-                    SendTrigger(b, a, false);
-                    break;
-                case Kind.CollisionEnter:
-                    SendCollision(a, b, e, -1);
-                    SendCollision(b, a, e, 1);
-                    break;
-            }
+            for (int i = 0; i < pending.Count; i++) Send(pending[i]);
         }
-        pending.Clear();
-        points.Clear();
+        finally
+        {
+            // A handler that throws in a test must not leave its events to be sent again.
+            pending.Clear();
+            points.Clear();
+        }
     }
 
-    private static void SendTrigger(ColliderEntry receiver, ColliderEntry other, bool enter)
+    private void Send(Pending e)
     {
-        if (!receiver.live || !other.live) return;
-        var target = receiver.collider.gameObject;
-        Deliver(target, other.collider, enter ? Kind.TriggerEnter : Kind.TriggerExit, null);
-        if (receiver.record.rigidbody is { } owner && owner.gameObject != target && receiver.live && other.live)
-            Deliver(owner.gameObject, other.collider, enter ? Kind.TriggerEnter : Kind.TriggerExit, null);
+        var (a, b) = (e.pair.a, e.pair.b);
+        switch (e.kind)
+        {
+            case Kind.TriggerEnter:
+            case Kind.TriggerExit:
+                SendTrigger(a, b, e.kind);
+                SendTrigger(b, a, e.kind);
+                break;
+            case Kind.CollisionEnter:
+                SendCollision(a, b, e, -1);
+                SendCollision(b, a, e, 1);
+                break;
+        }
+    }
+
+    private static void SendTrigger(ColliderEntry receiver, ColliderEntry other, Kind kind)
+    {
+        if (receiver.live && other.live) DeliverTo(receiver, other, kind, null);
     }
 
     /// <summary><paramref name="sign"/> turns the stored normals (toward the pair's second collider) toward the receiver.</summary>
@@ -134,10 +135,16 @@ internal sealed class ContactEvents
         collision.collider = other.collider;
         collision.contacts = contacts;
         collision.relativeVelocity = other.record.velocityBeforeStep - receiver.record.velocityBeforeStep;
+        DeliverTo(receiver, other, Kind.CollisionEnter, collision);
+    }
+
+    /// <summary>The receiving collider's object hears first, then the object holding its rigid body, if that is another one and both colliders are still in the world.</summary>
+    private static void DeliverTo(ColliderEntry receiver, ColliderEntry other, Kind kind, Collision? collision)
+    {
         var target = receiver.collider.gameObject;
-        Deliver(target, other.collider, Kind.CollisionEnter, collision);
+        Deliver(target, other.collider, kind, collision);
         if (receiver.record.rigidbody is { } owner && owner.gameObject != target && receiver.live && other.live)
-            Deliver(owner.gameObject, other.collider, Kind.CollisionEnter, collision);
+            Deliver(owner.gameObject, other.collider, kind, collision);
     }
 
     private static void Deliver(GameObject target, Collider other, Kind kind, Collision? collision)
