@@ -10,7 +10,8 @@ public enum ForceMode { Force, Impulse, VelocityChange, Acceleration }
 /// A body moved by the physics world. Colliders on the same object and its children form its shape.
 /// Kinematic bodies are moved only by code (their transform), and still push dynamic ones.
 /// While the object is active the values below read and write the simulated body; while it is
-/// inactive they hold what the body will start with when it comes back.
+/// inactive they hold what the body will start with when it comes back. A kinematic body reads
+/// the velocity of its moves; velocities written while it is kinematic wait for it to turn dynamic.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -25,6 +26,7 @@ public sealed class Rigidbody : Component
     private Vector3 storedVelocity;
     private Vector3 storedAngularVelocity;
     private bool kinematic;
+    private bool velocityWhileKinematic;
     private Vector3 massCenter;
 
     /// <summary>Jitter needs a positive mass; a zero the game leaves in a field means "very light".</summary>
@@ -50,11 +52,13 @@ public sealed class Rigidbody : Component
             kinematic = value;
             hasMovePosition = hasMoveRotation = false;
             if (Body is not { } body) return;
-            // A body leaving or rejoining the simulation starts from rest; the game keeps its own
-            // copy of the velocity when it pauses a bike this way.
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            // A body rejoining the simulation starts from rest (a respawned bike must not keep its
+            // crash speed) unless the game wrote a velocity meanwhile (a pause it restores).
+            bool resume = !value && velocityWhileKinematic;
+            body.Velocity = resume ? storedVelocity.ToJitter() : JVector.Zero;
+            body.AngularVelocity = resume ? storedAngularVelocity.ToJitter() : JVector.Zero;
+            velocityWhileKinematic = false;
         }
     }
 
@@ -64,6 +68,7 @@ public sealed class Rigidbody : Component
         set
         {
             storedVelocity = value;
+            velocityWhileKinematic |= kinematic;
             if (Body is { } body && !kinematic) body.Velocity = value.ToJitter();
         }
     }
@@ -74,6 +79,7 @@ public sealed class Rigidbody : Component
         set
         {
             storedAngularVelocity = value;
+            velocityWhileKinematic |= kinematic;
             if (Body is { } body && !kinematic) body.AngularVelocity = value.ToJitter();
         }
     }

@@ -33,7 +33,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void A_kinematic_body_stands_still_under_gravity_and_falls_again_when_switched_back()
+    public void A_kinematic_body_stands_still_and_turns_dynamic_from_rest_or_from_a_velocity_written_meanwhile()
     {
         using var host = new HeadlessHost();
         var ball = PhysicsFixture.Ball("ball", new Vector3(0, 10, 0));
@@ -48,8 +48,15 @@ public class CollisionTests
         Assert.Equal(held, ball.transform.position);
 
         body.isKinematic = false;
+        Assert.Equal(Vector3.Zero, body.velocity);
         host.Run(0.5);
         Assert.True(ball.transform.position.Y < held.Y - 1, $"fell from {held.Y} to {ball.transform.position.Y}");
+
+        body.isKinematic = true;
+        body.velocity = new Vector3(2, 0, 0);
+        host.Run(0.5);
+        body.isKinematic = false;
+        Assert.Equal(new Vector3(2, 0, 0), body.velocity);
     }
 
     [Fact]
