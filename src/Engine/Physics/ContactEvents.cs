@@ -5,9 +5,9 @@ using Jitter2.Dynamics;
 namespace Engine;
 
 /// <summary>
-/// Turns what the step saw into the game's events. Trigger overlaps and touching collider pairs
-/// are kept as sets per step; enter and exit are the difference between this step's set and the
-/// last one's. The events are queued during the step and sent afterwards on the main thread, when
+/// Turns what the step saw into the game's events. Trigger overlaps are kept as a set per step;
+/// enter and exit are the difference between this step's set and the last one's. A collision
+/// begins when a pair of colliders touches after not touching for a few steps. The events are queued during the step and sent afterwards on the main thread, when
 /// handlers may move, deactivate or destroy objects. A collider that left the world is forgotten
 /// silently: no exit for it, and a fresh enter if it comes back inside. Buffers are kept between
 /// steps, so a steady race allocates nothing here.
@@ -25,11 +25,19 @@ internal sealed class ContactEvents
 
     private const int MaxContacts = 4;
 
+    /// <summary>
+    /// Steps a pair may go without a contact and still count as one collision. A ball rolling
+    /// from one road triangle to the next loses its contacts for up to four steps while the next
+    /// triangle's pair forms; without this grace every seam would start a new collision.
+    /// </summary>
+    private const int TouchGrace = 6;
+
     private readonly BodyRegistry registry;
     private readonly TriggerFilter triggers;
     private HashSet<ColliderPair> overlapsBefore = new();
-    private HashSet<ColliderPair> touching = new();
-    private HashSet<ColliderPair> touchingBefore = new();
+    /// <summary>The step in which each touching pair last had a contact.</summary>
+    private readonly Dictionary<ColliderPair, int> lastTouch = new();
+    private int stepIndex;
     private readonly List<Pending> pending = new();
     /// <summary>Contact points of queued collisions, normals pointing toward the pair's second collider.</summary>
     private readonly List<ContactPoint> points = new();
@@ -47,8 +55,7 @@ internal sealed class ContactEvents
     {
         (overlapsBefore, triggers.overlaps) = (triggers.overlaps, overlapsBefore);
         triggers.overlaps.Clear();
-        (touchingBefore, touching) = (touching, touchingBefore);
-        touching.Clear();
+        stepIndex++;
     }
 
     public void EndStep(World world)
@@ -58,21 +65,28 @@ internal sealed class ContactEvents
         foreach (var pair in overlapsBefore)
             if (pair.BothLive && !triggers.overlaps.Contains(pair)) Queue(Kind.TriggerExit, pair);
         foreach (ref var data in world.RawData.ActiveContacts) Touch(ref data);
+        foreach (var (pair, step) in lastTouch)
+            if (stepIndex - step > TouchGrace || !pair.BothLive) lastTouch.Remove(pair);
     }
 
     private void Touch(ref ContactData data)
     {
-        if ((data.UsageMask & ContactData.MaskContactAll) == 0) return;
+        // The low four bits mark contacts valid now, the next four those the solver used this step:
+        // a rolling wheel's contact is used and then broken by the motion of the same step.
+        uint used = (data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll;
+        if (used == 0) return;
         if (!registry.TryGetEntry(data.Key.Key1, out var first) || !registry.TryGetEntry(data.Key.Key2, out var second)) return;
         var pair = new ColliderPair(first, second);
-        if (!touching.Add(pair) || touchingBefore.Contains(pair)) return;
+        bool touched = lastTouch.ContainsKey(pair);
+        lastTouch[pair] = stepIndex;
+        if (touched) return;
         int start = points.Count;
         var origin = data.Body1.Data.Position.ToEngine();
         bool flip = !ReferenceEquals(pair.b, second);
-        AddPoint(ref data.Contact0, data.UsageMask & ContactData.MaskContact0, origin, flip);
-        AddPoint(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, origin, flip);
-        AddPoint(ref data.Contact2, data.UsageMask & ContactData.MaskContact2, origin, flip);
-        AddPoint(ref data.Contact3, data.UsageMask & ContactData.MaskContact3, origin, flip);
+        AddPoint(ref data.Contact0, used & ContactData.MaskContact0, origin, flip);
+        AddPoint(ref data.Contact1, used & ContactData.MaskContact1, origin, flip);
+        AddPoint(ref data.Contact2, used & ContactData.MaskContact2, origin, flip);
+        AddPoint(ref data.Contact3, used & ContactData.MaskContact3, origin, flip);
         pending.Add(new Pending { kind = Kind.CollisionEnter, pair = pair, firstContact = start, contactCount = points.Count - start });
     }
 

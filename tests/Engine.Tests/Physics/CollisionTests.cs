@@ -33,6 +33,22 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_ball_rolling_across_the_seams_of_a_mesh_road_stays_in_one_collision()
+    {
+        using var host = new HeadlessHost();
+        PhysicsFixture.MeshFloor(24);
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0.3f, 0.5f, -10), 0.3f);
+        var log = ball.With(new EventLog());
+        var body = ball.GetComponent<Rigidbody>()!;
+        host.Frames(5);
+        body.velocity = new Vector3(0, 0, 4);
+
+        host.Run(4);
+        Assert.True(ball.transform.position.Z > -4, $"rolled over many triangles, reached {ball.transform.position.Z}");
+        Assert.Equal(new[] { "collide road" }, log.events);
+    }
+
+    [Fact]
     public void A_kinematic_body_stands_still_and_turns_dynamic_from_rest_or_from_a_velocity_written_meanwhile()
     {
         using var host = new HeadlessHost();
