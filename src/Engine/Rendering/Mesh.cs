@@ -4,7 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Triangles with per-vertex normals, colours and texture coordinates. The window uploads a mesh on
-/// first draw and again after <see cref="MarkChanged"/>. Triangles wind clockwise seen from the front.
+/// first draw and again after <see cref="MarkChanged"/>. Triangles wind clockwise seen from the front
+/// in the engine's left-handed axes (x right, y up, z forward), so a front face's normal is
+/// cross(b - a, c - a); the window mirrors z for OpenGL and reverses the order on upload. Texture
+/// coordinate (0, 0) is the bottom left of a texture.
 /// </summary>
 public sealed class Mesh
 {

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>An RGBA image held in memory; the window uploads it on first use.</summary>
+/// <summary>An RGBA image held in memory; the window uploads it on first use. Row 0 is the bottom row, as texture coordinates have it.</summary>
 public sealed class Texture2D
 {
     public Texture2D(int width, int height)
