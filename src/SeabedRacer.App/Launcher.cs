@@ -1,7 +1,30 @@
+using Engine;
+using SeabedRacer.App.Progress;
+
 namespace SeabedRacer.App;
 
-/// <summary>Reads the command line and starts the window or the headless host.</summary>
+/// <summary>Reads the command line and starts the window, the headless host or a progress command.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args) => 0;
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            var o = CommandLine.Parse(args);
+            if (o.Help)
+            {
+                stdout.Write(Usage.Text);
+                return 0;
+            }
+            Log.echo = true;
+            return o.Command.Count > 0 ? ProgressCommand.Run(o, stdout) : GameRun.Run(o);
+        }
+        catch (LaunchException e)
+        {
+            stderr.WriteLine($"seabed-racer: {e.Message}");
+            return e.ExitCode;
+        }
+    }
 }

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using Engine;
+using Engine.RaylibHost;
+using SeabedRacer.Scenes;
+using SeabedRacer.Settings;
+
+namespace SeabedRacer.App;
+
+/// <summary>
+/// A run of the game: reads the build settings, opens the saved progress, builds the runtime with the
+/// game's scenes and hands it to the window, or steps it here without one.
+/// </summary>
+internal static class GameRun
+{
+    public static int Run(LaunchOptions o)
+    {
+        if (o.Headless && o.ScreenshotFile != null)
+            throw LaunchException.Usage("option '--screenshot' needs the window; it cannot be used with --headless");
+        // Settings first: a broken file stops the run before anything on disk is opened.
+        var build = LoadSettings(o.SettingsFile);
+        GameSettings.Current = new GameSettings { Dev = o.Dev, Autoplay = o.Autoplay, Build = build };
+
+        string folder = o.DataDir ?? SqliteStore.DefaultFolder;
+        using var store = new SqliteStore(folder);
+        using var runtime = new EngineRuntime(store, new ScriptedInput(), folder);
+        runtime.Platform.applicationIdentifier = build.applicationIdentifier;
+        runtime.Platform.launchLinks = !o.Headless;
+        BuildList.Register(runtime.Scenes);
+        LoadFirstScene(runtime.Scenes, o.Scene);
+
+        if (!o.Headless)
+            return WindowHost.Run(runtime, new WindowOptions { QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev });
+        RunHeadless(runtime, o.QuitAfterSeconds);
+        return 0;
+    }
+
+    private static BuildSettings LoadSettings(string? file)
+    {
+        if (file == null) return BuildSettings.Defaults;
+        if (!File.Exists(file)) throw LaunchException.Usage($"{file}: settings file not found");
+        try { return BuildSettingsFile.Load(file); }
+        catch (SettingsFileException e) { throw LaunchException.Usage(e.Message); }
+    }
+
+    private static void LoadFirstScene(SceneManager scenes, string? name)
+    {
+        if (name == null)
+        {
+            if (scenes.sceneCountInBuildSettings > 0) scenes.LoadScene(0);
+            else Log.Warning("The build list has no scenes; running without one.");
+            return;
+        }
+        try { scenes.LoadScene(name); }
+        catch (ArgumentException) { throw LaunchException.Usage($"option '--scene': no scene named '{name}' in the build"); }
+    }
+
+    /// <summary>
+    /// Steps exact 1/60 s frames with no waiting, so a run of N game seconds is N × 60 frames on any
+    /// machine and repeats exactly; the count of frames, not a sum of deltas, decides when to stop.
+    /// </summary>
+    private static void RunHeadless(EngineRuntime runtime, double? quitAfterSeconds)
+    {
+        long frames = quitAfterSeconds is { } s ? (long)Math.Ceiling(s / HeadlessHost.FrameTime - 1e-6) : long.MaxValue;
+        for (long i = 0; i < frames && !runtime.Platform.quitRequested; i++)
+        {
+            runtime.Frame(HeadlessHost.FrameTime);
+            if (i == 0) Log.Info($"first frame after {SinceProcessStart()} ms");
+        }
+    }
+
+    private static long SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+}

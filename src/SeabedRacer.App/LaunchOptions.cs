@@ -1,0 +1,19 @@
+namespace SeabedRacer.App;
+
+/// <summary>The command line, read: flags for the game run and the words of a support command.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string? SettingsFile { get; init; }
+    public bool Headless { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Scene { get; init; }
+    public double? QuitAfterSeconds { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool Dev { get; init; }
+    public bool Help { get; init; }
+    /// <summary>progress set writes a text value instead of an integer.</summary>
+    public bool Text { get; init; }
+    /// <summary>Words that are not flags, e.g. <c>progress set Coins 100</c>; empty for a game run.</summary>
+    public IReadOnlyList<string> Command { get; init; } = [];
+}

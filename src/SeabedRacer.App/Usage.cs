@@ -1,0 +1,32 @@
+namespace SeabedRacer.App;
+
+/// <summary>The text of --help.</summary>
+internal static class Usage
+{
+    public const string Text = """
+        Usage: seabed-racer [options]
+               seabed-racer [--data-dir DIR] progress show | export FILE | import FILE
+               seabed-racer [--data-dir DIR] --dev progress set [--text] KEY VALUE
+
+        Options:
+          --data-dir DIR        keep saved progress in DIR (default: the user's data folder/SeabedRacer)
+          --settings FILE       read build settings (ad ids, addresses, ping target) from a JSON file
+          --headless            no window; frames of 1/60 s are stepped as fast as possible
+          --autoplay            the player's bike drives itself
+          --scene NAME          start in that scene instead of the first one of the build
+          --quit-after SECONDS  quit after that many seconds of game time
+          --screenshot FILE     write a PNG of the last frame at quit (window only)
+          --dev                 developer keys (P completes, O fails a race; screenshot key)
+          --help                show this text
+
+        Saved progress:
+          progress show         every key, one per line: KEY KIND VALUE, KIND is int or text;
+                                in texts a backslash, line break, return and tab read \\ \n \r \t
+          progress export FILE  write all progress to FILE as JSON
+          progress import FILE  write every key of such a file into the saved progress
+          progress set KEY VALUE  set one key (integer, or text with --text); needs --dev
+
+        Exit status: 0 done, 1 the request failed, 2 a wrong command line or file (nothing changed).
+
+        """;
+}

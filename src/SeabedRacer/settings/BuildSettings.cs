@@ -1,0 +1,56 @@
+namespace SeabedRacer.Settings;
+
+/// <summary>
+/// Settings that belong to a build rather than to the player: the ad network identifiers, the outside
+/// addresses and the package identifier. Defaults live here so a run without a settings file works;
+/// every default address is on this machine, so nothing leaves it unless a settings file says so.
+/// The settings file (<see cref="BuildSettingsFile"/>) names these members in the same spelling.
+/// </summary>
+public sealed record BuildSettings
+{
+    public static readonly BuildSettings Defaults = new();
+
+    /// <summary>The game's package identifier: the rate link's id and the cross-promotion panel's "is this us" test.</summary>
+    public string applicationIdentifier { get; init; } = "com.seabedracer.game";
+
+    public AdIdentifiers ads { get; init; } = new();
+
+    /// <summary>Opened by the main menu's privacy-policy button.</summary>
+    public string privacyPolicyURL { get; init; } = "http://127.0.0.1:8080/privacy";
+
+    /// <summary>The publisher's page of other apps, opened by the main menu's more-games button.</summary>
+    public string moreGamesURL { get; init; } = "http://127.0.0.1:8080/more-games";
+
+    /// <summary>
+    /// The app store's details page; the rate link and the cross-promotion buttons add <c>?id=</c>
+    /// and a package identifier to it.
+    /// </summary>
+    public string storeDetailsURL { get; init; } = "http://127.0.0.1:8080/store/apps/details";
+
+    /// <summary>Where the cross-promotion panel fetches its descriptor.</summary>
+    public string crossPromoDescriptorURL { get; init; } = "http://127.0.0.1:8080/crosspromo.json";
+
+    /// <summary>The address the connectivity check pings.</summary>
+    public string pingTarget { get; init; } = "127.0.0.1";
+}
+
+/// <summary>The identifiers the ad layer hands to the ad network clients; placeholders until a build sets real ones.</summary>
+public sealed record AdIdentifiers
+{
+    /// <summary>Screen position of the banner: 0 Bottom, 1 Top, 2 TopLeft, 3 TopRight, 4 BottomLeft, 5 BottomRight, 6 Center.</summary>
+    public int bannerPosition { get; init; }
+
+    /// <summary>Banner size: 0 Banner, 1 SmartBanner, 2 MediumRectangle, 3 IABBanner, 4 Leaderboard.</summary>
+    public int bannerSize { get; init; }
+
+    public string chartboostId { get; init; } = "placeholder-chartboost-app-id";
+    public string chartboostSignature { get; init; } = "placeholder-chartboost-signature";
+    public string adAppId { get; init; } = "placeholder-admob-app-id";
+    public string adMobBanner { get; init; } = "placeholder-admob-banner";
+    public string adMobInterstitial { get; init; } = "placeholder-admob-interstitial";
+    public string applovinSdkKey { get; init; } = "placeholder-applovin-sdk-key";
+    public string ovraAdsId { get; init; } = "placeholder-ovra-game-id";
+
+    /// <summary>Added to every AdMob request so the developers' own device gets test ads.</summary>
+    public string testDeviceId { get; init; } = "000000000000000";
+}

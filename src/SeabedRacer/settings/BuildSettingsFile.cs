@@ -1,0 +1,84 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace SeabedRacer.Settings;
+
+/// <summary>A settings file that cannot be used; the message names the file and the place.</summary>
+public sealed class SettingsFileException(string message) : Exception(message);
+
+/// <summary>
+/// Reads a build settings file: a JSON object whose members are those of <see cref="BuildSettings"/>,
+/// each optional (absent ones keep the default). Unknown members, wrong types and unusable values
+/// are errors, because a misspelt member silently falling back to a default is a build shipped with
+/// the wrong identifiers. The file is only read, never written.
+/// </summary>
+public static class BuildSettingsFile
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static BuildSettings Load(string file)
+    {
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsFileException($"{file}: cannot be read ({e.Message})");
+        }
+        return Parse(text, file);
+    }
+
+    public static BuildSettings Parse(string json, string file)
+    {
+        BuildSettings? settings;
+        try { settings = JsonSerializer.Deserialize<BuildSettings>(json, options); }
+        catch (JsonException e)
+        {
+            throw new SettingsFileException($"{file}: {Where(e)}{Reason(e)}");
+        }
+        if (settings is null) throw new SettingsFileException($"{file}: holds null, expected an object of settings");
+        Validate(settings, file);
+        return settings;
+    }
+
+    /// <summary>The reader counts lines and bytes from 0; people and editors count from 1.</summary>
+    private static string Where(JsonException e) =>
+        e.LineNumber is { } line ? $"line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}: " : "";
+
+    /// <summary>The serializer appends its own 0-based position and path to the message; ours replaces it.</summary>
+    private static string Reason(JsonException e)
+    {
+        string m = e.Message;
+        int cut = m.IndexOf(" Path: ", StringComparison.Ordinal);
+        string reason = cut >= 0 ? m[..cut] : m;
+        return e.Path is { Length: > 1 } path ? $"{reason} (at {path})" : reason;
+    }
+
+    private static void Validate(BuildSettings s, string file)
+    {
+        if (string.IsNullOrEmpty(s.applicationIdentifier) || s.applicationIdentifier.Any(char.IsWhiteSpace))
+            throw Field(file, "applicationIdentifier", $"'{s.applicationIdentifier}' is not a package identifier (non-empty, no spaces)");
+        RequireWebAddress(s.privacyPolicyURL, "privacyPolicyURL", file);
+        RequireWebAddress(s.moreGamesURL, "moreGamesURL", file);
+        RequireWebAddress(s.storeDetailsURL, "storeDetailsURL", file);
+        RequireWebAddress(s.crossPromoDescriptorURL, "crossPromoDescriptorURL", file);
+        if (Uri.CheckHostName(s.pingTarget) == UriHostNameType.Unknown)
+            throw Field(file, "pingTarget", $"'{s.pingTarget}' is not a host name or address");
+        if (s.ads.bannerPosition is < 0 or > 6) throw Field(file, "ads.bannerPosition", "must be 0 to 6");
+        if (s.ads.bannerSize is < 0 or > 4) throw Field(file, "ads.bannerSize", "must be 0 to 4");
+    }
+
+    private static void RequireWebAddress(string value, string field, string file)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+            throw Field(file, field, $"'{value}' is not an http or https address");
+    }
+
+    private static SettingsFileException Field(string file, string field, string problem) =>
+        new($"{file}: {field} {problem}");
+}
