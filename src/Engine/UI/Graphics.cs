@@ -1,11 +1,5 @@
 namespace Engine;
 
-/// <summary>Root of a UI tree drawn over the 3D view; higher sorting orders draw on top.</summary>
-public sealed class Canvas : Component
-{
-    public int sortingOrder;
-}
-
 /// <summary>Something the UI draws: a colour and whether it catches the pointer.</summary>
 public abstract class Graphic : Component
 {
@@ -15,6 +9,10 @@ public abstract class Graphic : Component
 }
 
 public enum ImageType { Simple, Sliced, Filled }
+/// <summary>
+/// How a Filled image shows its fill amount: Horizontal grows from the left edge, Vertical from the
+/// bottom edge, Radial360 sweeps clockwise from twelve o'clock.
+/// </summary>
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 
 public sealed class Image : Graphic

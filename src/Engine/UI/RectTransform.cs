@@ -34,10 +34,26 @@ public static class UILayout
     public const float ReferenceWidth = 1280;
     public const float ReferenceHeight = 720;
 
+    /// <summary>The whole reference canvas: what a root element lays itself out in.</summary>
+    public static readonly Rect ReferenceRect = new(0, 0, ReferenceWidth, ReferenceHeight);
+
+    /// <summary>
+    /// The element's rectangle, laid out in its nearest ancestor that has a RectTransform (objects
+    /// without one pass their parent's rectangle through), or in the reference canvas.
+    /// </summary>
     public static Rect RectOf(RectTransform rt)
     {
-        var parentRt = rt.transform.parent?.gameObject.GetComponent<RectTransform>();
-        var parent = parentRt != null ? RectOf(parentRt) : new Rect(0, 0, ReferenceWidth, ReferenceHeight);
+        for (var p = rt.transform.parent; p != null; p = p.parent)
+        {
+            var parentRt = p.gameObject.GetComponent<RectTransform>();
+            if (parentRt != null) return RectIn(rt, RectOf(parentRt));
+        }
+        return RectIn(rt, ReferenceRect);
+    }
+
+    /// <summary>The element's rectangle inside a known parent rectangle; tree walks use this to lay out top-down.</summary>
+    public static Rect RectIn(RectTransform rt, Rect parent)
+    {
         float minX = parent.x + parent.width * rt.anchorMin.X, maxX = parent.x + parent.width * rt.anchorMax.X;
         float minY = parent.y + parent.height * rt.anchorMin.Y, maxY = parent.y + parent.height * rt.anchorMax.Y;
         float w = maxX - minX + rt.sizeDelta.X, h = maxY - minY + rt.sizeDelta.Y;
