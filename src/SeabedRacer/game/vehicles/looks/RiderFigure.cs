@@ -30,8 +30,8 @@ internal static class RiderFigure
         var ik = figure.AddComponent<AnimatorIK>();
         var grip = new Color(0.1f, 0.1f, 0.1f);
         var shoulderY = new Vector3(0, 0.46f, 0.3f);
-        animator.limbs[(int)AvatarIKGoal.LeftHand] = Limb(figure.transform, "LeftArm", shoulderY + new Vector3(-0.22f, 0, 0), 0.3f, 0.3f, suit, grip, new Vector3(-0.3f, -1, -0.4f));
-        animator.limbs[(int)AvatarIKGoal.RightHand] = Limb(figure.transform, "RightArm", shoulderY + new Vector3(0.22f, 0, 0), 0.3f, 0.3f, suit, grip, new Vector3(0.3f, -1, -0.4f));
+        animator.limbs[(int)AvatarIKGoal.LeftHand] = Limb(figure.transform, "LeftArm", shoulderY + new Vector3(-0.22f, 0, 0), 0.38f, 0.36f, suit, grip, new Vector3(-0.3f, -1, -0.4f));
+        animator.limbs[(int)AvatarIKGoal.RightHand] = Limb(figure.transform, "RightArm", shoulderY + new Vector3(0.22f, 0, 0), 0.38f, 0.36f, suit, grip, new Vector3(0.3f, -1, -0.4f));
         animator.limbs[(int)AvatarIKGoal.LeftFoot] = Limb(figure.transform, "LeftLeg", new Vector3(-0.14f, -0.04f, 0), 0.42f, 0.42f, suit, grip, new Vector3(0, 0.3f, 1));
         animator.limbs[(int)AvatarIKGoal.RightFoot] = Limb(figure.transform, "RightLeg", new Vector3(0.14f, -0.04f, 0), 0.42f, 0.42f, suit, grip, new Vector3(0, 0.3f, 1));
         ik.leftHandPos = Child(body, "LeftGrip", BikeModel.LeftGrip).transform;
