@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Packages.MotoPhysics;
+using Packages.VehiclePhysics;
+using SeabedRacer.Ads;
+using SeabedRacer.Settings;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Race;
@@ -12,6 +16,8 @@ namespace SeabedRacer.Race;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
+    private const string ModeKey = "Mode";
+
     public GameObject pausePanel = null!;
     public GameObject gameplayPanel = null!;
     public GameObject missionCompletePanel = null!;
@@ -48,6 +54,8 @@ public sealed partial class GameManager : Behaviour
     public Material arrowsMat = null!;
     public Material redLightsMat = null!;
     public Material greenLightsMat = null!;
+    public CarController[] aiVehicles = Array.Empty<CarController>();
+    public BikeChaseCamera bikeCamera = null!;
     public TrackInfo trackInfo = null!;
     public PositionManager positionManager = null!;
     public LevelsInfo[] levelsInfo = Array.Empty<LevelsInfo>();
@@ -74,13 +82,111 @@ public sealed partial class GameManager : Behaviour
     public int levelReward;
     public Vector3 velocity;
 
+    /// <summary>The win panel's button that plays a rewarded video to double the race's earnings.</summary>
+    public Button doubleRewardButton = null!;
+
+    private InfoList playerInfo = null!;
+    private Rigidbody? vehicleBody;
+
+    protected override void Awake()
+    {
+        Screen.neverSleep = true;
+        instance = this;
+        Time.timeScale = 1;
+        currentLevel = StoredIndex("CurrentLevel", levelsInfo.Length);
+        currentVehicle = StoredIndex("CurrentVehicle", vehicleTemplates.Length);
+        currentMode = SavedProgress.GetInt(ModeKey);
+        coins = SavedProgress.GetInt("Coins");
+        startCoins = coins;
+        vehicleObj = Instantiate(vehicleTemplates[currentVehicle], vehcileStartPos.position, vehcileStartPos.rotation);
+        vehicleTransform = vehicleObj.transform;
+        vehicleBody = vehicleObj.GetComponent<Rigidbody>();
+        playerInfo = vehicleObj.GetComponent<InfoList>()!;
+        bubbles.transform.SetParent(vehicleTransform, false);
+        bubbles.transform.localPosition = new Vector3(0, 15, 0);
+        coinsTextGameplay.text = coins.ToString();
+        if (currentMode == 1) SetUpRaceMode();
+        else SetUpTimedMode();
+        startTime = (int)Time.time;
+        gameTimeCountedTo = startTime;
+        StartCoroutine(LightsAnim());
+        bikeCamera.target = vehicleTransform;
+        AdMob_Orlo.RequestBanner();
+    }
+
+    /// <summary>
+    /// A stored bike or level index outside its table would crash the scene; it falls back to 0
+    /// with a warning so the race still starts.
+    /// </summary>
+    private static int StoredIndex(string key, int tableSize)
+    {
+        int value = SavedProgress.GetInt(key);
+        if (value >= 0 && value < tableSize) return value;
+        Log.Warning("GameManager: stored " + key + " " + value + " is outside 0.." + (tableSize - 1) + "; using 0");
+        return 0;
+    }
+
+    private void SetUpRaceMode()
+    {
+        var level = levelsInfo[currentLevel];
+        coinsObj.SetActive(true);
+        positionManager.listOfCars = new List<CarPos>();
+        aiVehicles = new CarController[level.totalVehicles - 1];
+        for (int i = 0; i < level.levelVehicles.Length; i++)
+        {
+            var rider = Instantiate(level.levelVehicles[i]);
+            positionManager.listOfCars.Add(new CarPos(rider.GetComponent<InfoList>()!));
+            rider.GetComponent<AIDriver>()!.waypointContainer = level.riderWaypointContainers[i];
+            aiVehicles[i] = rider.GetComponent<CarController>()!;
+            aiVehicles[i].canControl = false;
+        }
+        positionManager.listOfCars.Add(new CarPos(playerInfo));
+        currentLap = 0;
+        totalLaps = level.laps;
+        lapsText.text = "Lap " + (currentLap + 1) + " / " + totalLaps;
+        timerText.transform.parent!.gameObject.SetActive(false);
+        var marker = endPointPositions.GetChild(currentLevel);
+        endPoint.position = marker.position;
+        endPoint.rotation = marker.rotation;
+        lapsText.gameObject.SetActive(false);
+    }
+
+    private void SetUpTimedMode()
+    {
+        bool coinsMode = currentMode != 0;
+        coinsObj.SetActive(!coinsMode);
+        if (coinsMode) Instantiate(coinsModeTemplate);
+        lapsText.gameObject.SetActive(false);
+        endPoint.gameObject.SetActive(false);
+        Destroy(positionManager);
+        if (playerInfo.textMesh != null) playerInfo.textMesh.gameObject.SetActive(false);
+        timerText.transform.parent!.gameObject.SetActive(true);
+        timeLeft = coinsMode ? 120 : 150;
+        timerRoutine = StartCoroutine(RaceTimer());
+    }
+
+    protected override void Update()
+    {
+        arrowMatOffset.X += Time.deltaTime;
+        arrowsMat.mainTextureOffset = arrowMatOffset;
+        var bike = vehicleTransform.position;
+        pos.X = bike.X;
+        pos.Z = bike.Z;
+        skyBox.position = pos;
+        if (!GameSettings.Current.Dev) return;
+        if (Input.GetKeyDown(KeyCode.P)) MissionComplete();
+        else if (Input.GetKeyDown(KeyCode.O)) MissionFail(1);
+    }
+
+    protected override void OnDestroy()
+    {
+        CalculateGameTime();
+        RaceSounds.RestoreMusic();
+    }
+
     public void LapComplete()
     {
         currentLap++;
         lapsText.text = "Lap " + (currentLap + 1) + " / " + totalLaps;
     }
-
-    public void MissionComplete() { }
-
-    public void MissionFail(int reason) { }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Packages.VehiclePhysics;
 
 namespace SeabedRacer.State;
 
@@ -12,6 +13,7 @@ namespace SeabedRacer.State;
 public sealed class LevelsInfo
 {
     public ObjectTemplate[] levelVehicles = Array.Empty<ObjectTemplate>();
+    public WaypointContainer[] riderWaypointContainers = Array.Empty<WaypointContainer>();
     public int totalVehicles;
     public int laps;
     public int reward;
