@@ -17,9 +17,20 @@ public sealed class BikeChaseCamera : Behaviour
     public float followSharpness = 6;
     public float fieldOfViewSharpness = 3;
 
+    private static BikeChaseCamera? live;
     private Camera? view;
 
+    /// <summary>The enabled chase camera of the running scene, if any.</summary>
+    public static BikeChaseCamera? Active => live == null ? null : live;
+
     protected override void Awake() => view = GetComponent<Camera>();
+
+    protected override void OnEnable() => live = this;
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(live, this)) live = null;
+    }
 
     protected override void LateUpdate()
     {
