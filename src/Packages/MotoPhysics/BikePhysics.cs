@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine;
+
+namespace Packages.MotoPhysics;
+
+/// <summary>
+/// An arcade motorbike on a ray-cast chassis: two wheels cast rays down from their mounts, a
+/// spring-damper holds the body above the ground, the tyres cancel most sideways slip, and drive and
+/// brake forces push along the ground. The body stays upright (the rigid body keeps x and z locked);
+/// lean into turns and pitch over rises are drawn on the first child, the visible body, not simulated.
+/// Drivers write the inputs; a car controller on the same object copies top speed and power in.
+/// </summary>
+public sealed class BikePhysics : Behaviour
+{
+    /// <summary>The speed reading is this many times the rigid body's speed in world units per second.</summary>
+    public const float SpeedReadingScale = 2.7f;
+
+    public float throttleInput;
+    /// <summary>Used in place of <see cref="throttleInput"/> while that is 0: brakes while rolling forward, then reverses.</summary>
+    public float backInput;
+    /// <summary>-1 full left .. +1 full right.</summary>
+    public float steerInput;
+    /// <summary>0..100; a boost burns it (see <see cref="boosting"/>).</summary>
+    public float nitroAmount;
+    /// <summary>Set by the nitro step each physics step while a boost runs: more power and a higher cap.</summary>
+    public bool boosting;
+    /// <summary>Holds the bike still (brakes to a stop, never reverses): a rider waiting for the start.</summary>
+    public bool handbrake;
+    public Rigidbody rigidBody = null!;
+
+    /// <summary>In the speed reading's units.</summary>
+    public float topSpeed = 110;
+    public float reverseTopSpeed = 25;
+    /// <summary>Drive acceleration at full throttle, world units per second squared.</summary>
+    public float driveAcceleration = 9;
+    public float brakeDeceleration = 22;
+    /// <summary>0..1: the share of sideways slip the tyres cancel per physics step.</summary>
+    public float grip = 0.85f;
+    /// <summary>Yaw rate at full steering, degrees per second, reached from about a fifth of top speed.</summary>
+    public float turnRate = 150;
+    public float boostAcceleration = 8;
+    public float boostTopSpeedFactor = 1.3f;
+    public float maxLeanAngle = 30;
+
+    public float wheelBase = 1.6f;
+    public float mountHeight = 0.6f;
+    public float suspensionTravel = 0.9f;
+    public float springStrength = 60;
+    public float springDamper = 9;
+
+    private readonly WheelContact[] wheels = new WheelContact[2];
+    private Transform? body;
+    private float lean;
+    private float pitch;
+
+    public float speed => SpeedReadingScale * rigidBody.velocity.Length();
+
+    /// <summary>True while at least one wheel touches ground.</summary>
+    public bool grounded => wheels[0].hit || wheels[1].hit;
+
+    /// <summary>Speed along the bike's forward axis in the speed reading's units (negative when reversing).</summary>
+    public float forwardSpeed => SpeedReadingScale * Vector3.Dot(rigidBody.velocity, transform.forward);
+
+    protected override void Awake()
+    {
+        rigidBody = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
+        rigidBody.keepUpright = true;
+        if (transform.childCount > 0) body = transform.GetChild(0);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (rigidBody.isKinematic) return;
+        float dt = Time.fixedDeltaTime;
+        CastWheel(0, wheelBase / 2, dt);
+        CastWheel(1, -wheelBase / 2, dt);
+        if (grounded)
+        {
+            Drive(dt);
+            Grip();
+        }
+        Steer();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (body == null || rigidBody.isKinematic) return;
+        float dt = Time.deltaTime;
+        float speedShare = Mathf.Clamp01(MathF.Abs(forwardSpeed) / MathF.Max(1, topSpeed));
+        lean = Mathf.Lerp(lean, -steerInput * maxLeanAngle * speedShare, 8 * dt);
+        pitch = Mathf.Lerp(pitch, GroundPitch(), 10 * dt);
+        body.localRotation = EulerAngles.Euler(pitch, 0, lean);
+    }
+
+    private void CastWheel(int index, float along, float dt)
+    {
+        var mount = transform.TransformPoint(new Vector3(0, mountHeight, along));
+        ref var w = ref wheels[index];
+        float reach = mountHeight + suspensionTravel;
+        w.hit = Physics.Raycast(mount, -transform.up, out var ground, reach);
+        if (!w.hit) return;
+        w.point = ground.point;
+        float compression = (reach - ground.distance) / suspensionTravel;
+        float pointSpeed = Vector3.Dot(rigidBody.GetPointVelocity(mount), transform.up);
+        // Half the weight rests on each wheel, so the spring is scaled by mass to feel the same on every bike.
+        float force = (compression * springStrength - pointSpeed * springDamper) * rigidBody.mass * 0.5f;
+        if (force > 0) rigidBody.AddForceAtPosition(transform.up * force, mount);
+    }
+
+    private void Drive(float dt)
+    {
+        float fwd = forwardSpeed;
+        float accel = 0;
+        if (handbrake) accel = -MathF.Sign(fwd) * MathF.Min(brakeDeceleration, MathF.Abs(fwd) / SpeedReadingScale / dt);
+        else if (throttleInput != 0)
+        {
+            float cap = boosting ? topSpeed * boostTopSpeedFactor : topSpeed;
+            if (fwd < cap) accel = throttleInput * (driveAcceleration + (boosting ? boostAcceleration : 0));
+        }
+        else if (backInput != 0)
+        {
+            if (fwd > 1) accel = -backInput * brakeDeceleration;
+            else if (fwd > -reverseTopSpeed) accel = -backInput * driveAcceleration * 0.5f;
+        }
+        else accel = -MathF.Sign(fwd) * MathF.Min(1.5f, MathF.Abs(fwd) / SpeedReadingScale / dt);
+        if (accel != 0) rigidBody.AddForce(transform.forward * accel, ForceMode.Acceleration);
+    }
+
+    private void Grip()
+    {
+        var side = transform.right;
+        float slip = Vector3.Dot(rigidBody.velocity, side);
+        rigidBody.AddForce(-side * slip * grip, ForceMode.VelocityChange);
+    }
+
+    private void Steer()
+    {
+        float fwd = forwardSpeed;
+        float share = Mathf.Clamp01(MathF.Abs(fwd) / (0.2f * MathF.Max(1, topSpeed)));
+        float yawRate = steerInput * turnRate * share * MathF.Sign(fwd == 0 ? 1 : fwd) * Mathf.Deg2Rad;
+        var av = rigidBody.angularVelocity;
+        rigidBody.angularVelocity = new Vector3(av.X, grounded ? yawRate : av.Y, av.Z);
+    }
+
+    private float GroundPitch()
+    {
+        if (!wheels[0].hit || !wheels[1].hit) return pitch;
+        var d = wheels[0].point - wheels[1].point;
+        float rise = Vector3.Dot(d, transform.up), run = Vector3.Dot(d, transform.forward);
+        return -MathF.Atan2(rise, MathF.Max(0.01f, run)) * Mathf.Rad2Deg;
+    }
+
+    private struct WheelContact
+    {
+        public bool hit;
+        public Vector3 point;
+    }
+}

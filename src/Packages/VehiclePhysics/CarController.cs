@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using Packages.MotoPhysics;
+
+namespace Packages.VehiclePhysics;
+
+/// <summary>
+/// The driving brain of one vehicle. It gathers input (the on-screen driving buttons and steering
+/// switches for the player, or an <see cref="AIDriver"/> that writes the inputs itself), hands it to
+/// the bike physics on the same object (through an <see cref="IDriveInputReceiver"/> when the game
+/// placed one), copies its top speed and engine torque into the bike's handling, runs the nitro step
+/// and offers respawn. Its nitro amount is the bike's own, so pickups and the gauge agree.
+/// </summary>
+public sealed class CarController : Behaviour
+{
+    /// <summary>Engine torque per unit of drive acceleration (world units per second squared).</summary>
+    public const float TorquePerAcceleration = 250;
+    public const float RespawnLift = 3;
+    public const float RespawnSpeedLimit = 10;
+    public const float RespawnInterval = 3;
+
+    public float topSpeed = 110;
+    public float engineTorque = 2250;
+    public bool canControl = true;
+    public bool nitroEnabled = true;
+    /// <summary>Nitro burnt per second of boost.</summary>
+    public float nitroConsumption = 25;
+
+    /// <summary>Inputs of this physics step: gas and brake 0..1, steer -1..1, boost 1 (idle) .. 2 (full nitro button).</summary>
+    public float gasInput;
+    public float brakeInput;
+    public float steerInput;
+    public float boostInput = 1;
+    /// <summary>Set by a driver component that writes the inputs itself; the buttons are then not read.</summary>
+    public bool externalDriver;
+
+    public AudioSource? nitroSound;
+    public AudioClip? blowOffClip;
+
+    private BikePhysics bike = null!;
+    private IDriveInputReceiver? receiver;
+    private INitroStepAddition? nitroAddition;
+    private float sentThrottle, sentBack, sentSteer;
+    private float lastRespawn = float.NegativeInfinity;
+
+    public BikePhysics bikePhysics => bike;
+
+    public float speed => bike.speed;
+
+    public float nitroAmount
+    {
+        get => bike.nitroAmount;
+        set => bike.nitroAmount = value;
+    }
+
+    public bool isBoosting => bike.boosting;
+
+    protected override void Awake()
+    {
+        bike = GetComponent<BikePhysics>() ?? throw new InvalidOperationException($"'{gameObject.name}': a car controller needs a bike physics component on its object.");
+        receiver = GetComponent<IDriveInputReceiver>();
+        nitroAddition = GetComponent<INitroStepAddition>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!externalDriver) ReadPlayerInput();
+        bike.topSpeed = topSpeed;
+        bike.driveAcceleration = engineTorque / TorquePerAcceleration;
+        bike.handbrake = !canControl;
+        if (canControl) Deliver(gasInput, brakeInput, steerInput);
+        else Deliver(0, 0, 0);
+        bike.boosting = false;
+        if (nitroEnabled) nitroAddition?.NitroStep(this);
+    }
+
+    /// <summary>The package's boost: burns nitro for this physics step, pushes the bike harder and plays the nitro sound.</summary>
+    public void Boost()
+    {
+        nitroAmount = Mathf.Clamp(nitroAmount - nitroConsumption * Time.fixedDeltaTime, 0, 100);
+        bike.boosting = true;
+        if (nitroSound != null && !nitroSound.isPlaying) nitroSound.Play();
+    }
+
+    /// <summary>Ends a boost: a playing nitro sound stops with the blow-off sound.</summary>
+    public void StopBoost()
+    {
+        bike.boosting = false;
+        if (nitroSound == null || !nitroSound.isPlaying) return;
+        nitroSound.Stop();
+        if (blowOffClip != null) nitroSound.PlayOneShot(blowOffClip);
+    }
+
+    /// <summary>
+    /// Sets the vehicle upright where it stands, 3 units higher, at rest. Ignored while it moves at
+    /// speed 10 or more, and within 3 s of the previous respawn, so it cannot be used to fly.
+    /// </summary>
+    public void Respawn()
+    {
+        if (speed >= RespawnSpeedLimit || Time.time - lastRespawn < RespawnInterval) return;
+        lastRespawn = Time.time;
+        float yaw = transform.eulerAngles.Y;
+        transform.SetPositionAndRotation(transform.position + Vector3.UnitY * RespawnLift, EulerAngles.Euler(0, yaw, 0));
+        bike.rigidBody.velocity = Vector3.Zero;
+        bike.rigidBody.angularVelocity = Vector3.Zero;
+    }
+
+    private void ReadPlayerInput()
+    {
+        gasInput = ButtonInput(DrivingButtonRole.Gas);
+        brakeInput = ButtonInput(DrivingButtonRole.Brake);
+        boostInput = 1 + ButtonInput(DrivingButtonRole.Nitro);
+        if (VehicleSettings.useAccelerometerForSteering) steerInput = TiltInput.Read();
+        else if (VehicleSettings.steeringWheelControl) steerInput = SteeringWheel.Active?.input ?? 0;
+        else steerInput = ButtonInput(DrivingButtonRole.Right) - ButtonInput(DrivingButtonRole.Left);
+    }
+
+    private static float ButtonInput(DrivingButtonRole role) => DrivingButton.Find(role)?.input ?? 0;
+
+    private void Deliver(float throttle, float back, float steer)
+    {
+        if (receiver == null)
+        {
+            bike.throttleInput = throttle;
+            bike.backInput = back;
+            bike.steerInput = steer;
+            return;
+        }
+        if (throttle != sentThrottle) receiver.Throttle(sentThrottle = throttle);
+        if (back != sentBack) receiver.Back(sentBack = back);
+        if (steer != sentSteer) receiver.Steer(sentSteer = steer);
+    }
+}

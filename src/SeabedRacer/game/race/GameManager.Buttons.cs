@@ -1,0 +1,72 @@
+using Engine;
+using Packages.VehiclePhysics;
+
+namespace SeabedRacer.Race;
+
+/// <summary>The in-race buttons: pause and resume, leaving, the next level, respawn; and the play-time total.</summary>
+public sealed partial class GameManager
+{
+    private const string HomeScene = "home";
+    private int gameTimeCountedTo;
+
+    public void Pause()
+    {
+        Time.timeScale = 0;
+        isPaused = true;
+        pausePanel.SetActive(true);
+        gameplayPanel.SetActive(false);
+        if (vehicleBody != null) velocity = vehicleBody.velocity;
+        vehicleObj.SetActive(false);
+        RaceSounds.Click();
+    }
+
+    public void Resume()
+    {
+        Time.timeScale = 1;
+        isPaused = false;
+        pausePanel.SetActive(false);
+        gameplayPanel.SetActive(true);
+        RaceSounds.Click();
+        vehicleObj.SetActive(true);
+        if (vehicleBody != null) vehicleBody.velocity = velocity;
+    }
+
+    public void Home() => Leave(HomeScene);
+
+    public void Restart() => Leave(EngineRuntime.Current.Scenes.GetActiveScene().name);
+
+    private void Leave(string scene)
+    {
+        if (!isPaused) adsCallerEnd.SetActive(true);
+        EngineRuntime.Current.Scenes.LoadScene(scene);
+        RaceSounds.Click();
+    }
+
+    public void Next()
+    {
+        if (currentLevel < levelsInfo.Length - 1)
+        {
+            currentLevel++;
+            SavedProgress.SetInt("CurrentLevel", currentLevel);
+        }
+        var scenes = EngineRuntime.Current.Scenes;
+        scenes.LoadScene(scenes.GetActiveScene().name);
+        RaceSounds.Click();
+    }
+
+    public void RespawnCar() => vehicleObj.GetComponent<CarController>()?.Respawn();
+
+    /// <summary>
+    /// Adds the play time since the previous addition to "GameTime", so a race that ends and is
+    /// then left counts its time once. 600 s and 1200 s in total make achievements 1 and 3 available.
+    /// </summary>
+    public void CalculateGameTime()
+    {
+        int now = (int)Time.time;
+        int total = SavedProgress.GetInt("GameTime") + (now - gameTimeCountedTo);
+        gameTimeCountedTo = now;
+        SavedProgress.SetInt("GameTime", total);
+        if (total >= 600) AchievementFlags.MakeAvailable(1);
+        if (total >= 1200) AchievementFlags.MakeAvailable(3);
+    }
+}

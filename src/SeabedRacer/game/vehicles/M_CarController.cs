@@ -1,0 +1,65 @@
+using System.Globalization;
+using Engine;
+using Packages.MotoPhysics;
+using SeabedRacer.Race;
+
+namespace SeabedRacer.Vehicles;
+
+/// <summary>
+/// The player bike's pickup and finish handler: coins pay 50 into the live balance and are saved at
+/// once, nitro cans refill the bike's nitro, and the finish trigger ends a race-mode race as won in
+/// 1st or 2nd place and failed otherwise. Taken pickups stay hidden for the rest of the race.
+/// </summary>
+public sealed class M_CarController : Behaviour
+{
+    private const int CoinValue = 50;
+    private const float NitroCanValue = 50;
+    private const int LastWinningPlace = 2;
+
+    public ParticleSystem? coinsPS;
+    public ParticleSystem? nitroPS;
+    public BikePhysics? bikePhysics;
+    public string Coins = "Coins";
+    public string Nitro = "Nitro";
+    public string EndPoint = "EndPoint";
+
+    private InfoList? progress;
+
+    protected override void Start()
+    {
+        bikePhysics = GetComponent<BikePhysics>();
+        progress = GetComponent<InfoList>();
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Coins)) TakeCoin(other.gameObject);
+        else if (other.CompareTag(Nitro)) TakeNitro(other.gameObject);
+        else if (other.CompareTag(EndPoint)) Finish();
+    }
+
+    private void TakeCoin(GameObject coin)
+    {
+        coin.SetActive(false);
+        coinsPS?.Play();
+        var manager = GameManager.instance;
+        manager.coins += CoinValue;
+        SavedProgress.SetInt("Coins", manager.coins);
+        manager.coinsTextGameplay.text = manager.coins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void TakeNitro(GameObject can)
+    {
+        if (bikePhysics == null) throw new InvalidOperationException($"'{gameObject.name}': a nitro can needs the bike physics component.");
+        bikePhysics.nitroAmount = Mathf.Clamp(bikePhysics.nitroAmount + NitroCanValue, 0, 100);
+        can.SetActive(false);
+        nitroPS?.Play();
+    }
+
+    private void Finish()
+    {
+        int place = progress != null ? progress.rank : 0;
+        if (place <= LastWinningPlace) GameManager.instance.MissionComplete();
+        else GameManager.instance.MissionFail(0);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+using Packages.MotoPhysics;
+using Packages.VehiclePhysics;
+using SeabedRacer.Race;
+using SeabedRacer.Settings;
+using SeabedRacer.Vehicles.Content;
+using SeabedRacer.Vehicles.Looks;
+
+namespace SeabedRacer.Vehicles;
+
+/// <summary>
+/// The object templates of the vehicles and world: the ten player bikes (content/bikes.json), the
+/// riders (content/riders.json), coins, nitro cans and fish. Every vehicle has the same chassis: a
+/// rigid body with a box collider, the bike physics and a car controller; the player's bike adds
+/// its controller, pickup handler and nitro gauge, a rider its AI driver and level strength.
+/// </summary>
+public static class VehicleTemplates
+{
+    public const string PlayerTag = "Player";
+    public const float BikeMass = 180;
+    private static readonly Vector3 ColliderSize = new(0.6f, 1.1f, 2.0f);
+    private static readonly Vector3 ColliderCentre = new(0, 0.25f, 0);
+    private static readonly Vector3 RankLabelPlace = new(0, 2.2f, 0);
+
+    /// <summary>Player bike number 0..9. With --autoplay an AI driver rides it along the track's racing line.</summary>
+    public static ObjectTemplate PlayerBike(int bikeNumber)
+    {
+        var spec = BikeCatalog.Get(bikeNumber);
+        return new ObjectTemplate("PlayerBike" + bikeNumber, root => BuildPlayerBike(root, spec));
+    }
+
+    /// <summary>Rider look <paramref name="riderIndex"/> (wrapping over content/riders.json) standing in its grid slot.</summary>
+    public static ObjectTemplate Rider(int riderIndex, Vector3 position, Quaternion rotation)
+    {
+        var spec = RiderCatalog.Get(riderIndex);
+        return new ObjectTemplate("Rider" + riderIndex + " " + spec.name, root => BuildRider(root, spec), position, rotation);
+    }
+
+    /// <summary>A coin at <paramref name="position"/> in the group's space; the group gets a <see cref="CoinsRotator"/> if it has none.</summary>
+    public static GameObject Coin(Transform parent, Vector3 position)
+    {
+        if (parent.gameObject.GetComponent<CoinsRotator>() == null) parent.gameObject.AddComponent<CoinsRotator>();
+        var coin = Pickup(parent, "Coin", "Coins", position, PickupModels.Coin);
+        coin.AddComponent(new SphereCollider { isTrigger = true, radius = 0.9f });
+        return coin;
+    }
+
+    public static GameObject NitroCan(Transform parent, Vector3 position)
+    {
+        var can = Pickup(parent, "NitroCan", "Nitro", position, PickupModels.NitroCan);
+        can.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(1.2f, 1.6f, 1.2f) });
+        return can;
+    }
+
+    /// <summary>
+    /// The school of fish (content/fish.json) under <paramref name="parent"/>: at least 30 fish of
+    /// the listed kinds, spread around the route points of <paramref name="routePoints"/>.
+    /// </summary>
+    public static void FishSchool(Transform parent, Transform routePoints)
+    {
+        var school = Content.FishSchool.Current;
+        int points = Math.Max(1, routePoints.childCount);
+        for (int i = 0; i < school.schoolSize; i++)
+        {
+            var kind = school.kinds[i % school.kinds.Count];
+            var near = routePoints.childCount > 0 ? routePoints.GetChild(i % points).position : routePoints.position;
+            float a = i * 2.39996f;
+            var fish = new GameObject(kind.name, parent);
+            fish.transform.position = near + new Vector3(MathF.Cos(a) * 4, 1 + i % 5, MathF.Sin(a) * 4);
+            Parts.Child(fish.transform, "Model", Vector3.Zero, PickupModels.Fish(kind.bodyColor, kind.finColor, kind.length));
+            fish.AddComponent<FishController>();
+        }
+    }
+
+    private static GameObject Pickup(Transform parent, string name, string tag, Vector3 position, Mesh mesh)
+    {
+        var go = Parts.Child(parent, name, position, mesh);
+        go.tag = tag;
+        return go;
+    }
+
+    private static void BuildPlayerBike(GameObject root, BikeSpec spec)
+    {
+        root.tag = PlayerTag;
+        var chassis = Chassis(root, spec.bodyColor, spec.accentColor, new Color(0.12f, 0.14f, 0.18f), spec.accentColor);
+        chassis.bike.brakeDeceleration = spec.brakes;
+        chassis.bike.grip = spec.grip;
+        chassis.car.topSpeed = spec.topSpeed;
+        chassis.car.engineTorque = spec.acceleration * CarController.TorquePerAcceleration;
+        chassis.progress.isPlayerCar = true;
+
+        var controller = root.AddComponent<M_VehicleController>();
+        controller.developerKeys = GameSettings.Current.Dev;
+        controller.hitMovePos = Parts.Child(root.transform, "SpinMarker", Vector3.Zero).transform;
+        controller.psCollision = Parts.Burst(root.transform, "Sparks", Vector3.Zero, new Color(1f, 0.7f, 0.2f), 24, 5, 0.12f);
+        controller.coinParticle = Parts.Burst(root.transform, "CoinGlow", new Vector3(0, 1, 0), new Color(1f, 0.85f, 0.2f), 12, 2, 0.2f);
+        var pickups = root.AddComponent<M_CarController>();
+        pickups.coinsPS = Parts.Burst(root.transform, "CoinBurst", new Vector3(0, 1, 0), new Color(1f, 0.85f, 0.2f), 16, 3, 0.18f);
+        pickups.nitroPS = Parts.Burst(root.transform, "NitroBurst", new Vector3(0, 0.6f, -1.1f), new Color(0.3f, 0.6f, 1f), 30, 4, 0.22f);
+        if (GameSettings.Current.Autoplay) root.AddComponent<AIDriver>();
+    }
+
+    private static void BuildRider(GameObject root, RiderSpec spec)
+    {
+        var chassis = Chassis(root, spec.bikeColor, spec.helmetColor, spec.suitColor, spec.helmetColor);
+        chassis.car.topSpeed = spec.topSpeed;
+        chassis.car.engineTorque = spec.engineTorque;
+        root.AddComponent<AIDriver>();
+        root.AddComponent<RiderStrength>();
+    }
+
+    private readonly record struct ChassisParts(BikePhysics bike, CarController car, InfoList progress);
+
+    /// <summary>What every vehicle shares; the body comes first so it is the bike's first child.</summary>
+    private static ChassisParts Chassis(GameObject root, Color paint, Color accent, Color suit, Color helmet)
+    {
+        var body = Parts.Child(root.transform, "Body", Vector3.Zero);
+        var tyres = BikeModel.Build(body.transform, paint, accent);
+        RiderFigure.Build(body.transform, suit, helmet);
+        var label = Parts.Child(root.transform, "RankLabel", RankLabelPlace).AddComponent<TextMesh>();
+        label.characterSize = 0.5f;
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = BikeMass;
+        rb.keepUpright = true;
+        root.AddComponent(new BoxCollider { size = ColliderSize, center = ColliderCentre, friction = 0.1f });
+        var bike = root.AddComponent<BikePhysics>();
+        var progress = root.AddComponent<InfoList>();
+        progress.textMesh = label;
+        root.AddComponent<NitroGauge>();
+        var car = root.AddComponent<CarController>();
+        car.nitroSound = root.AddComponent<AudioSource>();
+        root.AddComponent<TyresRotate>().tyres = tyres;
+        return new ChassisParts(bike, car, progress);
+    }
+}

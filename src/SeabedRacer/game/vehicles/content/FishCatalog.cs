@@ -1,0 +1,29 @@
+using Engine;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Vehicles.Content;
+
+public sealed record FishKind(string name, Color bodyColor, Color finColor, float length);
+
+/// <summary>The fish kinds of content/fish.json and how many fish swim the route; read once and kept.</summary>
+public sealed record FishSchool(IReadOnlyList<FishKind> kinds, int schoolSize)
+{
+    public const string FileName = "fish.json";
+
+    private static FishSchool? loaded;
+
+    public static FishSchool Current => loaded ??= Read(ContentFile.Open(FileName));
+
+    public static FishSchool Read(ContentNode root)
+    {
+        var list = root["kinds"];
+        if (list.Count == 0) throw list.Fail("must hold at least one kind");
+        var kinds = new FishKind[list.Count];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var k = list[i];
+            kinds[i] = new FishKind(k["name"].Name(), k["bodyColor"].Colour(), k["finColor"].Colour(), k["length"].Float(0.2f, 10));
+        }
+        return new FishSchool(kinds, root["schoolSize"].Int(30, 500));
+    }
+}

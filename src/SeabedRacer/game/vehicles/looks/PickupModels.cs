@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+using static SeabedRacer.Vehicles.Looks.Parts;
+
+namespace SeabedRacer.Vehicles.Looks;
+
+/// <summary>The meshes of the pickups and fish, made once and shared by every copy.</summary>
+internal static class PickupModels
+{
+    private static readonly Color Gold = new(1f, 0.78f, 0.15f);
+    private static readonly Color DeepGold = new(0.85f, 0.55f, 0.05f);
+    private static readonly Color NitroBlue = new(0.15f, 0.45f, 0.95f);
+    private static readonly Color Chrome = new(0.8f, 0.82f, 0.86f);
+
+    /// <summary>A coin standing on edge, facing z, so turning about y shows both faces.</summary>
+    public static readonly Mesh Coin = MeshShapes.Combine(
+        At(MeshShapes.Cylinder(0.5f, 0.1f, 14, Gold), Vector3.Zero, new Vector3(90, 0, 0)),
+        At(MeshShapes.Cylinder(0.32f, 0.14f, 10, DeepGold), Vector3.Zero, new Vector3(90, 0, 0)));
+
+    public static readonly Mesh NitroCan = MeshShapes.Combine(
+        At(MeshShapes.Cylinder(0.32f, 0.9f, 10, NitroBlue), Vector3.Zero),
+        At(MeshShapes.Cylinder(0.34f, 0.08f, 10, Chrome), new Vector3(0, 0.3f, 0)),
+        At(MeshShapes.Cylinder(0.34f, 0.08f, 10, Chrome), new Vector3(0, -0.3f, 0)),
+        At(MeshShapes.Cone(0.2f, 0.25f, 8, Chrome), new Vector3(0, 0.57f, 0)));
+
+    /// <summary>A fish along z (nose forward), <paramref name="length"/> long.</summary>
+    public static Mesh Fish(Color body, Color fin, float length) => MeshShapes.Combine(
+        Scaled(MeshShapes.Sphere(0.5f, 8, body), new Vector3(0.35f, 0.6f, 1f) * length, Vector3.Zero),
+        Scaled(MeshShapes.Cone(0.3f, 0.4f, 4, fin), new Vector3(0.3f, 1, 1.2f) * length, new Vector3(0, 0, -0.55f * length), new Vector3(90, 0, 0)),
+        Scaled(MeshShapes.Cone(0.15f, 0.3f, 4, fin), new Vector3(0.2f, 1, 1) * length, new Vector3(0, 0.32f * length, -0.05f * length)),
+        At(MeshShapes.Sphere(0.05f * length, 4, new Color(0.05f, 0.05f, 0.05f)), new Vector3(0.16f * length, 0.08f * length, 0.3f * length)),
+        At(MeshShapes.Sphere(0.05f * length, 4, new Color(0.05f, 0.05f, 0.05f)), new Vector3(-0.16f * length, 0.08f * length, 0.3f * length)));
+}

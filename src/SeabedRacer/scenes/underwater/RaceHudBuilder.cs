@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+using Packages.VehiclePhysics;
+using SeabedRacer.Race;
+using SeabedRacer.Vehicles;
+
+namespace SeabedRacer.Scenes.Underwater;
+
+/// <summary>
+/// Builds the display seen while riding and fills the race controller's references to it: the
+/// countdown, the time display and hidden lap label (outside the gameplay panel, since both run
+/// during the countdown), and the gameplay panel with coins, nitro gauge, wrong-way warning, pause
+/// and respawn buttons and the on-screen driving controls, hidden until "Go".
+/// </summary>
+internal static class RaceHudBuilder
+{
+    public static void Build(Canvas canvas, GameManager gm)
+    {
+        gm.countText = UIBuilder.Text(canvas, "Countdown", "3", 150, TextAnchor.MiddleCenter, RaceUiStyle.Gold, UIRect.Centered(0, -60, 500, 240), bold: true);
+        gm.countText.outlineColor = RaceUiStyle.TextOutline;
+        gm.countText.gameObject.AddComponent<CountdownPop>();
+
+        var timeDisplay = UIBuilder.Panel(canvas, "TimeDisplay", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 70)), RaceUiStyle.Chip, 16);
+        timeDisplay.raycastTarget = false;
+        UIBuilder.Text(timeDisplay, "Caption", "TIME", 16, TextAnchor.UpperCenter, new Color(0.7f, 0.9f, 1f), UIRect.Stretch(0, 4, 0, 0), bold: true);
+        gm.timerText = UIBuilder.Text(timeDisplay, "Timer", "2 : 30", 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
+        timeDisplay.gameObject.SetActive(false);
+
+        gm.lapsText = UIBuilder.Text(canvas, "Laps", "", 28, TextAnchor.MiddleCenter, Color.white, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(220, 40)), bold: true);
+
+        var panel = UIBuilder.Group(canvas, "GameplayPanel", UIRect.Stretch());
+        gm.gameplayPanel = panel.gameObject;
+        BuildStatus(panel, gm);
+        BuildButtons(panel, gm);
+        BuildDrivingControls(panel);
+        gm.gameplayPanel.SetActive(false);
+    }
+
+    private static void BuildStatus(RectTransform panel, GameManager gm)
+    {
+        var coinChip = UIBuilder.Panel(panel, "Coins", UIRect.Pinned(Vector2.Zero, new Vector2(20, 20), new Vector2(210, 56)), RaceUiStyle.Chip, 28);
+        coinChip.raycastTarget = false;
+        UIBuilder.Image(coinChip, "CoinIcon", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40)), RaceUiStyle.Gold, null, 20);
+        gm.coinsTextGameplay = UIBuilder.Text(coinChip, "Balance", "0", 32, TextAnchor.MiddleLeft, Color.white, UIRect.Stretch(60, 0, 12, 0), bold: true);
+
+        var gauge = UIBuilder.Panel(panel, "NitroGauge", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(320, 30)), RaceUiStyle.Chip, 15);
+        gauge.raycastTarget = false;
+        gm.nitroBar = UIBuilder.FilledImage(gauge, "NitroFill", UIRect.Stretch(4, 4, 4, 4), RaceUiStyle.Nitro, FillMethod.Horizontal, 0, 11);
+        UIBuilder.Text(gauge, "NitroCaption", "NITRO", 18, TextAnchor.MiddleCenter, Color.white, UIRect.Stretch(), bold: true).outlineColor = RaceUiStyle.TextOutline;
+
+        var warning = UIBuilder.Text(panel, "WrongWay", "WRONG WAY!", 64, TextAnchor.MiddleCenter, RaceUiStyle.Warning, UIRect.Centered(0, -140, 700, 100), bold: true);
+        warning.outlineColor = RaceUiStyle.TextOutline;
+        gm.wrongWayText = warning.gameObject;
+        gm.wrongWayText.SetActive(false);
+    }
+
+    private static void BuildButtons(RectTransform panel, GameManager gm)
+    {
+        UIBuilder.Button(panel, "PauseButton", "II", UIRect.Pinned(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(64, 64)), gm.Pause, RaceUiStyle.Round);
+        UIBuilder.Button(panel, "RespawnButton", "R", UIRect.Pinned(new Vector2(1, 0), new Vector2(-20, 96), new Vector2(64, 64)), gm.RespawnCar, RaceUiStyle.Round);
+    }
+
+    private static void BuildDrivingControls(RectTransform panel)
+    {
+        var keys = panel.gameObject.AddComponent<KeyboardDriveButtons>();
+        keys.leftButton = Pedal(panel, "Left", DrivingButtonRole.Left, new Vector2(0, 1), new Vector2(24, -24), RaceSprites.Arrow(new Vector2(-1, 0), "ArrowLeft"));
+        keys.rightButton = Pedal(panel, "Right", DrivingButtonRole.Right, new Vector2(0, 1), new Vector2(164, -24), RaceSprites.Arrow(new Vector2(1, 0), "ArrowRight"));
+        keys.brakeButton = Pedal(panel, "Brake", DrivingButtonRole.Brake, new Vector2(1, 1), new Vector2(-164, -24), RaceSprites.Arrow(new Vector2(0, 1), "ArrowDown"));
+        keys.raceButton = Pedal(panel, "Gas", DrivingButtonRole.Gas, new Vector2(1, 1), new Vector2(-24, -24), RaceSprites.Arrow(new Vector2(0, -1), "ArrowUp"));
+        keys.nitroButton = Pedal(panel, "Nitro", DrivingButtonRole.Nitro, new Vector2(1, 1), new Vector2(-94, -160), null);
+    }
+
+    private static DrivingButton Pedal(RectTransform panel, string name, DrivingButtonRole role, Vector2 anchor, Vector2 offset, Sprite? arrow)
+    {
+        var face = UIBuilder.Panel(panel, name + "Button", UIRect.Pinned(anchor, offset, new Vector2(120, 120)), RaceUiStyle.Chip, 60);
+        if (arrow != null) UIBuilder.Image(face, "Arrow", UIRect.Stretch(28, 28, 28, 28), new Color(1, 1, 1, 0.9f), arrow);
+        else UIBuilder.Text(face, "Label", "N2O", 30, TextAnchor.MiddleCenter, RaceUiStyle.Nitro, UIRect.Stretch(), bold: true);
+        var button = face.gameObject.AddComponent<DrivingButton>();
+        button.role = role;
+        return button;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+using SeabedRacer.Ads;
+using SeabedRacer.Race;
+
+namespace SeabedRacer.Scenes.Underwater;
+
+/// <summary>
+/// Builds the pause, win and fail panels over a dimmed view and fills the race controller's
+/// references to them. Each panel's first child is its box, whose first child is the header label,
+/// where the race controller writes "Level Fail" or "Time's Up".
+/// </summary>
+internal static class RacePanelsBuilder
+{
+    public static void Build(Canvas canvas, GameManager gm)
+    {
+        BuildPause(canvas, gm);
+        BuildWin(canvas, gm);
+        BuildFail(canvas, gm);
+        var ads = new GameObject("AdsCallerEnd", canvas.transform);
+        ads.AddComponent<AdsCaller_Orlo>().adLocation = AdLocation.GameEnd;
+        ads.SetActive(false);
+        gm.adsCallerEnd = ads;
+    }
+
+    private static void BuildPause(Canvas canvas, GameManager gm)
+    {
+        var box = Dialog(canvas, "PausePanel", "Paused", 520, 420, out var panel);
+        Button(box, "Resume", 0, 20, 320, RaceUiStyle.Primary, gm.Resume);
+        Button(box, "Restart", 0, 100, 320, RaceUiStyle.Secondary, gm.Restart);
+        Button(box, "Home", 0, 180, 320, RaceUiStyle.Secondary, gm.Home);
+        gm.pausePanel = panel;
+    }
+
+    private static void BuildWin(Canvas canvas, GameManager gm)
+    {
+        var box = Dialog(canvas, "MissionCompletePanel", "Level Complete", 760, 620, out var panel);
+        gm.starYellow = RaceSprites.Star(RaceUiStyle.Gold, "StarYellow");
+        gm.starGrey = RaceSprites.Star(new Color(0.45f, 0.5f, 0.55f), "StarGrey");
+        gm.stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 110 : 90;
+            gm.stars[i] = UIBuilder.Image(box, "Star" + i, UIRect.Centered((i - 1) * 120, -150 + (i == 1 ? -8 : 0), size, size), Color.white, gm.starGrey);
+            gm.stars[i].gameObject.SetActive(false);
+        }
+        gm.positionText = Line(box, "Position", -68, 34, Color.white);
+        gm.coinsEarnedText = Line(box, "CoinsEarned", -14, 30, new Color(0.85f, 0.95f, 1f));
+        gm.levelCompleteRewardText = Line(box, "LevelReward", 30, 30, new Color(0.85f, 0.95f, 1f));
+        gm.coinsTextGameComplete = Line(box, "TotalCoins", 80, 36, RaceUiStyle.Gold);
+        Button(box, "Home", -230, 165, 200, RaceUiStyle.Secondary, gm.Home);
+        Button(box, "Restart", 0, 165, 200, RaceUiStyle.Secondary, gm.Restart);
+        gm.nextButton = Button(box, "Next", 230, 165, 200, RaceUiStyle.Primary, gm.Next).gameObject;
+        gm.doubleRewardButton = UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", UIRect.Centered(0, 248, 480, 64), gm.ShowRewardedAd, RaceUiStyle.Video);
+        gm.doubleRewardButton.interactable = false;
+        gm.missionCompletePanel = panel;
+    }
+
+    private static void BuildFail(Canvas canvas, GameManager gm)
+    {
+        var box = Dialog(canvas, "MissionFailPanel", "Level Fail", 620, 400, out var panel);
+        gm.coinsTextGameover = Line(box, "Coins", -20, 38, RaceUiStyle.Gold);
+        Button(box, "Home", -130, 110, 220, RaceUiStyle.Secondary, gm.Home);
+        Button(box, "Restart", 130, 110, 220, RaceUiStyle.Primary, gm.Restart);
+        gm.missionFailPanel = panel;
+    }
+
+    /// <summary>A hidden full-screen dimmer holding a box whose first child is the header label.</summary>
+    private static Image Dialog(Canvas canvas, string name, string header, float width, float height, out GameObject panel)
+    {
+        var dim = UIBuilder.Panel(canvas, name, UIRect.Stretch(), RaceUiStyle.Overlay);
+        var box = UIBuilder.Panel(dim, "Box", UIRect.Centered(0, 0, width, height), RaceUiStyle.Box, 24);
+        var title = UIBuilder.Text(box, "Header", header, 50, TextAnchor.MiddleCenter, RaceUiStyle.Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(width - 60, 70)), bold: true);
+        title.outlineColor = RaceUiStyle.TextOutline;
+        UIBuilder.Image(box, "HeaderRule", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(width - 120, 4)), RaceUiStyle.HeaderBar, null, 2);
+        panel = dim.gameObject;
+        panel.SetActive(false);
+        return box;
+    }
+
+    private static Text Line(Component box, string name, float y, int size, Color color) =>
+        UIBuilder.Text(box, name, "", size, TextAnchor.MiddleCenter, color, UIRect.Centered(0, y, 680, 48), bold: true);
+
+    private static Button Button(Component box, string label, float x, float y, float width, ButtonStyle style, Action onClick) =>
+        UIBuilder.Button(box, label + "Button", label, UIRect.Centered(x, y, width, 64), onClick, style);
+}

@@ -1,0 +1,21 @@
+using Engine;
+
+namespace SeabedRacer.Scenes.Underwater;
+
+/// <summary>Colours and button looks shared by the race display and its panels.</summary>
+internal static class RaceUiStyle
+{
+    public static readonly Color Overlay = new(0.01f, 0.06f, 0.1f, 0.62f);
+    public static readonly Color Box = new(0.04f, 0.22f, 0.32f, 0.96f);
+    public static readonly Color HeaderBar = new(0.02f, 0.4f, 0.52f, 1f);
+    public static readonly Color Chip = new(0.02f, 0.12f, 0.18f, 0.72f);
+    public static readonly Color Gold = new(1f, 0.84f, 0.2f);
+    public static readonly Color Warning = new(1f, 0.25f, 0.2f);
+    public static readonly Color TextOutline = new(0, 0, 0, 0.85f);
+    public static readonly Color Nitro = new(0.2f, 0.85f, 1f);
+
+    public static readonly ButtonStyle Primary = new(new Color(0.98f, 0.62f, 0.12f), Color.white, 30, 14, true);
+    public static readonly ButtonStyle Secondary = new(new Color(0.1f, 0.55f, 0.7f), Color.white, 30, 14, true);
+    public static readonly ButtonStyle Video = new(new Color(0.35f, 0.75f, 0.25f), Color.white, 26, 14, true);
+    public static readonly ButtonStyle Round = new(new Color(0.02f, 0.12f, 0.18f, 0.7f), Color.white, 30, 32, true);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+using Packages.MotoPhysics;
+using SeabedRacer.Vehicles;
+
+namespace SeabedRacer.Tests.Vehicles;
+
+public class PickupTests
+{
+    [Fact]
+    public void A_coin_adds_50_to_the_shown_balance_and_to_the_saved_coins_at_once_and_stays_hidden()
+    {
+        using var world = new VehicleWorld();
+        world.race.coins = 120;
+        var bike = world.Spawn(VehicleTemplates.PlayerBike(0));
+        var group = new GameObject("Coins");
+        var coin = VehicleTemplates.Coin(group.transform, new Vector3(0, 1, 5));
+        world.host.Frame();
+
+        bike.GetComponent<M_CarController>()!.OnTriggerEnter(coin.GetComponent<Collider>()!);
+
+        Assert.Equal(170, world.race.coins);
+        Assert.Equal("170", world.race.coinsTextGameplay.text);
+        Assert.Equal(170, world.host.Store.GetInt("Coins", 0));
+        Assert.False(coin.activeSelf);
+        world.host.Frames(120);
+        Assert.False(coin.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(80f, 100f)]
+    [InlineData(0f, 50f)]
+    [InlineData(49.5f, 99.5f)]
+    public void A_nitro_can_adds_50_clamped_to_100(float before, float after)
+    {
+        using var world = new VehicleWorld();
+        var bike = world.Spawn(VehicleTemplates.PlayerBike(0));
+        var can = VehicleTemplates.NitroCan(new GameObject("Cans").transform, Vector3.Zero);
+        world.host.Frame();
+        var physics = bike.GetComponent<BikePhysics>()!;
+        physics.nitroAmount = before;
+
+        bike.GetComponent<M_CarController>()!.OnTriggerEnter(can.GetComponent<Collider>()!);
+
+        Assert.Equal(after, physics.nitroAmount);
+        Assert.False(can.activeSelf);
+    }
+
+    [Fact]
+    public void Other_triggers_change_nothing()
+    {
+        using var world = new VehicleWorld();
+        var bike = world.Spawn(VehicleTemplates.PlayerBike(0));
+        var other = new GameObject("CheckPoint") { tag = "CheckPoint" };
+        var trigger = other.AddComponent(new BoxCollider { isTrigger = true });
+        world.host.Frame();
+        bike.GetComponent<M_CarController>()!.OnTriggerEnter(trigger);
+        Assert.True(other.activeSelf);
+        Assert.Equal(0, world.race.coins);
+    }
+
+    [Fact]
+    public void Coins_of_a_group_turn_100_degrees_per_scaled_second_and_stop_while_paused()
+    {
+        using var world = new VehicleWorld();
+        var group = new GameObject("Coins");
+        var coin = VehicleTemplates.Coin(group.transform, Vector3.Zero);
+        world.host.Frame();
+        world.host.Frames(30);
+        Assert.Equal(31 * 100f / 60f, coin.transform.localEulerAngles.Y, 2);
+        Time.timeScale = 0;
+        var before = coin.transform.localRotation;
+        world.host.Frames(10);
+        Assert.Equal(before, coin.transform.localRotation);
+    }
+}
