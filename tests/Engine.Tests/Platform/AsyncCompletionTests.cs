@@ -47,7 +47,14 @@ public class AsyncCompletionTests
         Application.WebGet("http://127.0.0.1:1/nothing-here", r => answers.Add((r.Ok ? "ok" : "failed", Environment.CurrentManagedThreadId, Time.frameCount)));
         Assert.Empty(answers);
 
-        Assert.True(host.RunUntil(() => answers.Count == 3, 10));
+        // Headless frames run far faster than the network answers, so wait on the wall clock.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (answers.Count < 3 && DateTime.UtcNow < deadline)
+        {
+            host.Frame();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(3, answers.Count);
         Assert.Equal(new[] { "failed", "from disk", "hello seabed" }, answers.Select(a => a.text).OrderBy(t => t, StringComparer.Ordinal));
         Assert.All(answers, a => Assert.Equal(mainThread, a.thread));
         Assert.All(answers, a => Assert.True(a.frame > askedInFrame));
