@@ -1,32 +1,54 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using SeabedRacer.State;
+using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.Scenes;
 
 /// <summary>
 /// The menu scene "home", build index 1, in its first form: the title, the coin balance from the
-/// saved progress, a Race button that loads the race scene and a Quit button, over the backdrop.
-/// Race stays greyed out while the build has no race scene.
+/// saved progress, one button per game mode that stores "Mode" and starts the race scene with the
+/// stored bike and level, and Quit, over the backdrop. The full menu replaces the mode buttons.
 /// </summary>
 public static class HomeScene
 {
     public const string Name = "home";
     private const int BackdropSeed = 11;
 
+    /// <summary>Button name, label and the "Mode" value it stores, top to bottom.</summary>
+    private static readonly (string name, string label, int mode)[] Modes =
+    {
+        ("RaceButton", "Race Mode", 1),
+        ("TimeButton", "Time Mode", 0),
+        ("CoinsButton", "Coins Mode", 2),
+    };
+
     public static void Build(Scene scene)
     {
-        var scenes = EngineRuntime.Current.Scenes;
+        if (SoundManager.instance == null) SoundSetup.Build();
+        Time.timeScale = 1;
         SeabedBackdrop.Build(BackdropSeed, cameraStartDegrees: 140);
         var canvas = UIBuilder.Canvas("HomeCanvas", 0);
         MenuLook.Title(canvas, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1100, 140)));
         AddCoinBalance(canvas, SavedProgress.GetInt("Coins"));
 
-        var race = UIBuilder.Button(canvas, "RaceButton", "Race", UIRect.Centered(0, 60, 320, 96), null);
-        race.interactable = BuildList.Has(scenes, BuildList.RaceScene);
-        race.onClick.AddListener(() => scenes.LoadScene(BuildList.RaceScene));
-        var quit = UIBuilder.Button(canvas, "QuitButton", "Quit", UIRect.Centered(0, 180, 240, 72), Application.Quit, MenuLook.SecondaryButton);
-        EngineRuntime.Current.UI.SetFocus(race.interactable ? race : quit);
+        Button? first = null;
+        for (int i = 0; i < Modes.Length; i++)
+        {
+            int mode = Modes[i].mode;
+            var button = UIBuilder.Button(canvas, Modes[i].name, Modes[i].label, UIRect.Centered(0, -10 + i * 104, 360, 88), () => StartRace(mode));
+            first ??= button;
+        }
+        UIBuilder.Button(canvas, "QuitButton", "Quit", UIRect.Centered(0, 310, 240, 64), Application.Quit, MenuLook.SecondaryButton);
+        EngineRuntime.Current.UI.SetFocus(first);
+    }
+
+    private static void StartRace(int mode)
+    {
+        SavedProgress.SetInt("Mode", mode);
+        EngineRuntime.Current.Scenes.LoadScene(BuildList.RaceScene);
+        SoundManager.instance!.PlayOneShotClip(SoundManager.instance.buttonClickClip);
     }
 
     private static void AddCoinBalance(Canvas canvas, int coins)

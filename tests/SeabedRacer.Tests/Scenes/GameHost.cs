@@ -3,14 +3,13 @@ using SeabedRacer.Scenes;
 
 namespace SeabedRacer.Tests.Scenes;
 
-/// <summary>A headless host with the game's build list, optionally with a stand-in race scene.</summary>
+/// <summary>A headless host with the game's build list.</summary>
 internal static class GameHost
 {
-    public static HeadlessHost Create(MemoryStore? store = null, bool withRaceScene = false)
+    public static HeadlessHost Create(MemoryStore? store = null)
     {
         var host = new HeadlessHost(store);
         BuildList.Register(host.Scenes);
-        if (withRaceScene) host.Scenes.AddToBuild(BuildList.RaceScene, _ => new GameObject("RaceStandIn"));
         return host;
     }
 

@@ -19,23 +19,26 @@ public class HomeSceneTests
         Assert.Equal(shown, GameHost.Find<Text>("CoinsText").text);
     }
 
-    [Fact]
-    public void Race_is_greyed_out_and_does_nothing_while_the_build_has_no_race_scene()
+    [Theory]
+    [InlineData("RaceButton", 1)]
+    [InlineData("TimeButton", 0)]
+    [InlineData("CoinsButton", 2)]
+    public void Each_mode_button_stores_its_mode_and_starts_the_race(string button, int mode)
     {
-        using var host = GameHost.Create();
+        var store = new MemoryStore();
+        using var host = GameHost.Create(store);
         host.Load("home");
-        var race = GameHost.Find<Button>("RaceButton");
-        Assert.False(race.interactable);
-        race.Click();
-        host.Input.Tap(KeyCode.Return);
-        host.Frames(2);
-        Assert.Equal("home", host.ActiveScene());
+        host.Frame();
+        GameHost.Find<Button>(button).Click();
+        host.Frame();
+        Assert.Equal(mode, store.GetInt("Mode", -1));
+        Assert.Equal("underwater", host.ActiveScene());
     }
 
     [Fact]
-    public void Race_has_the_focus_and_Enter_loads_the_race_scene()
+    public void Race_mode_has_the_focus_and_Enter_starts_it()
     {
-        using var host = GameHost.Create(withRaceScene: true);
+        using var host = GameHost.Create();
         host.Load("home");
         host.Frame();
         Assert.Same(GameHost.Find<Button>("RaceButton"), host.Runtime.UI.focusedButton);

@@ -6,12 +6,12 @@ namespace SeabedRacer.Tests.Scenes;
 public class StartupSceneTests
 {
     [Fact]
-    public void The_build_list_starts_with_the_title_screen_then_the_menu()
+    public void The_build_list_holds_the_title_screen_the_menu_and_the_race()
     {
         using var host = GameHost.Create();
         Assert.Equal(0, host.Scenes.IndexOf("startup"));
         Assert.Equal(1, host.Scenes.IndexOf("home"));
-        Assert.False(BuildList.Has(host.Scenes, BuildList.RaceScene));
+        Assert.Equal(2, host.Scenes.IndexOf(BuildList.RaceScene));
     }
 
     [Fact]
