@@ -1,0 +1,66 @@
+namespace Engine;
+
+/// <summary>
+/// Plays clips: one main clip (Play/Stop, optionally looping) and any number of overlapping one-shots.
+/// Stop cuts the main clip and every one-shot. Volume and mute apply to everything the source plays,
+/// live. A source stops when its object is deactivated or destroyed; with playOnAwake it starts its
+/// clip each time its object becomes active. The voices themselves live in the runtime's AudioSystem.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? clip;
+    public float volume = 1;
+    public bool loop;
+    public bool playOnAwake;
+    public bool mute;
+
+    internal int voiceCount;
+    internal bool activationSeen;
+
+    /// <summary>True while the main clip or any one-shot of this source is playing.</summary>
+    public bool isPlaying => voiceCount > 0;
+
+    /// <summary>How many clips this source is playing now (main clip and one-shots).</summary>
+    public int activeVoiceCount => voiceCount;
+
+    private static AudioSystem Audio => EngineRuntime.Current.Audio;
+
+    /// <summary>Starts the main clip from its beginning, replacing the main clip already playing.</summary>
+    public void Play()
+    {
+        if (clip is null || !CanSound()) return;
+        Audio.StopVoices(this, mainOnly: true);
+        Audio.StartVoice(this, clip, 1, isMain: true);
+    }
+
+    public void Stop()
+    {
+        if (voiceCount > 0) Audio.StopVoices(this, mainOnly: false);
+    }
+
+    /// <summary>Plays a clip once on top of whatever the source plays; it is not cut by later one-shots.</summary>
+    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1)
+    {
+        if (oneShot is null || !CanSound()) return;
+        Audio.StartVoice(this, oneShot, volumeScale, isMain: false);
+    }
+
+    private bool CanSound()
+    {
+        if (destroyed) return false;
+        if (gameObject.activeInHierarchy) return true;
+        Log.Warning($"Audio: '{gameObject.name}' is inactive; its source cannot play.");
+        return false;
+    }
+
+    internal override void OnAttached() => Audio.AwaitActivation(this);
+
+    internal override void OnActiveChanged(bool active)
+    {
+        activationSeen = true;
+        if (!active) Stop();
+        else if (playOnAwake && gameObject.activeInHierarchy) Play();
+    }
+
+    internal override void OnRemoved() => Stop();
+}
