@@ -1,7 +1,86 @@
+using System.Diagnostics;
+using Raylib_cs;
+
 namespace Engine.RaylibHost;
 
-/// <summary>Runs an engine runtime in a native window until it quits; returns the process exit code.</summary>
+/// <summary>
+/// Runs an engine runtime in a native window until it quits; returns the process exit code.
+/// Each frame: device input, <see cref="EngineRuntime.StepFrame"/> with the real frame time
+/// (clamped to 0.1 s so a stall does not turn into a leap), drawing, requested screenshots, then
+/// <see cref="EngineRuntime.EndFrame"/>. F11 or <see cref="Screen.fullScreen"/> switches to a
+/// borderless window at desktop size.
+/// </summary>
 public static class WindowHost
 {
-    public static int Run(EngineRuntime runtime, WindowOptions options) => 0;
+    private const double MaxFrameTime = 0.1;
+
+    public static int Run(EngineRuntime runtime, WindowOptions options)
+    {
+        Log.echo = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        runtime.InputSource = new RaylibInput();
+        runtime.ScreenshotRequests.HasRenderer = true;
+        try
+        {
+            using var frame = new FrameRenderer();
+            Loop(runtime, options, frame);
+        }
+        finally
+        {
+            runtime.ScreenshotRequests.HasRenderer = false;
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void Loop(EngineRuntime runtime, WindowOptions options, FrameRenderer frame)
+    {
+        var dev = options.Dev ? new DevOverlay() : null;
+        bool fullScreen = false, firstFrameLogged = false;
+        double elapsed = 0;
+        while (!Raylib.WindowShouldClose() && !runtime.Platform.quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.fullScreen = !runtime.fullScreen;
+            if (runtime.fullScreen != fullScreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                fullScreen = runtime.fullScreen;
+            }
+            runtime.screenWidth = Raylib.GetScreenWidth();
+            runtime.screenHeight = Raylib.GetScreenHeight();
+            double dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            runtime.StepFrame(dt);
+            frame.BeginFrame(runtime);
+
+            Raylib.BeginDrawing();
+            frame.Draw(runtime, runtime.screenWidth, runtime.screenHeight);
+            dev?.Add(dt);
+            dev?.Draw(frame.Text);
+            Raylib.EndDrawing();
+            if (!firstFrameLogged)
+            {
+                firstFrameLogged = true;
+                Log.Info($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
+            }
+
+            while (runtime.ScreenshotRequests.TryTake(out var path)) WriteScreenshot(runtime, frame, path);
+            runtime.EndFrame();
+            frame.EndFrame();
+            elapsed += dt;
+            if (options.QuitAfterSeconds is { } limit && elapsed >= limit) break;
+        }
+        if (options.ScreenshotPath != null) WriteScreenshot(runtime, frame, options.ScreenshotPath);
+    }
+
+    private static void WriteScreenshot(EngineRuntime runtime, FrameRenderer frame, string path) =>
+        ScreenshotWriter.Write(path, runtime.screenWidth, runtime.screenHeight, (w, h) => frame.Draw(runtime, w, h));
 }

@@ -5,8 +5,19 @@ namespace Engine;
 /// <summary>Euler angle conversions: degrees, applied z (roll), then x (pitch), then y (yaw).</summary>
 public static class EulerAngles
 {
-    public static Quaternion ToQuaternion(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Mathf.Deg2Rad, degrees.X * Mathf.Deg2Rad, degrees.Z * Mathf.Deg2Rad);
+    /// <remarks>
+    /// A turn about y alone (coins, wheels, headings: most per-frame turns) takes one sine and cosine
+    /// instead of three pairs; it gives the same quaternion as the general formula.
+    /// </remarks>
+    public static Quaternion ToQuaternion(Vector3 degrees)
+    {
+        if (degrees.X == 0 && degrees.Z == 0)
+        {
+            var (sin, cos) = MathF.SinCos(degrees.Y * Mathf.Deg2Rad * 0.5f);
+            return new Quaternion(0, sin, 0, cos);
+        }
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * Mathf.Deg2Rad, degrees.X * Mathf.Deg2Rad, degrees.Z * Mathf.Deg2Rad);
+    }
 
     public static Quaternion Euler(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 

@@ -160,13 +160,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         connection = new SqliteConnection(cs.ToString());
         connection.Open();
         Execute($"PRAGMA busy_timeout = {BusyTimeoutMs}");
+        // Checked and read before anything is written, so a damaged file is moved aside exactly as it was found.
+        CheckIntegrity();
+        if (CheckColumns()) Load();
         Execute("PRAGMA journal_mode = WAL");
         Execute("PRAGMA synchronous = FULL");
-        CheckIntegrity();
         // No declared type on value: SQLite then keeps integers as integers and texts as texts.
         Execute("CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
-        CheckColumns();
-        Load();
         upsert = connection.CreateCommand();
         upsert.CommandText =
             "INSERT INTO progress (key, kind, value) VALUES ($key, $kind, $value) " +
@@ -186,15 +186,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         if (result != "ok") throw new MalformedStoreException($"integrity check: {result}");
     }
 
-    private void CheckColumns()
+    /// <summary>False when there is no table yet (a new file); throws when the table is not ours.</summary>
+    private bool CheckColumns()
     {
         using var cmd = connection!.CreateCommand();
         cmd.CommandText = "SELECT name FROM pragma_table_info('progress') ORDER BY cid";
         var names = new List<string>();
         using (var r = cmd.ExecuteReader())
             while (r.Read()) names.Add(r.GetString(0));
+        if (names.Count == 0) return false;
         if (names is not ["key", "kind", "value"])
             throw new MalformedStoreException($"table 'progress' has columns ({string.Join(", ", names)}), expected (key, kind, value)");
+        return true;
     }
 
     private void Load()

@@ -11,6 +11,7 @@ public sealed class MeshRenderer : Component
     public bool castShadows = true;
 }
 
+/// <summary>What a camera draws behind the scene: its background colour, or the water column (its fog colour, lighter toward the surface).</summary>
 public enum CameraClear { Color, Sky }
 
 /// <summary>A perspective view of the scene. The first enabled camera tagged "MainCamera" (or the first camera) draws.</summary>
@@ -20,16 +21,20 @@ public sealed class Camera : Component
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000;
     public Color backgroundColor = new(0.05f, 0.25f, 0.35f);
+    public CameraClear clearFlags = CameraClear.Sky;
     public bool enabled = true;
     public Color fogColor = new(0.05f, 0.32f, 0.38f);
     public float fogDensity = 0.006f;
+
+    /// <summary>Reused by <see cref="main"/>, which the window reads every frame; main-thread only like the rest of the engine.</summary>
+    private static readonly List<GameObject> roots = new();
 
     public static Camera? main
     {
         get
         {
             Camera? first = null;
-            var roots = new List<GameObject>();
+            roots.Clear();
             EngineRuntime.Current.Scenes.GetAllRoots(roots);
             foreach (var r in roots)
             {
@@ -81,7 +86,15 @@ public sealed class ParticleSystem : Component
 
     public bool isPlaying { get; private set; }
 
-    public void Play() => isPlaying = true;
+    /// <summary>Counts <see cref="Play"/> calls, so the window sees each new burst even while already playing.</summary>
+    public int playCount { get; private set; }
+
+    public void Play()
+    {
+        isPlaying = true;
+        playCount++;
+    }
+
     public void Stop() => isPlaying = false;
 }
 

@@ -38,13 +38,15 @@ public sealed class EngineRuntime : IDisposable
     }
 
     public IKeyValueStore Store { get; }
-    public IInputSource InputSource { get; }
+    /// <summary>The window swaps in its device input here before the first frame.</summary>
+    public IInputSource InputSource { get; set; }
     public MainThreadQueue Queue { get; }
     public PlatformServices Platform { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public UISystem UI { get; }
     public AudioSystem Audio { get; }
+    public ScreenshotQueue ScreenshotRequests { get; } = new();
 
     /// <summary>Tests set this so a failing step fails the test instead of being logged.</summary>
     public bool RethrowErrors { get; set; }

@@ -9,7 +9,14 @@ public static class Time
 {
     private static Clock C => EngineRuntime.Current.Clock;
 
-    public static float deltaTime => C.inFixedStep ? (float)C.fixedDelta : (float)C.delta;
+    public static float deltaTime
+    {
+        get
+        {
+            var c = C;
+            return c.inFixedStep ? (float)c.fixedDelta : (float)c.delta;
+        }
+    }
     public static float unscaledDeltaTime => (float)C.unscaledDelta;
     public static float fixedDeltaTime => (float)C.fixedDelta;
     public static float time => (float)C.time;

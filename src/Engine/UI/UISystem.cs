@@ -44,8 +44,6 @@ public sealed class UISystem
 
     public Button? focusedButton => focus.focused;
 
-    public Button? hoveredButton => pointers.hovered;
-
     /// <summary>Puts the menu focus on a button, as a scene does for its default choice; null clears it.</summary>
     public void SetFocus(Button? button) => focus.SetFocus(button);
 

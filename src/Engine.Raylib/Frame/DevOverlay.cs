@@ -1,0 +1,28 @@
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>The --dev readout at the top left: frame time p50/p95/p99 over the last 300 frames and fps. Its text is rebuilt twice a second, not every frame.</summary>
+internal sealed class DevOverlay
+{
+    private readonly FrameTimes times = new();
+    private string text = "";
+    private double sinceUpdate = double.MaxValue;
+
+    public void Add(double frameSeconds)
+    {
+        times.Add(frameSeconds);
+        sinceUpdate += frameSeconds;
+        if (sinceUpdate < 0.5) return;
+        sinceUpdate = 0;
+        var (p50, p95, p99) = times.Percentiles();
+        text = $"frame p50 {p50 * 1000:0.0} ms  p95 {p95 * 1000:0.0} ms  p99 {p99 * 1000:0.0} ms  {Raylib.GetFPS()} fps";
+    }
+
+    public void Draw(TextDrawer drawer)
+    {
+        if (text.Length == 0) return;
+        Raylib.DrawRectangle(0, 0, 560, 28, new Raylib_cs.Color(0, 0, 0, 150));
+        drawer.Draw(text, new Rectangle(8, 0, 552, 28), 18, TextAnchor.MiddleLeft, Color.white, Color.clear, false);
+    }
+}

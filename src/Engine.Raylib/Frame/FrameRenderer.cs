@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Draws one frame of the running game into the current target (the window or a screenshot
+/// texture) at a given pixel size: the 3D scene from the main camera, world labels, then the UI.
+/// The scene is gathered and particles advanced once per frame, so a screenshot pass redraws the
+/// very same frame.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly SceneContents contents = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly FontSet fonts = new();
+    private readonly SceneRenderer scene;
+    private readonly WorldTextRenderer labels;
+    private readonly CanvasRenderer canvases;
+
+    public FrameRenderer()
+    {
+        Text = new TextDrawer(fonts);
+        scene = new SceneRenderer(textures);
+        labels = new WorldTextRenderer(Text);
+        canvases = new CanvasRenderer(textures, Text);
+    }
+
+    public TextDrawer Text { get; }
+
+    public void BeginFrame(EngineRuntime runtime)
+    {
+        contents.Collect(runtime);
+        scene.Particles.Simulate(contents.Particles, Time.deltaTime);
+    }
+
+    public void Draw(EngineRuntime runtime, int width, int height)
+    {
+        var camera = Camera.main;
+        if (camera != null)
+        {
+            var view = new SceneView(camera, width, height, SceneRenderer.FarScaleFor(runtime.qualityLevel));
+            scene.Draw(contents, view, camera, runtime.qualityLevel, Time.unscaledTime);
+            labels.Draw(contents.Labels, view);
+        }
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        canvases.Draw(contents.Canvases, width, height);
+    }
+
+    public void EndFrame()
+    {
+        scene.EndFrame();
+        textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

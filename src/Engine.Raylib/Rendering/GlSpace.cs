@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Conversions between the engine's left-handed world (x right, y up, z forward) and OpenGL's
+/// right-handed one. Mirroring z keeps the picture the same (+x stays on the right when looking
+/// along +z); meshes are uploaded with reversed triangle order so their fronts face OpenGL's way.
+/// Raylib matrices are the transpose of System.Numerics ones, so every matrix leaves through <see cref="ToRaylib"/>.
+/// </summary>
+internal static class GlSpace
+{
+    public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+
+    public static Vector3 Point(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
+
+    public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    /// <summary>An OpenGL perspective (depth -1..1) in row-vector form; <paramref name="fovY"/> in degrees.</summary>
+    public static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovY * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    public static Raylib_cs.Color Bytes(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,78 @@
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU. Raylib indexes with 16 bits, so meshes with more vertices
+/// go up unindexed; either way the corner order is reversed (see <see cref="GlSpace"/>).
+/// </summary>
+internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, Raylib_cs.Mesh>
+{
+    /// <summary>The uploaded mesh; false for meshes without triangles.</summary>
+    public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu)
+    {
+        if (mesh.triangles.Length < 3 || mesh.vertices.Length == 0)
+        {
+            gpu = default;
+            return false;
+        }
+        gpu = Use(mesh);
+        return true;
+    }
+
+    protected override int VersionOf(Mesh source) => source.version;
+
+    protected override void Release(Raylib_cs.Mesh gpu) => Raylib.UnloadMesh(gpu);
+
+    protected override Raylib_cs.Mesh Upload(Mesh m)
+    {
+        bool indexed = m.vertices.Length <= ushort.MaxValue;
+        int cornerCount = m.triangles.Length - m.triangles.Length % 3;
+        int count = indexed ? m.vertices.Length : cornerCount;
+        var gpu = new Raylib_cs.Mesh
+        {
+            VertexCount = count,
+            TriangleCount = cornerCount / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+        };
+        for (int i = 0; i < count; i++)
+            CopyVertex(m, indexed ? i : m.triangles[Reversed(i)], gpu, i);
+        if (indexed)
+        {
+            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(cornerCount * sizeof(ushort)));
+            for (int i = 0; i < cornerCount; i++) gpu.Indices[i] = (ushort)m.triangles[Reversed(i)];
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        FreeCpuCopy(ref gpu);
+        return gpu;
+    }
+
+    /// <summary>Corner order a, c, b: engine fronts wind clockwise, OpenGL's counter-clockwise.</summary>
+    private static int Reversed(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
+
+    private static void CopyVertex(Mesh m, int src, Raylib_cs.Mesh gpu, int dst)
+    {
+        var p = m.vertices[src];
+        var n = src < m.normals.Length ? m.normals[src] : System.Numerics.Vector3.UnitY;
+        var t = src < m.uv.Length ? m.uv[src] : System.Numerics.Vector2.Zero;
+        var c = src < m.colors.Length ? m.colors[src] : Color.white;
+        gpu.Vertices[dst * 3] = p.X; gpu.Vertices[dst * 3 + 1] = p.Y; gpu.Vertices[dst * 3 + 2] = p.Z;
+        gpu.Normals[dst * 3] = n.X; gpu.Normals[dst * 3 + 1] = n.Y; gpu.Normals[dst * 3 + 2] = n.Z;
+        gpu.TexCoords[dst * 2] = t.X; gpu.TexCoords[dst * 2 + 1] = t.Y;
+        gpu.Colors[dst * 4] = GlSpace.ToByte(c.r); gpu.Colors[dst * 4 + 1] = GlSpace.ToByte(c.g);
+        gpu.Colors[dst * 4 + 2] = GlSpace.ToByte(c.b); gpu.Colors[dst * 4 + 3] = GlSpace.ToByte(c.a);
+    }
+
+    /// <summary>Drawing needs only the GPU buffers; keeping the CPU copy would double every mesh's memory.</summary>
+    private static void FreeCpuCopy(ref Raylib_cs.Mesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
+        Raylib.MemFree(gpu.Normals); gpu.Normals = null;
+        Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;
+        Raylib.MemFree(gpu.Colors); gpu.Colors = null;
+        if (gpu.Indices != null) { Raylib.MemFree(gpu.Indices); gpu.Indices = null; }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Cosmetic particles, simulated here in the window rather than in the engine because nothing in
+/// the game reads them: a burst on each <see cref="ParticleSystem.Play"/>, a stream at the
+/// emission rate while playing, gravity, and a fade over the lifetime. Drawn as quads facing the
+/// camera. Particles follow scaled time, so they freeze while the game is paused.
+/// </summary>
+internal sealed class ParticleRenderer
+{
+    private const int MaxPerSystem = 2000;
+
+    private struct Particle
+    {
+        public Vector3 position, velocity;
+        public float age;
+    }
+
+    private sealed class Emitter
+    {
+        public Particle[] items = new Particle[32];
+        public int count;
+        public int seenPlays;
+        public float pending;
+        public int lastFrame;
+    }
+
+    private readonly Dictionary<ParticleSystem, Emitter> emitters = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleSystem> gone = new();
+    private readonly Random random = new(7);
+    private int frame;
+
+    public void Simulate(List<ParticleSystem> systems, float dt)
+    {
+        frame++;
+        foreach (var ps in systems)
+        {
+            if (!emitters.TryGetValue(ps, out var e))
+            {
+                e = new Emitter { seenPlays = ps.playOnAwake ? -1 : 0 };
+                emitters.Add(ps, e);
+            }
+            e.lastFrame = frame;
+            var origin = ps.transform.position;
+            if (e.seenPlays != ps.playCount)
+            {
+                e.seenPlays = ps.playCount;
+                for (int i = 0; i < ps.burstCount; i++) Emit(e, ps, origin);
+            }
+            if (ps.isPlaying && ps.emissionRate > 0)
+            {
+                e.pending += ps.emissionRate * dt;
+                for (; e.pending >= 1; e.pending--) Emit(e, ps, origin);
+            }
+            Step(e, ps, dt);
+        }
+        ForgetUnseen();
+    }
+
+    private void Emit(Emitter e, ParticleSystem ps, Vector3 origin)
+    {
+        if (e.count == MaxPerSystem) return;
+        if (e.count == e.items.Length) Array.Resize(ref e.items, Math.Min(MaxPerSystem, e.items.Length * 2));
+        var dir = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+        if (dir.LengthSquared() < 1e-4f) dir = Vector3.UnitY;
+        e.items[e.count++] = new Particle { position = origin, velocity = Vector3.Normalize(dir) * ps.startSpeed * (0.5f + 0.5f * random.NextSingle()) };
+    }
+
+    private static void Step(Emitter e, ParticleSystem ps, float dt)
+    {
+        for (int i = 0; i < e.count;)
+        {
+            ref var p = ref e.items[i];
+            p.age += dt;
+            if (p.age >= ps.lifetime)
+            {
+                e.items[i] = e.items[--e.count];
+                continue;
+            }
+            p.velocity += ps.gravity * dt;
+            p.position += p.velocity * dt;
+            i++;
+        }
+    }
+
+    /// <summary>Systems that were destroyed or hidden drop their particles.</summary>
+    private void ForgetUnseen()
+    {
+        gone.Clear();
+        foreach (var (ps, e) in emitters)
+            if (e.lastFrame != frame) gone.Add(ps);
+        foreach (var ps in gone) emitters.Remove(ps);
+    }
+
+    /// <summary>Draws inside the 3D pass (view and projection already set).</summary>
+    public void Draw(List<ParticleSystem> systems, in SceneView view)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
+        var up = view.Up;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var ps in systems)
+        {
+            if (!emitters.TryGetValue(ps, out var e)) continue;
+            float half = ps.startSize / 2;
+            for (int i = 0; i < e.count; i++)
+            {
+                var p = e.items[i];
+                float fade = 1 - p.age / ps.lifetime;
+                Rlgl.Color4ub(GlSpace.ToByte(ps.startColor.r), GlSpace.ToByte(ps.startColor.g), GlSpace.ToByte(ps.startColor.b), GlSpace.ToByte(ps.startColor.a * fade));
+                Corner(p.position - right * half - up * half);
+                Corner(p.position + right * half - up * half);
+                Corner(p.position + right * half + up * half);
+                Corner(p.position - right * half + up * half);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Vector3 engine)
+    {
+        var p = GlSpace.Point(engine);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

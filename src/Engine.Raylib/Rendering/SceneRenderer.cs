@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The 3D pass: the water behind everything, then opaque meshes, then transparent ones far to
+/// near without depth writes, then particles, all through the underwater shader from one camera.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 Ambient = new(0.34f, 0.44f, 0.5f);
+    private static readonly Comparison<(float distance, int index)> FarFirst = static (a, b) => b.distance.CompareTo(a.distance);
+
+    private readonly UnderwaterShader shader = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures;
+    private readonly List<(float distance, int index)> transparent = new();
+    private Raylib_cs.Material material;
+
+    public SceneRenderer(GpuTextureCache textures)
+    {
+        this.textures = textures;
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public ParticleRenderer Particles { get; } = new();
+
+    /// <summary>Caustics and draw distance follow the quality preset (0 to 5).</summary>
+    private static float CausticsFor(int quality) => quality <= 0 ? 0f : quality == 1 ? 0.3f : 0.5f;
+    public static float FarScaleFor(int quality) => quality <= 0 ? 0.5f : quality == 1 ? 0.75f : 1f;
+
+    public void Draw(SceneContents contents, in SceneView view, Camera camera, int quality, float seconds)
+    {
+        DrawWater(camera, view.Width, view.Height);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(view.Projection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view.View));
+        shader.SetFrame(view, camera, contents.Lights, Ambient, seconds, CausticsFor(quality));
+
+        transparent.Clear();
+        var items = contents.Meshes;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var m = items[i].Renderer.material;
+            if (m != null && m.transparent) transparent.Add((Vector3.DistanceSquared(items[i].Position, view.Position), i));
+            else DrawItem(items[i]);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(FarFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var (_, index) in transparent) DrawItem(items[index]);
+            Rlgl.EnableDepthMask();
+        }
+        Particles.Draw(contents.Particles, view);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Behind the scene: the background colour, or for <see cref="CameraClear.Sky"/> the water growing lighter toward the surface.</summary>
+    private static void DrawWater(Camera camera, int width, int height)
+    {
+        if (camera.clearFlags == CameraClear.Color)
+        {
+            Raylib.ClearBackground(GlSpace.Bytes(camera.backgroundColor));
+            return;
+        }
+        var deep = camera.fogColor;
+        var surface = Color.Lerp(deep, Color.white, 0.35f);
+        Raylib.ClearBackground(GlSpace.Bytes(deep));
+        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, GlSpace.Bytes(surface), GlSpace.Bytes(deep));
+    }
+
+    private void DrawItem(in SceneContents.MeshItem item)
+    {
+        var r = item.Renderer;
+        if (!meshes.TryGet(r.mesh!, out var gpu)) return;
+        var m = r.material;
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = GlSpace.Bytes(m?.color ?? Color.white);
+        map->Texture = m?.mainTexture != null ? textures.Get(m.mainTexture) : WhiteTexture;
+        shader.SetDraw(m ?? DefaultMaterial);
+        Raylib.DrawMesh(gpu, material, GlSpace.ToRaylib(item.World * GlSpace.Mirror));
+    }
+
+    private static readonly Material DefaultMaterial = new("Default", Color.white);
+
+    private static Raylib_cs.Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public void EndFrame() => meshes.EndFrame();
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+        Raylib.MemFree(material.Maps);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The lit underwater shader (Shaders/underwater.*, GLSL 330) and its uniforms: the frame's fog,
+/// lights and caustics, then each draw's texture placement and unlit switch.
+/// </summary>
+internal sealed class UnderwaterShader : IDisposable
+{
+    public const int MaxLights = 4;
+
+    private readonly int uvScale, uvOffset, viewPos, fogColor, fogDensity, ambient, lightCount, lightDirection, lightColor, time, causticStrength, unlit;
+    private readonly Vector3[] directions = new Vector3[MaxLights];
+    private readonly Vector3[] colors = new Vector3[MaxLights];
+
+    public UnderwaterShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ReadSource("underwater.vs"), ReadSource("underwater.fs"));
+        uvScale = Location("uvScale");
+        uvOffset = Location("uvOffset");
+        viewPos = Location("viewPos");
+        fogColor = Location("fogColor");
+        fogDensity = Location("fogDensity");
+        ambient = Location("ambient");
+        lightCount = Location("lightCount");
+        lightDirection = Location("lightDirection");
+        lightColor = Location("lightColor");
+        time = Location("time");
+        causticStrength = Location("causticStrength");
+        unlit = Location("unlit");
+    }
+
+    public Shader Shader { get; }
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private static string ReadSource(string file)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + file)
+            ?? throw new InvalidOperationException($"Shader source {file} is missing from the assembly.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Per-frame values; light directions and the eye are in engine space and converted here.</summary>
+    public void SetFrame(in SceneView view, Camera camera, IReadOnlyList<Light> lights, Vector3 ambientLight, float seconds, float caustics)
+    {
+        Set(viewPos, GlSpace.Point(view.Position), ShaderUniformDataType.Vec3);
+        Set(fogColor, new Vector3(camera.fogColor.r, camera.fogColor.g, camera.fogColor.b), ShaderUniformDataType.Vec3);
+        Set(fogDensity, camera.fogDensity, ShaderUniformDataType.Float);
+        Set(ambient, ambientLight, ShaderUniformDataType.Vec3);
+        Set(time, seconds, ShaderUniformDataType.Float);
+        Set(causticStrength, caustics, ShaderUniformDataType.Float);
+        int count = Math.Min(lights.Count, MaxLights);
+        for (int i = 0; i < count; i++)
+        {
+            var l = lights[i];
+            directions[i] = Vector3.Normalize(GlSpace.Point(l.transform.forward));
+            colors[i] = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
+        }
+        if (count == 0)
+        {
+            directions[0] = Vector3.Normalize(GlSpace.Point(DefaultLightDirection));
+            colors[0] = DefaultLightColor;
+            count = 1;
+        }
+        Set(lightCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV<Vector3>(Shader, lightDirection, directions.AsSpan(), ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV<Vector3>(Shader, lightColor, colors.AsSpan(), ShaderUniformDataType.Vec3, count);
+    }
+
+    /// <summary>Sunlight through the water when a scene has no light of its own: from above, a little from the front left.</summary>
+    private static readonly Vector3 DefaultLightDirection = new(0.3f, -1f, 0.4f);
+    private static readonly Vector3 DefaultLightColor = new(0.8f, 0.88f, 0.9f);
+
+    public void SetDraw(Material material)
+    {
+        Set(uvScale, material.mainTextureScale, ShaderUniformDataType.Vec2);
+        Set(uvOffset, material.mainTextureOffset, ShaderUniformDataType.Vec2);
+        Set(unlit, material.unlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged =>
+        Raylib.SetShaderValue(Shader, location, value, type);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

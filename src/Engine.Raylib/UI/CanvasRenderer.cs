@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Draws the UI over the 3D pass: canvases by sorting order (ties keep hierarchy order), each tree
+/// depth first so children cover parents and later siblings cover earlier ones. Only active objects
+/// with enabled graphics draw; a button's state colour is multiplied into its target graphic.
+/// Layout comes from <see cref="UILayout"/> in reference units, mapped by <see cref="CanvasViewport"/>.
+/// </summary>
+internal sealed unsafe class CanvasRenderer
+{
+    private const int RadialSteps = 48;
+    private static readonly Comparison<(int order, int index)> ByOrder = static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index);
+
+    private readonly GpuTextureCache textures;
+    private readonly TextDrawer text;
+    private readonly List<(int order, int index)> order = new();
+    private readonly Dictionary<Graphic, Button> tints = new(ReferenceEqualityComparer.Instance);
+
+    public CanvasRenderer(GpuTextureCache textures, TextDrawer text)
+    {
+        this.textures = textures;
+        this.text = text;
+    }
+
+    public void Draw(List<Canvas> canvases, int width, int height)
+    {
+        var viewport = new CanvasViewport(width, height);
+        order.Clear();
+        for (int i = 0; i < canvases.Count; i++) order.Add((canvases[i].sortingOrder, i));
+        order.Sort(ByOrder);
+        tints.Clear();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (_, index) in order) DrawTree(canvases[index].gameObject, viewport);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTree(GameObject go, in CanvasViewport viewport)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Button b && !b.IsDestroyed)
+            {
+                var target = b.targetGraphic ?? go.GetComponent<Graphic>();
+                if (target != null) tints[target] = b;
+            }
+        var rt = go.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            var box = viewport.ToPixels(rt.rect);
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
+                var color = g.color * Tint(g);
+                if (g is Image image) DrawImage(image, box, color, viewport.Scale);
+                else if (g is Text t) text.Draw(t.text, box, t.fontSize * viewport.Scale, t.alignment, color, t.outlineColor, t.bold);
+            }
+        }
+        var tr = go.transform;
+        for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
+    }
+
+    private Color Tint(Graphic g)
+    {
+        if (!tints.TryGetValue(g, out var b)) return Color.white;
+        if (!b.interactable) return b.disabledColor;
+        if (b.isPressed) return b.pressedColor;
+        return b.isHovered || b.isFocused ? b.highlightedColor : b.normalColor;
+    }
+
+    private void DrawImage(Image image, Raylib_cs.Rectangle box, Color color, float scale)
+    {
+        if (color.a <= 0) return;
+        var tint = GlSpace.Bytes(color);
+        Raylib_cs.Texture2D? texture = image.sprite != null ? textures.Get(image.sprite.texture) : null;
+        if (texture is { } tex && image.preserveAspect) box = Fit(box, tex.Width / (float)Math.Max(1, tex.Height));
+        float fill = image.type == ImageType.Filled ? Math.Clamp(image.fillAmount, 0, 1) : 1;
+        if (fill <= 0) return;
+        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360 && fill < 1)
+        {
+            DrawRadial(box, fill, texture, tint);
+            return;
+        }
+        var (part, u, v) = image.type == ImageType.Filled && image.fillMethod == FillMethod.Vertical
+            ? (new Raylib_cs.Rectangle(box.X, box.Y + box.Height * (1 - fill), box.Width, box.Height * fill), 1f, fill)
+            : (new Raylib_cs.Rectangle(box.X, box.Y, box.Width * fill, box.Height), fill, 1f);
+        if (texture is { } t)
+        {
+            var source = new Raylib_cs.Rectangle(0, 0, t.Width * u, -t.Height * v);
+            Raylib.DrawTexturePro(t, source, part, Vector2.Zero, 0, tint);
+        }
+        else if (image.cornerRadius > 0)
+        {
+            float shortSide = MathF.Min(part.Width, part.Height);
+            Raylib.DrawRectangleRounded(part, Math.Clamp(2 * image.cornerRadius * scale / Math.Max(1, shortSide), 0, 1), 8, tint);
+        }
+        else Raylib.DrawRectangleRec(part, tint);
+    }
+
+    private static Raylib_cs.Rectangle Fit(Raylib_cs.Rectangle box, float aspect)
+    {
+        if (box.Width / Math.Max(1, box.Height) > aspect)
+        {
+            float w = box.Height * aspect;
+            return new Raylib_cs.Rectangle(box.X + (box.Width - w) / 2, box.Y, w, box.Height);
+        }
+        float h = box.Width / aspect;
+        return new Raylib_cs.Rectangle(box.X, box.Y + (box.Height - h) / 2, box.Width, h);
+    }
+
+    /// <summary>A pie of the rectangle from 12 o'clock clockwise, as a triangle fan whose rim runs along the rectangle's edge.</summary>
+    private static void DrawRadial(Raylib_cs.Rectangle box, float fill, Raylib_cs.Texture2D? texture, Raylib_cs.Color tint)
+    {
+        var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        int steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var previous = RimPoint(box, 0);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = RimPoint(box, fill * i / steps);
+            FanVertex(box, centre);
+            FanVertex(box, previous);
+            FanVertex(box, next);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 RimPoint(Raylib_cs.Rectangle box, float turn)
+    {
+        float a = turn * 2 * MathF.PI;
+        var dir = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        float hw = box.Width / 2, hh = box.Height / 2;
+        float t = MathF.Min(MathF.Abs(dir.X) > 1e-6f ? hw / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-6f ? hh / MathF.Abs(dir.Y) : float.MaxValue);
+        return new Vector2(box.X + hw, box.Y + hh) + dir * t;
+    }
+
+    private static void FanVertex(Raylib_cs.Rectangle box, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - box.X) / box.Width, 1 - (p.Y - box.Y) / box.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

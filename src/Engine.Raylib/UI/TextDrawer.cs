@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Draws multi-line text aligned in a pixel rectangle, with an optional outline (eight offset
+/// copies underneath) and bold (the bold face plus a second copy a hair to the right).
+/// Used by UI texts, world-space labels and the developer overlay.
+/// </summary>
+internal sealed unsafe class TextDrawer
+{
+    private const float LineHeight = 1.15f;
+    private readonly FontSet fonts;
+    private readonly TextLines lines = new();
+
+    public TextDrawer(FontSet fonts) => this.fonts = fonts;
+
+    public void Draw(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color color, Color outline, bool bold)
+    {
+        if (size < 1 || text.Length == 0) return;
+        var font = bold ? fonts.Bold : fonts.Regular;
+        var rows = lines.Get(text);
+        float spacing = size / 40f;
+        float total = rows.Length * size * LineHeight;
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2, _ => box.Y + box.Height - total };
+        var main = GlSpace.Bytes(color);
+        var edge = GlSpace.Bytes(new Color(outline.r, outline.g, outline.b, outline.a * color.a));
+        float o = MathF.Max(1, size / 22f);
+        foreach (var line in rows)
+        {
+            fixed (sbyte* p = line)
+            {
+                float w = Raylib.MeasureTextEx(font, p, size, spacing).X;
+                float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
+                var at = new Vector2(MathF.Round(x), MathF.Round(y + (size * LineHeight - size) / 2));
+                if (outline.a > 0)
+                    for (int dx = -1; dx <= 1; dx++)
+                        for (int dy = -1; dy <= 1; dy++)
+                            if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, p, at + new Vector2(dx * o, dy * o), size, spacing, edge);
+                Raylib.DrawTextEx(font, p, at, size, spacing, main);
+                if (bold) Raylib.DrawTextEx(font, p, at + new Vector2(MathF.Max(0.5f, size / 60f), 0), size, spacing, main);
+            }
+            y += size * LineHeight;
+        }
+    }
+}

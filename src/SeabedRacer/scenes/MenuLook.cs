@@ -1,0 +1,25 @@
+using Engine;
+
+namespace SeabedRacer.Scenes;
+
+/// <summary>The shared look of the title screen and the menu: palette and the game's title line.</summary>
+public static class MenuLook
+{
+    public const string GameTitle = "Seabed Racer";
+
+    public static readonly Color TitleColor = new(0.85f, 0.98f, 1f);
+    public static readonly Color TitleOutline = new(0.02f, 0.16f, 0.24f);
+    public static readonly Color SubtitleColor = new(0.62f, 0.9f, 0.92f);
+    public static readonly Color PanelColor = new(0.02f, 0.12f, 0.18f, 0.72f);
+    public static readonly Color BarFillColor = new(0.35f, 0.9f, 0.85f);
+    public static readonly Color CoinColor = new(1f, 0.82f, 0.2f);
+
+    public static readonly ButtonStyle SecondaryButton = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 28, 14, true);
+
+    public static Text Title(Component parent, UIRect rect)
+    {
+        var title = UIBuilder.Text(parent, "Title", GameTitle, 96, TextAnchor.MiddleCenter, TitleColor, rect, bold: true);
+        title.outlineColor = TitleOutline;
+        return title;
+    }
+}

@@ -1,0 +1,75 @@
+namespace SeabedRacer.App.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "--headless", "--scene" }, "option '--scene' needs a value")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "option '--data-dir' needs a value")]
+    [InlineData(new[] { "--quit-after", "two" }, "'two' is not a number of seconds")]
+    [InlineData(new[] { "--quit-after", "-1" }, "'-1' is not a number of seconds")]
+    [InlineData(new[] { "--quit-after", "NaN" }, "'NaN' is not a number of seconds")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "'--screenshot' needs the window")]
+    public void AWrongCommandLineExitsTwoWithAOneLineMessage(string[] args, string message)
+    {
+        var r = InProcess.Run(args);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Stderr);
+        Assert.Single(r.Stderr.TrimEnd().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("{\n  \"pingTarget\": \"127.0.0.1\",\n  \"pingTarjet\": \"127.0.0.1\"\n}", "line 3, byte 16")]
+    [InlineData("{\n  \"ads\": { \"adAppId\": 7 }\n}", "line 2, byte 24")]
+    [InlineData("{\n  \"privacyPolicyURL\": \"http://127.0.0.1/p\",,\n}", "line 2, byte 44")]
+    [InlineData("{ \"privacyPolicyURL\": \"not an address\" }", "privacyPolicyURL")]
+    [InlineData("{ \"ads\": { \"bannerSize\": 9 } }", "ads.bannerSize")]
+    public void ABrokenSettingsFileExitsTwoNamingTheFileAndThePlace(string json, string place)
+    {
+        string file = dir.File("settings.json");
+        File.WriteAllText(file, json);
+
+        var r = InProcess.Run("--headless", "--quit-after", "0", "--data-dir", dir.Path, "--settings", file);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(file, r.Stderr);
+        Assert.Contains(place, r.Stderr);
+        Assert.Equal(json, File.ReadAllText(file));
+        Assert.False(File.Exists(dir.File(Engine.SqliteStore.FileName)));
+    }
+
+    [Fact]
+    public void AMissingSettingsFileExitsTwo()
+    {
+        string file = dir.File("absent.json");
+
+        var r = InProcess.Run("--headless", "--quit-after", "0", "--settings", file);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(file, r.Stderr);
+    }
+
+    [Fact]
+    public void AHeadlessRunOfTwoGameSecondsExitsZero()
+    {
+        var r = AppProcess.Run("--headless", "--quit-after", "2", "--data-dir", dir.Path);
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("first frame after", r.Stderr);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var r = InProcess.Run("--help");
+
+        Assert.Equal(0, r.ExitCode);
+        foreach (var flag in new[] { "--data-dir", "--settings", "--headless", "--autoplay", "--scene", "--quit-after", "--screenshot", "--dev", "progress show" })
+            Assert.Contains(flag, r.Stdout);
+    }
+}

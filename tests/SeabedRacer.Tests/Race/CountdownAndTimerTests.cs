@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+
+namespace SeabedRacer.Tests.Race;
+
+public sealed class CountdownAndTimerTests
+{
+    [Theory]
+    [InlineData(0, "2 : 30", 151)]
+    [InlineData(2, "2 : 0", 121)]
+    public void TimedModesShowTheStartingValueForTwoSecondsAndFailWhenTimeRunsOut(int mode, string first, int failAt)
+    {
+        using var race = new RaceFixture(mode);
+        race.Seconds(1.95);
+        Assert.Equal(first, race.Gm.timerText.text);
+        race.Seconds(failAt - 0.1 - 1.95);
+        Assert.False(race.Gm.isGameOver);
+        Assert.Equal("0 : 1", race.Gm.timerText.text);
+        race.Seconds(0.2);
+        Assert.True(race.Gm.isGameOver);
+        Assert.Equal("0 : 1", race.Gm.timerText.text);
+        Assert.Equal("Time's Up", RaceFixture.Header(race.Gm.missionFailPanel).text);
+    }
+
+    [Fact]
+    public void CountdownCountsThreeTwoOneGoAndReleasesTheRidersAtGo()
+    {
+        using var race = new RaceFixture(mode: 1, level: 3);
+        var gm = race.Gm;
+        race.Frames(1);
+        Assert.Equal("3", gm.countText.text);
+        Assert.Equal(new Color(1, 0, 0, 1), gm.redLightsMat.GetColor("_Color"));
+        Assert.Equal(new Color(0, 0.2f, 0, 1), gm.greenLightsMat.GetColor("_Color"));
+        race.Seconds(1.1);
+        Assert.Equal("2", gm.countText.text);
+        race.Seconds(1.0);
+        Assert.Equal("1", gm.countText.text);
+        race.Seconds(1.2);
+        Assert.False(gm.gameplayPanel.activeSelf);
+        Assert.All(gm.aiVehicles, car => Assert.False(car.canControl));
+        race.Seconds(0.3);
+        Assert.Equal("Go", gm.countText.text);
+        Assert.True(gm.gameplayPanel.activeSelf);
+        Assert.All(gm.aiVehicles, car => Assert.True(car.canControl));
+        Assert.Equal(new Color(0, 1, 0, 1), gm.greenLightsMat.GetColor("_Color"));
+        race.Seconds(1.6);
+        Assert.False(gm.countText.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void PausingInTheCountdownFreezesItAndResumingShowsTheGameplayPanelAtOnce()
+    {
+        using var race = new RaceFixture(mode: 0);
+        var gm = race.Gm;
+        race.Seconds(1.5);
+        gm.Pause();
+        race.Seconds(5);
+        Assert.Equal("2", gm.countText.text);
+        Assert.True(gm.pausePanel.activeSelf);
+        gm.Resume();
+        Assert.True(gm.gameplayPanel.activeSelf);
+        Assert.False(gm.pausePanel.activeSelf);
+        Assert.Equal("2", gm.countText.text);
+        race.Seconds(2.1);
+        Assert.Equal("Go", gm.countText.text);
+    }
+
+    [Fact]
+    public void PauseAndResumeKeepTheBikesLinearVelocity()
+    {
+        using var race = new RaceFixture(mode: 1);
+        race.Seconds(4);
+        var body = race.Gm.vehicleObj.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(2, 0, 14);
+        race.Gm.Pause();
+        Assert.False(race.Gm.vehicleObj.activeSelf);
+        race.Frames(30);
+        race.Gm.Resume();
+        Assert.True(race.Gm.vehicleObj.activeSelf);
+        Assert.Equal(new Vector3(2, 0, 14), body.velocity);
+    }
+
+    [Fact]
+    public void RaceModeHidesTimeDisplayLapLabelAndRankLabelAtStartAndShowsRankLabelsAfterFiveSeconds()
+    {
+        using var race = new RaceFixture(mode: 1, level: 2);
+        race.Frames(2);
+        Assert.False(race.Gm.timerText.transform.parent!.gameObject.activeSelf);
+        Assert.False(race.Gm.lapsText.gameObject.activeSelf);
+        Assert.False(race.Player.textMesh!.gameObject.activeSelf);
+        Assert.Equal(race.Gm.endPointPositions.GetChild(2).position, race.Gm.endPoint.position);
+        race.Seconds(5.1);
+        Assert.True(race.Player.textMesh.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TimedModesDropTheStandingsAndHideTheFinish()
+    {
+        using var race = new RaceFixture(mode: 0);
+        race.Frames(2);
+        Assert.True(race.Gm.positionManager == null);
+        Assert.False(race.Gm.endPoint.gameObject.activeSelf);
+        Assert.True(race.Gm.coinsObj.activeSelf);
+        race.Seconds(6);
+        Assert.False(race.Player.textMesh!.gameObject.activeSelf);
+    }
+}

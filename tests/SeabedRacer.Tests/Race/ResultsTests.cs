@@ -1,0 +1,213 @@
+using System.Numerics;
+using Engine;
+using SeabedRacer.Ads;
+
+namespace SeabedRacer.Tests.Race;
+
+public sealed class ResultsTests
+{
+    /// <summary>A race-mode race on a two-racer level, the player placed to finish first (z 0) or second (z -10).</summary>
+    private static RaceFixture RaceAt(float playerZ, int level = 0, Action<IKeyValueStore>? seed = null)
+    {
+        var race = new RaceFixture(mode: 1, level: level, seed: seed);
+        race.Gm.vehicleObj.transform.position = new Vector3(0, 0, playerZ);
+        race.Seconds(4);
+        return race;
+    }
+
+    private static void PickUpCoins(RaceFixture race, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            race.Gm.coins += 50;
+            race.Store.SetInt("Coins", race.Gm.coins);
+        }
+    }
+
+    [Fact]
+    public void WinningFirstPaysThePickupsOnceAndTheLevelReward()
+    {
+        using var race = RaceAt(0, seed: s => s.SetInt("Coins", 1000));
+        race.Gm.levelsInfo[0].reward = 500;
+        PickUpCoins(race, 3);
+        race.Gm.MissionComplete();
+        race.FinishWinSequence();
+        var gm = race.Gm;
+        Assert.Equal("You Came at 1st Position", gm.positionText.text);
+        Assert.Equal("Coins Earned: 150", gm.coinsEarnedText.text);
+        Assert.Equal("Level Complete Reward: 500", gm.levelCompleteRewardText.text);
+        Assert.Equal("Total Coins: 1650", gm.coinsTextGameComplete.text);
+        Assert.Equal(1650, race.Store.GetInt("Coins"));
+        Assert.All(gm.stars, s => Assert.Same(gm.starYellow, s.sprite));
+        Assert.All(gm.stars, s => Assert.True(s.gameObject.activeSelf));
+        Assert.Equal(1, race.Store.GetInt("Achievement0Available"));
+        Assert.Equal(650, race.Store.GetInt("GameEarnings"));
+        Assert.True(gm.missionCompletePanel.activeSelf);
+        Assert.False(gm.vehicleObj.activeSelf);
+    }
+
+    [Fact]
+    public void SecondPlaceEarnsTwoStarsKeepsNextAndUnlocks()
+    {
+        using var race = RaceAt(-10);
+        race.Gm.MissionComplete();
+        race.FinishWinSequence();
+        var gm = race.Gm;
+        Assert.Equal("You Came at 2nd Position", gm.positionText.text);
+        Assert.Equal(new[] { true, true, false }, Array.ConvertAll(gm.stars, s => s.sprite == gm.starYellow));
+        Assert.True(gm.nextButton.activeSelf);
+        Assert.Equal("Level Complete", RaceFixture.Header(gm.missionCompletePanel).text);
+        Assert.Equal(1, race.Store.GetInt("LevelsUnlocked"));
+        Assert.Equal(0, race.Store.GetInt("Achievement0Available"));
+    }
+
+    [Theory]
+    [InlineData(3, 3, 4, 4)]
+    [InlineData(3, 1, 3, -1)]
+    [InlineData(13, 20, 14, 6)]
+    [InlineData(24, 24, 24, -1)]
+    public void CompletingALevelUnlocksTheNextUpToTheLast(int unlocked, int level, int expected, int achievement)
+    {
+        using var race = RaceAt(0, level, s => s.SetInt("LevelsUnlocked", unlocked));
+        race.Gm.MissionComplete();
+        Assert.Equal(expected, race.Store.GetInt("LevelsUnlocked"));
+        Assert.Equal(achievement == 4 ? 1 : 0, race.Store.GetInt("Achievement4Available"));
+        Assert.Equal(achievement == 6 ? 1 : 0, race.Store.GetInt("Achievement6Available"));
+    }
+
+    [Fact]
+    public void ThirdPlaceAtTheFinishFailsWithTheBalanceAndUnlocksNothing()
+    {
+        using var race = new RaceFixture(mode: 1, level: 1, seed: s => s.SetInt("Coins", 700));
+        race.Gm.vehicleObj.transform.position = new Vector3(0, 0, -20);
+        race.Seconds(4);
+        PickUpCoins(race, 1);
+        Assert.Equal(3, race.Player.rank);
+        race.Gm.MissionFail(0);
+        race.Seconds(1.1);
+        Assert.True(race.Gm.missionFailPanel.activeSelf);
+        Assert.Equal("Level Fail", RaceFixture.Header(race.Gm.missionFailPanel).text);
+        Assert.Equal("Coins: 750", race.Gm.coinsTextGameover.text);
+        Assert.Equal(0, race.Store.GetInt("LevelsUnlocked"));
+        Assert.Equal(50, race.Store.GetInt("GameEarnings"));
+    }
+
+    [Fact]
+    public void TimeRunningOutWritesNoCoins()
+    {
+        using var race = new RaceFixture(mode: 0);
+        race.Seconds(152.5);
+        Assert.True(race.Gm.missionFailPanel.activeSelf);
+        Assert.False(race.Store.HasKey("Coins"));
+    }
+
+    [Theory]
+    [InlineData(0, 49900, 1)]
+    [InlineData(1, 49900, 0)]
+    public void GameEarningsMakeAchievement5AvailableAndStopOnceClaimed(int claimed, int earnings, int available)
+    {
+        using var race = new RaceFixture(mode: 0, seed: s =>
+        {
+            s.SetInt("GameEarnings", earnings);
+            s.SetInt("Achievement5Claimed", claimed);
+        });
+        race.Seconds(1);
+        PickUpCoins(race, 2);
+        race.Gm.MissionFail(1);
+        Assert.Equal(claimed == 0 ? 50000 : 49900, race.Store.GetInt("GameEarnings"));
+        Assert.Equal(available, race.Store.GetInt("Achievement5Available"));
+    }
+
+    [Fact]
+    public void ASecondEndChangesNothing()
+    {
+        using var race = RaceAt(0);
+        race.Gm.MissionComplete();
+        race.Host.Input.Tap(KeyCode.O);
+        race.Seconds(3);
+        Assert.True(race.Gm.missionCompletePanel.activeSelf);
+        Assert.False(race.Gm.missionFailPanel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, KeyCode.P, true)]
+    [InlineData(true, KeyCode.O, false)]
+    [InlineData(false, KeyCode.P, null)]
+    [InlineData(false, KeyCode.O, null)]
+    public void DeveloperKeysActOnlyInDeveloperRuns(bool dev, KeyCode key, bool? won)
+    {
+        using var race = new RaceFixture(mode: 0);
+        SeabedRacer.Settings.GameSettings.Current = new SeabedRacer.Settings.GameSettings { Dev = dev };
+        race.Seconds(1);
+        race.Host.Input.Tap(key);
+        race.Seconds(1.2);
+        Assert.Equal(won == true, race.Gm.missionCompletePanel.activeSelf);
+        Assert.Equal(won == false, race.Gm.missionFailPanel.activeSelf);
+        Assert.Equal(won == false, RaceFixture.Header(race.Gm.missionFailPanel).text == "Time's Up");
+    }
+
+    private sealed class FakeVideo : IRewardedVideoNetwork
+    {
+        private readonly ShowResult result;
+        public int shown;
+        public FakeVideo(ShowResult result) => this.result = result;
+        public bool IsReady(string placement) => true;
+        public void Show(string placement, Action<ShowResult> onResult)
+        {
+            shown++;
+            onResult(result);
+        }
+    }
+
+    private static RaceFixture WonWithVideo(FakeVideo video, bool finishSequence = true)
+    {
+        RewardedVideos_Orlo.ovra = video;
+        var race = RaceAt(0, seed: s => s.SetInt("Coins", 1000));
+        race.Gm.levelsInfo[0].reward = 500;
+        PickUpCoins(race, 3);
+        race.Gm.MissionComplete();
+        if (finishSequence) race.FinishWinSequence();
+        return race;
+    }
+
+    [Fact]
+    public void AFinishedVideoDoublesTheEarningsOnceAndSavesThem()
+    {
+        var video = new FakeVideo(ShowResult.Finished);
+        var before = RewardedVideos_Orlo.ovra;
+        try
+        {
+            using var race = WonWithVideo(video);
+            race.Gm.ShowRewardedAd();
+            race.Gm.ShowRewardedAd();
+            race.Gm.RewardUser();
+            Assert.Equal(1, video.shown);
+            Assert.Equal("Coins Earned: 300", race.Gm.coinsEarnedText.text);
+            Assert.Equal("Level Complete Reward: 1000", race.Gm.levelCompleteRewardText.text);
+            Assert.Equal("Total Coins: 2300", race.Gm.coinsTextGameComplete.text);
+            Assert.Equal(2300, race.Store.GetInt("Coins"));
+            Assert.Equal(1300, race.Store.GetInt("GameEarnings"));
+        }
+        finally { RewardedVideos_Orlo.ovra = before; }
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Skipped, true)]
+    [InlineData(ShowResult.Failed, true)]
+    [InlineData(ShowResult.Finished, false)]
+    public void NothingIsPaidForAFailedOrSkippedVideoOrBeforeTheWinIsPaid(ShowResult result, bool finishSequence)
+    {
+        var video = new FakeVideo(result);
+        var before = RewardedVideos_Orlo.ovra;
+        try
+        {
+            using var race = WonWithVideo(video, finishSequence);
+            race.Gm.ShowRewardedAd();
+            race.Gm.RewardUser();
+            race.FinishWinSequence();
+            Assert.Equal(1650, race.Store.GetInt("Coins"));
+            Assert.Equal("Total Coins: 1650", race.Gm.coinsTextGameComplete.text);
+        }
+        finally { RewardedVideos_Orlo.ovra = before; }
+    }
+}
