@@ -6,6 +6,7 @@ using SeabedRacer.Race;
 using SeabedRacer.Settings;
 using SeabedRacer.Vehicles.Content;
 using SeabedRacer.Vehicles.Looks;
+using SeabedRacer.Vehicles.Sound;
 
 namespace SeabedRacer.Vehicles;
 
@@ -131,6 +132,9 @@ public static class VehicleTemplates
         root.AddComponent<NitroGauge>();
         var car = root.AddComponent<CarController>();
         car.nitroSound = root.AddComponent<AudioSource>();
+        car.nitroSound.clip = BikeSounds.NitroHiss;
+        car.nitroSound.loop = true;
+        car.blowOffClip = BikeSounds.BlowOff;
         root.AddComponent<TyresRotate>().tyres = tyres;
         return new ChassisParts(bike, car, progress);
     }
