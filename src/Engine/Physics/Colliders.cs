@@ -5,56 +5,94 @@ namespace Engine;
 /// <summary>
 /// A shape in the physics world. Without a rigid body on it or a parent it is static. A trigger
 /// never pushes; it reports enter and exit of other colliders to the behaviours of both objects.
+/// Changing a setting while the collider is in the world rebuilds its body before the next step.
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
-    public Vector3 center;
+    internal ColliderEntry? entry;
+    internal BodyRecord? staticRecord;
+    internal bool queued;
+    internal bool attached;
+
+    public bool isTrigger { get; set { if (field == value) return; field = value; Changed(); } }
+
+    public Vector3 center { get; set { if (field == value) return; field = value; Changed(); } }
+
     /// <summary>Surface friction 0..1.</summary>
-    public float friction = 0.6f;
-    public float bounciness;
+    public float friction { get; set { if (field == value) return; field = value; Changed(); } } = 0.6f;
+
+    public float bounciness { get; set { if (field == value) return; field = value; Changed(); } }
+
+    /// <summary>A disabled collider leaves the world: no contacts, no trigger events, no ray hits.</summary>
+    public bool enabled
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (!attached) return;
+            if (value) Changed();
+            else EngineRuntime.Current.Physics.registry.Leave(this);
+        }
+    } = true;
 
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+
+    internal bool InWorld => attached && enabled && !IsDestroyed && gameObject.activeInHierarchy;
+
+    protected void Changed()
+    {
+        if (attached && gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
+    }
+
+    internal override void OnAttached()
+    {
+        attached = true;
+        Changed();
+    }
+
+    internal override void OnActiveChanged(bool active)
+    {
+        var registry = EngineRuntime.Current.Physics.registry;
+        if (active) registry.Queue(this);
+        else registry.Leave(this);
+    }
+
+    internal override void OnRemoved()
+    {
+        attached = false;
+        EngineRuntime.Current.Physics.registry.Leave(this);
+    }
 }
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    public Vector3 size { get; set { if (field == value) return; field = value; Changed(); } } = Vector3.One;
 }
 
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    public float radius { get; set { if (field == value) return; field = value; Changed(); } } = 0.5f;
 }
 
-/// <summary>A capsule along the local y axis.</summary>
+/// <summary>A capsule along the local y axis; <see cref="height"/> includes the rounded ends.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2;
+    public float radius { get; set { if (field == value) return; field = value; Changed(); } } = 0.5f;
+    public float height { get; set { if (field == value) return; field = value; Changed(); } } = 2;
 }
 
-/// <summary>A static triangle mesh (roads, terrain, walls). Set <see cref="mesh"/> before the object is enabled.</summary>
+/// <summary>
+/// A static triangle mesh (roads, terrain, walls), static even under a rigid body. Set
+/// <see cref="mesh"/> before the object is enabled, or call <see cref="Rebuild"/> after editing
+/// the mesh in place. A triangle collides from its front: the side (v1 − v0) × (v2 − v0) points to,
+/// which is the side from which its corners run clockwise; contacts from behind are dropped so
+/// bikes do not catch on the seams between triangles.
+/// </summary>
 public sealed class MeshCollider : Collider
 {
-    public Mesh? mesh;
-}
+    public Mesh? mesh { get; set { if (ReferenceEquals(field, value)) return; field = value; Changed(); } }
 
-public struct ContactPoint
-{
-    public Vector3 point;
-    public Vector3 normal;
-}
-
-/// <summary>A collision that started: the other collider, its body and the contact points.</summary>
-public sealed class Collision
-{
-    public Collider collider = null!;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Vector3 relativeVelocity;
-    public ContactPoint[] contacts = Array.Empty<ContactPoint>();
-    public int contactCount => contacts.Length;
-    public ContactPoint GetContact(int index) => contacts[index];
+    public void Rebuild() => Changed();
 }

@@ -1,43 +1,90 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine;
 
-/// <summary>The physics world of the running game (rigid bodies, colliders, triggers, ray casts).</summary>
+/// <summary>
+/// The physics world of the running game (rigid bodies, colliders, triggers, ray casts) on one
+/// Jitter2 world. The runtime calls <see cref="Step"/> from its fixed 60 Hz step and then
+/// <see cref="DispatchEvents"/>. The world steps on the calling thread only, so a run repeats
+/// exactly for the same input.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
     public Vector3 gravity = new(0, -9.81f, 0);
 
-    internal void Step(float dt) { }
-    internal void DispatchEvents() { }
+    private readonly World world = new();
+    internal readonly BodyRegistry registry;
+    private readonly ContactEvents events;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private int rayLayerMask;
 
-    /// <summary>Nearest hit along a ray, ignoring triggers.</summary>
+    public PhysicsWorld()
+    {
+        registry = new BodyRegistry(world);
+        var triggers = new TriggerFilter(registry);
+        world.NarrowPhaseFilter = triggers;
+        events = new ContactEvents(registry, triggers);
+        // Sleep stays on so static bodies leave the broad phase's moving set (with it off, every
+        // static shape's box is refreshed each step: about 1 ms for a 20k-triangle road); moving
+        // bodies are kept awake one by one instead.
+        world.AllowDeactivation = true;
+        rayPre = AcceptsRay;
+        rayPost = AcceptsHit;
+    }
+
+    internal void Step(float dt)
+    {
+        registry.Flush();
+        world.Gravity = gravity.ToJitter();
+        events.BeginStep();
+        PoseSync.BeforeStep(registry, dt);
+        world.Step(dt, false);
+        PoseSync.AfterStep(registry);
+        events.EndStep(world);
+    }
+
+    internal void DispatchEvents() => events.Dispatch();
+
+    /// <summary>Nearest hit along a ray, ignoring triggers and colliders the ray starts inside.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.MaxValue, int layerMask = ~0)
     {
         hit = default;
-        return false;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0)) return false;
+        registry.Flush();
+        var unit = direction / length;
+        rayLayerMask = layerMask;
+        if (!world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), Math.Min(maxDistance, float.MaxValue), rayPre, rayPost,
+                out var proxy, out var normal, out float distance))
+            return false;
+        if (proxy is not RigidBodyShape shape || !registry.TryGetEntry(shape, out var entry)) return false;
+        hit = new RaycastHit
+        {
+            point = origin + unit * distance,
+            normal = normal.ToEngine(),
+            distance = distance,
+            collider = entry.collider,
+        };
+        return true;
     }
 
-    public void Dispose() { }
-}
-
-/// <summary>The game's door to the physics world.</summary>
-public static class Physics
-{
-    public static Vector3 gravity
+    private bool AcceptsRay(IDynamicTreeProxy proxy)
     {
-        get => EngineRuntime.Current.Physics.gravity;
-        set => EngineRuntime.Current.Physics.gravity = value;
+        if (proxy is not RigidBodyShape shape || !registry.TryGetEntry(shape, out var entry)) return false;
+        if (!entry.live || entry.isTrigger) return false;
+        return (rayLayerMask & (1 << (entry.collider.gameObject.layer & 31))) != 0;
     }
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.MaxValue, int layerMask = ~0) =>
-        EngineRuntime.Current.Physics.Raycast(origin, direction, out hit, maxDistance, layerMask);
-}
+    private static bool AcceptsHit(DynamicTree.RayCastResult result) => result.Lambda > 0 || result.Normal != JVector.Zero;
 
-public struct RaycastHit
-{
-    public Vector3 point;
-    public Vector3 normal;
-    public float distance;
-    public Collider collider;
-    public Transform transform => collider.transform;
+    public void Dispose()
+    {
+        registry.Clear();
+        world.Dispose();
+    }
 }

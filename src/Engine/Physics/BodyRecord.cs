@@ -1,0 +1,70 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// One Jitter body and the colliders that make up its shape: a rigid body's, or a lone static
+/// collider's. The record outlives rebuilds of its body (colliders added or removed), so the
+/// entries of colliders that stay keep their identity and their overlaps do not restart.
+/// </summary>
+internal sealed class BodyRecord
+{
+    public BodyRecord(Rigidbody? rigidbody, Collider? staticCollider, Transform transform)
+    {
+        this.rigidbody = rigidbody;
+        this.staticCollider = staticCollider;
+        this.transform = transform;
+    }
+
+    public readonly Rigidbody? rigidbody;
+    public readonly Collider? staticCollider;
+    public readonly Transform transform;
+    public RigidBody body = null!;
+    public readonly List<ColliderEntry> entries = new();
+    public bool hasTrigger;
+    /// <summary>Index in the registry's list of moving or of static records.</summary>
+    public int listIndex = -1;
+
+    /// <summary>Body origin in the object's frame: the rigid body's centre of mass, scaled.</summary>
+    public Vector3 bodyOffset;
+
+    /// <summary>The object's world pose as last written or read, to spot code moving the transform.</summary>
+    public Vector3 syncedPosition;
+    public Quaternion syncedRotation;
+
+    /// <summary>Velocity before the step: what a collision that begins during the step reports.</summary>
+    public Vector3 velocityBeforeStep;
+
+    /// <summary>Rigid body settings last given to the body, so the step only writes what changed.</summary>
+    public float appliedMass, appliedDrag, appliedAngularDrag;
+    public bool appliedGravity, appliedUpright;
+
+    public bool IsStatic => rigidbody == null;
+
+    public Vector3 BodyPosition(Vector3 objectPosition, Quaternion objectRotation) =>
+        objectPosition + Vector3.Transform(bodyOffset, objectRotation);
+
+    public void ReadObjectPose()
+    {
+        syncedPosition = transform.position;
+        syncedRotation = transform.rotation;
+    }
+}
+
+/// <summary>A collider as the world knows it while it is part of a body. Dead once the collider leaves the world.</summary>
+internal sealed class ColliderEntry
+{
+    public ColliderEntry(int id, Collider collider, BodyRecord record)
+    {
+        this.id = id;
+        this.collider = collider;
+        this.record = record;
+    }
+
+    public readonly int id;
+    public readonly Collider collider;
+    public readonly BodyRecord record;
+    public bool live = true;
+    public bool isTrigger;
+}
