@@ -16,14 +16,15 @@ public class CarControllerTests
         t.host.Frame();
         t.bike.rigidBody.velocity = new Vector3(reading / 2.7f, 0, 0);
         float speedBefore = t.car.speed;
+        var before = t.root.transform.position;
         t.car.Respawn();
         if (!respawns)
         {
             Assert.True(speedBefore >= 10);
-            Assert.Equal(new Vector3(5, 1, 7), t.root.transform.position);
+            Assert.Equal(before, t.root.transform.position);
             return;
         }
-        Assert.Equal(new Vector3(5, 4, 7), t.root.transform.position);
+        Assert.Equal(before + new Vector3(0, 3, 0), t.root.transform.position);
         var e = t.root.transform.eulerAngles;
         Assert.Equal(0, e.X, 3);
         Assert.Equal(0, e.Z, 3);
