@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using Perfolizer.Mathematics.OutlierDetection;
 using Engine;
 
 namespace SeabedRacer.Bench;
@@ -9,8 +10,8 @@ namespace SeabedRacer.Bench;
 /// <summary>
 /// One durable SetInt on the SQLite store, the cost the game pays for every coin it saves. Each
 /// iteration is a single write, so the percentile columns are of single writes, not of averages;
-/// the target is 1 ms at the 99th percentile. The job is fixed here because a short job's three
-/// iterations give no tail to read.
+/// the target is 1 ms at the 99th percentile. Outliers are kept, since the tail is the point. The
+/// job is fixed here because a short job's three iterations give no tail to read.
 /// </summary>
 [Config(typeof(Config))]
 public class StoreWriteBenchmark
@@ -19,7 +20,7 @@ public class StoreWriteBenchmark
     {
         public Config()
         {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(50).WithIterationCount(2000).WithId("single-write"));
+            AddJob(Job.Default.WithOutlierMode(OutlierMode.DontRemove).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(50).WithIterationCount(2000).WithId("single-write"));
             AddColumn(StatisticColumn.P50, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
         }
     }

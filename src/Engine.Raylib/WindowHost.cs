@@ -26,6 +26,7 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        RaylibAudioDevice.TryOpen(runtime.Audio);
         Raylib.SetTargetFPS(60);
         runtime.InputSource = new RaylibInput();
         runtime.ScreenshotRequests.HasRenderer = true;

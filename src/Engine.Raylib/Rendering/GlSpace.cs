@@ -5,7 +5,8 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Conversions between the engine's left-handed world (x right, y up, z forward) and OpenGL's
 /// right-handed one. Mirroring z keeps the picture the same (+x stays on the right when looking
-/// along +z); meshes are uploaded with reversed triangle order so their fronts face OpenGL's way.
+/// along +z), so the engine's fronts, clockwise on screen, stay clockwise; meshes are uploaded
+/// with reversed corner order so OpenGL's counter-clockwise fronts and back-face culling hold.
 /// Raylib matrices are the transpose of System.Numerics ones, so every matrix leaves through <see cref="ToRaylib"/>.
 /// </summary>
 internal static class GlSpace

@@ -50,7 +50,7 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, Raylib_cs.Mesh>
         return gpu;
     }
 
-    /// <summary>Corner order a, c, b: engine fronts wind clockwise, OpenGL's counter-clockwise.</summary>
+    /// <summary>Corner order a, c, b: see <see cref="GlSpace"/>.</summary>
     private static int Reversed(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
 
     private static void CopyVertex(Mesh m, int src, Raylib_cs.Mesh gpu, int dst)
@@ -66,13 +66,15 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, Raylib_cs.Mesh>
         gpu.Colors[dst * 4 + 2] = GlSpace.ToByte(c.b); gpu.Colors[dst * 4 + 3] = GlSpace.ToByte(c.a);
     }
 
-    /// <summary>Drawing needs only the GPU buffers; keeping the CPU copy would double every mesh's memory.</summary>
+    /// <summary>
+    /// Drawing needs only the GPU buffers, so the vertex arrays are let go (they would double every
+    /// mesh's memory). The index array stays: Raylib draws indexed only while that pointer is set.
+    /// </summary>
     private static void FreeCpuCopy(ref Raylib_cs.Mesh gpu)
     {
         Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
         Raylib.MemFree(gpu.Normals); gpu.Normals = null;
         Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;
         Raylib.MemFree(gpu.Colors); gpu.Colors = null;
-        if (gpu.Indices != null) { Raylib.MemFree(gpu.Indices); gpu.Indices = null; }
     }
 }

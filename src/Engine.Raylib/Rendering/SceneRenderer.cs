@@ -9,7 +9,7 @@ namespace Engine.RaylibHost;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private static readonly Vector3 Ambient = new(0.34f, 0.44f, 0.5f);
+    private static readonly Vector3 Ambient = new(0.28f, 0.36f, 0.4f);
     private static readonly Comparison<(float distance, int index)> FarFirst = static (a, b) => b.distance.CompareTo(a.distance);
 
     private readonly UnderwaterShader shader = new();
@@ -28,7 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public ParticleRenderer Particles { get; } = new();
 
     /// <summary>Caustics and draw distance follow the quality preset (0 to 5).</summary>
-    private static float CausticsFor(int quality) => quality <= 0 ? 0f : quality == 1 ? 0.3f : 0.5f;
+    private static float CausticsFor(int quality) => quality <= 0 ? 0f : quality == 1 ? 0.2f : 0.32f;
     public static float FarScaleFor(int quality) => quality <= 0 ? 0.5f : quality == 1 ? 0.75f : 1f;
 
     public void Draw(SceneContents contents, in SceneView view, Camera camera, int quality, float seconds)

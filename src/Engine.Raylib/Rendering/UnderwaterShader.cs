@@ -74,7 +74,7 @@ internal sealed class UnderwaterShader : IDisposable
 
     /// <summary>Sunlight through the water when a scene has no light of its own: from above, a little from the front left.</summary>
     private static readonly Vector3 DefaultLightDirection = new(0.3f, -1f, 0.4f);
-    private static readonly Vector3 DefaultLightColor = new(0.8f, 0.88f, 0.9f);
+    private static readonly Vector3 DefaultLightColor = new(0.62f, 0.7f, 0.72f);
 
     public void SetDraw(Material material)
     {

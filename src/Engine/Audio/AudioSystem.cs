@@ -168,6 +168,7 @@ public sealed class AudioSystem : IDisposable
         float target = v.releasing ? 0 : TargetGain(ref v);
         const float glide = 1f / GlideSamples;
         double pos = v.position;
+        double step = v.step;
         float gain = v.gain;
         for (int i = 0; i < output.Length; i++)
         {
@@ -184,7 +185,7 @@ public sealed class AudioSystem : IDisposable
             if (gain != target) gain = gain < target ? MathF.Min(gain + glide, target) : MathF.Max(gain - glide, target);
             else if (v.releasing) { v.position = pos; return false; }
             output[i] += sample * gain;
-            pos += v.step;
+            pos += step;
         }
         v.position = pos;
         v.gain = gain;

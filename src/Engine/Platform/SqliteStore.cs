@@ -7,9 +7,13 @@ namespace Engine;
 /// Reads are served from an in-memory copy loaded at open, so the game never waits on the disk for
 /// a read; every write goes to the file in its own transaction before it returns.
 ///
-/// Durability: WAL journal with synchronous=FULL, so a committed write survives a power cut, not
-/// only a crash of the process (NORMAL would lose the last commits on power loss). The cost is one
-/// fsync of the WAL per write, which the store-write benchmark keeps in view.
+/// Durability: WAL journal with synchronous=NORMAL. A write is in the WAL file when it returns, so it
+/// survives the game crashing or being killed; only a power cut or an operating-system crash can
+/// lose the last writes since the previous checkpoint, and even then the file stays a consistent
+/// database. FULL would close that gap with an fsync per write, which on this class of disk costs
+/// 0.4 ms typically and several ms at the 99th percentile, on the main thread, for every coin
+/// saved; NORMAL stays near 0.05 ms. The fsync now comes with the automatic checkpoint, about
+/// once per thousand writes.
 ///
 /// Two copies of the game on one file: writes are single short statements under a busy timeout, so
 /// they queue on the file lock instead of failing, and the file stays a valid database. Each process
@@ -164,7 +168,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         CheckIntegrity();
         if (CheckColumns()) Load();
         Execute("PRAGMA journal_mode = WAL");
-        Execute("PRAGMA synchronous = FULL");
+        Execute("PRAGMA synchronous = NORMAL");
         // No declared type on value: SQLite then keeps integers as integers and texts as texts.
         Execute("CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
         upsert = connection.CreateCommand();

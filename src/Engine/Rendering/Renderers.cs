@@ -24,7 +24,7 @@ public sealed class Camera : Component
     public CameraClear clearFlags = CameraClear.Sky;
     public bool enabled = true;
     public Color fogColor = new(0.05f, 0.32f, 0.38f);
-    public float fogDensity = 0.006f;
+    public float fogDensity = 0.015f;
 
     /// <summary>Reused by <see cref="main"/>, which the window reads every frame; main-thread only like the rest of the engine.</summary>
     private static readonly List<GameObject> roots = new();

@@ -26,8 +26,9 @@ internal sealed class FocusNavigator
 
     public void SetFocus(Button? button)
     {
-        if (focused == button) return;
-        if (focused != null) focused.isFocused = false;
+        // Reference tests: a destroyed button compares equal to null, but its reference must still be let go.
+        if (ReferenceEquals(focused, button)) return;
+        if (focused is not null) focused.isFocused = false;
         focused = button;
         if (button != null) button.isFocused = true;
     }
@@ -97,7 +98,7 @@ internal sealed class FocusNavigator
         for (int i = 0; i < node.childCount; i++)
         {
             var child = node.GetChild(i).gameObject;
-            if (child.activeSelf && child.GetComponent<Canvas>() == null) Gather(child.transform);
+            if (child.activeSelf) Gather(child.transform);
         }
     }
 

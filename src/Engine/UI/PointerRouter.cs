@@ -148,8 +148,8 @@ internal sealed class PointerRouter
 
     private void SetHovered(Button? button)
     {
-        if (hovered == button) return;
-        if (hovered != null) hovered.isHovered = false;
+        if (ReferenceEquals(hovered, button)) return;
+        if (hovered is not null) hovered.isHovered = false;
         hovered = button;
         if (button != null) button.isHovered = true;
     }

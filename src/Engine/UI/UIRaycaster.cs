@@ -5,8 +5,7 @@ namespace Engine;
 /// <summary>
 /// Finds the top-most graphic under a canvas point: canvases from the top of the draw order down,
 /// and inside one canvas the reverse of drawing order (later siblings and children over their
-/// parents). Only active objects with an enabled raycast-target graphic catch the pointer. A nested
-/// canvas is skipped in its parent's walk because it takes its own place in the draw order.
+/// parents). Only active objects with an enabled raycast-target graphic catch the pointer.
 /// Rectangles are laid out top-down during the walk, so a hit costs one pass over the tree and no
 /// allocation.
 /// </summary>
@@ -36,7 +35,7 @@ internal static class UIRaycaster
         {
             var child = node.GetChild(i);
             var go = child.gameObject;
-            if (!go.activeSelf || go.GetComponent<Canvas>() != null) continue;
+            if (!go.activeSelf) continue;
             var rt = go.GetComponent<RectTransform>();
             var hit = HitIn(child, rt != null ? UILayout.RectIn(rt, rect) : rect, point);
             if (hit != null) return hit;

@@ -14,6 +14,7 @@ public sealed class UISystem
     public const int MousePointerId = -1;
 
     private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> drawOrder = new();
     private long nextCanvasSerial;
     private readonly PointerRouter pointers;
     internal readonly FocusNavigator focus;
@@ -32,13 +33,16 @@ public sealed class UISystem
     /// </summary>
     public static UIEvent onBack => EngineRuntime.Current.UI.BackForActiveScene();
 
-    /// <summary>Canvases from the bottom of the stack to the top: by sorting order, then creation order.</summary>
+    /// <summary>
+    /// Root canvases from the bottom of the stack to the top: by sorting order, then creation order.
+    /// A canvas inside another canvas's tree is drawn and hit as part of that tree, in hierarchy order.
+    /// </summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder
     {
         get
         {
-            SortCanvases();
-            return canvases;
+            RefreshDrawOrder();
+            return drawOrder;
         }
     }
 
@@ -50,8 +54,8 @@ public sealed class UISystem
     /// <summary>The top-most raycast-target graphic under a point in reference-canvas units, or null.</summary>
     public Graphic? Raycast(Vector2 canvasPoint)
     {
-        SortCanvases();
-        return UIRaycaster.Raycast(canvases, canvasPoint);
+        RefreshDrawOrder();
+        return UIRaycaster.Raycast(drawOrder, canvasPoint);
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -64,7 +68,6 @@ public sealed class UISystem
 
     internal void ProcessPointer(EngineRuntime runtime)
     {
-        SortCanvases();
         pointers.Process(runtime.screenWidth, runtime.screenHeight);
         focus.Process();
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(GamepadButton.East)) InvokeBack();
@@ -91,20 +94,33 @@ public sealed class UISystem
         return back;
     }
 
-    /// <summary>Insertion sort: stable, allocation-free, and linear on the usual already-sorted list.</summary>
-    private void SortCanvases()
+    /// <summary>
+    /// Gathers the root canvases and insertion-sorts them: stable, allocation-free, and linear on
+    /// the usual handful. Redone on each use because sorting orders and parents are plain fields.
+    /// </summary>
+    private void RefreshDrawOrder()
     {
-        for (int i = 1; i < canvases.Count; i++)
+        drawOrder.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+            if (IsRoot(canvases[i])) drawOrder.Add(canvases[i]);
+        for (int i = 1; i < drawOrder.Count; i++)
         {
-            var item = canvases[i];
+            var item = drawOrder[i];
             int j = i - 1;
-            while (j >= 0 && DrawsAbove(canvases[j], item))
+            while (j >= 0 && DrawsAbove(drawOrder[j], item))
             {
-                canvases[j + 1] = canvases[j];
+                drawOrder[j + 1] = drawOrder[j];
                 j--;
             }
-            canvases[j + 1] = item;
+            drawOrder[j + 1] = item;
         }
+    }
+
+    private static bool IsRoot(Canvas canvas)
+    {
+        for (var t = canvas.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() != null) return false;
+        return true;
     }
 
     private static bool DrawsAbove(Canvas a, Canvas b) =>

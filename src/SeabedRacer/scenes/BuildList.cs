@@ -12,6 +12,7 @@ public static class BuildList
         scenes.AddToBuild(StartupScene.Name, StartupScene.Build);
         scenes.AddToBuild(HomeScene.Name, HomeScene.Build);
         // The race scene "underwater" is added here, after the menu, by its own builder.
+        scenes.AddToBuild(RaceScene, Underwater.UnderwaterScene.Build);
     }
 
     /// <summary>Whether the build has a scene of that name; the scene manager only answers by throwing.</summary>

@@ -9,7 +9,7 @@ public static class MenuLook
 
     public static readonly Color TitleColor = new(0.85f, 0.98f, 1f);
     public static readonly Color TitleOutline = new(0.02f, 0.16f, 0.24f);
-    public static readonly Color SubtitleColor = new(0.62f, 0.9f, 0.92f);
+    public static readonly Color SubtitleColor = new(0.88f, 1f, 1f);
     public static readonly Color PanelColor = new(0.02f, 0.12f, 0.18f, 0.72f);
     public static readonly Color BarFillColor = new(0.35f, 0.9f, 0.85f);
     public static readonly Color CoinColor = new(1f, 0.82f, 0.2f);
@@ -21,5 +21,13 @@ public static class MenuLook
         var title = UIBuilder.Text(parent, "Title", GameTitle, 96, TextAnchor.MiddleCenter, TitleColor, rect, bold: true);
         title.outlineColor = TitleOutline;
         return title;
+    }
+
+    /// <summary>A secondary line over the bright sand: outlined, or it would vanish into the caustics.</summary>
+    public static Text Subtitle(Component parent, string name, string text, int fontSize, UIRect rect)
+    {
+        var line = UIBuilder.Text(parent, name, text, fontSize, TextAnchor.MiddleCenter, SubtitleColor, rect, bold: true);
+        line.outlineColor = TitleOutline;
+        return line;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using SeabedRacer.Menus;
+using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.Scenes;
 
@@ -19,8 +20,9 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         SeabedBackdrop.Build(BackdropSeed);
-        // Keep-alive objects of the whole run, the sound player first, are built here, before the
-        // title screen; each keeps only its first copy, so a later visit of this scene adds none.
+        // Keep-alive objects of the whole run are built here; each keeps only its first copy, so a
+        // later visit of this scene adds none.
+        SoundSetup.Build();
         BuildTitleScreen();
         var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch_Orlo>();
         switcher.time = SwitchDelaySeconds;
@@ -30,14 +32,13 @@ public static class StartupScene
     {
         var canvas = UIBuilder.Canvas("TitleCanvas", 0, navigation: false);
         MenuLook.Title(canvas, UIRect.Centered(0, -110, 1100, 140));
-        UIBuilder.Text(canvas, "Subtitle", Subtitle, 34, TextAnchor.MiddleCenter, MenuLook.SubtitleColor, UIRect.Centered(0, -20, 1000, 50));
+        MenuLook.Subtitle(canvas, "Subtitle", Subtitle, 34, UIRect.Centered(0, -20, 1000, 50));
 
         var frame = UIBuilder.Panel(canvas, "LoadingBar", UIRect.Centered(0, 230, 560, 26), MenuLook.PanelColor, 13);
         var fill = UIBuilder.FilledImage(frame, "Fill", UIRect.Stretch(4, 4, 4, 4), MenuLook.BarFillColor, FillMethod.Horizontal, 0, 9);
         var bar = frame.gameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.duration = SwitchDelaySeconds;
-        UIBuilder.Text(canvas, "LoadingText", "Loading", 24, TextAnchor.MiddleCenter, MenuLook.SubtitleColor,
-            UIRect.Pinned(new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(300, 36)));
+        MenuLook.Subtitle(canvas, "LoadingText", "Loading", 24, UIRect.Pinned(new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(300, 36)));
     }
 }

@@ -71,4 +71,20 @@ public class RaycastTests
         var hit = scene.ui.Raycast(new Vector2(640, 360));
         Assert.Same(button!.targetGraphic, hit);
     }
+
+    [Fact]
+    public void A_canvas_inside_another_canvas_is_hit_in_hierarchy_order_not_by_its_own_sorting_order()
+    {
+        Image? cover = null;
+        using var scene = new UIScene(() =>
+        {
+            var outer = UIBuilder.Canvas("outer", 0);
+            var inner = UIBuilder.Group(outer, "inner", UIRect.Stretch()).gameObject.AddComponent<Canvas>();
+            inner.sortingOrder = 50;
+            UIBuilder.Panel(inner, "under", UIRect.Stretch(), Grey);
+            cover = UIBuilder.Panel(outer, "cover", UIRect.Stretch(), Grey);
+        });
+        Assert.Same(cover, scene.ui.Raycast(new Vector2(640, 360)));
+        Assert.Equal(new[] { "outer" }, scene.ui.CanvasesInDrawOrder.Select(c => c.gameObject.name));
+    }
 }

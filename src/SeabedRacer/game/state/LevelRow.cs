@@ -1,0 +1,7 @@
+namespace SeabedRacer.State;
+
+/// <summary>One computer-driven rider of a level: its look and the racing line it follows.</summary>
+public readonly record struct LevelRider(int look, int line);
+
+/// <summary>One row of content/levels.json, before the scene turns riders and lines into templates and routes.</summary>
+public sealed record LevelRow(int totalVehicles, int laps, int reward, float finishDistance, LevelRider[] riders);

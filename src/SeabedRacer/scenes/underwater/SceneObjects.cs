@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine;
+
+namespace SeabedRacer.Scenes.Underwater;
+
+/// <summary>Small makers of the race scene's objects: a drawn mesh, a static collider box placed along the track.</summary>
+internal static class SceneObjects
+{
+    public static GameObject Drawn(string name, Transform? parent, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.material = material;
+        return go;
+    }
+
+    /// <summary>A box collider of <paramref name="size"/> standing at <paramref name="position"/>, its length along <paramref name="forward"/>.</summary>
+    public static GameObject Box(string name, Transform parent, Vector3 position, Vector3 forward, Vector3 size, string tag, bool trigger = false)
+    {
+        var go = new GameObject(name, parent) { tag = tag };
+        go.transform.SetPositionAndRotation(position, Facing(forward));
+        go.AddComponent(new BoxCollider { size = size, isTrigger = trigger });
+        return go;
+    }
+
+    public static Quaternion Facing(Vector3 forward) => EulerAngles.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
+
+    public static Material Lit(string name, Color color) => new(name, color);
+
+    public static Material Unlit(string name, Color color) => new(name, color) { unlit = true };
+}

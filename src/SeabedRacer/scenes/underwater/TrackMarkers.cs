@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+using SeabedRacer.Race;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Scenes.Underwater;
+
+/// <summary>
+/// The track's invisible and signal objects: the checkpoint loop, the start grid with its lights,
+/// and the finish (its trigger and one marker per level).
+/// </summary>
+internal static class TrackMarkers
+{
+    /// <summary>No finish may lie nearer the start than this: a race must have begun before it can end.</summary>
+    public const float MinFinishDistance = 600;
+    private const float TriggerMargin = 8;
+
+    /// <summary>Checkpoint i lies at (i + 0.5) / N of the loop; each names the next and the last names child 0.</summary>
+    public static TrackInfo CheckPoints(Transform parent, TrackPath path, TrackLayout layout)
+    {
+        var info = new GameObject("TrackInfo", parent).AddComponent<TrackInfo>();
+        info.checkPoints = new GameObject("CheckPoints", parent).transform;
+        int n = layout.checkPoints;
+        var size = new Vector3(layout.roadWidth + 2 * TriggerMargin, layout.checkPointHeight, 2);
+        for (int i = 0; i < n; i++)
+        {
+            float d = (i + 0.5f) * path.Length / n;
+            var at = path.PointAt(d) + Vector3.UnitY * (layout.checkPointHeight / 2 - 1);
+            var cp = SceneObjects.Box("CheckPoint" + i, info.checkPoints, at, path.ForwardAt(d), size, "CheckPoint", trigger: true);
+            cp.AddComponent<LapTriggerScript>();
+        }
+        for (int i = 0; i < n; i++)
+            info.checkPoints.GetChild(i).GetComponent<LapTriggerScript>()!.nextTrigger = info.checkPoints.GetChild((i + 1) % n).gameObject;
+        return info;
+    }
+
+    /// <summary>Grid slot 0 is the player's; slots 1 to 7 the riders', two abreast behind the start line.</summary>
+    public static (Vector3 position, Quaternion rotation) GridSlot(TrackPath path, TrackLayout layout, int slot)
+    {
+        float d = -(layout.gridFirstRowBehindStart + slot / 2 * layout.gridRowSpacing);
+        float offset = (slot % 2 == 0 ? -1 : 1) * layout.gridLaneOffset;
+        return (path.OffsetPoint(d, offset) + Vector3.UnitY * 0.6f, SceneObjects.Facing(path.ForwardAt(d)));
+    }
+
+    public static Transform StartPosition(Transform parent, TrackPath path, TrackLayout layout)
+    {
+        var start = new GameObject("VehicleStartPos", parent).transform;
+        var (position, rotation) = GridSlot(path, layout, 0);
+        start.SetPositionAndRotation(position, rotation);
+        return start;
+    }
+
+    /// <summary>A gantry over the start line with three red and three green lamps, lit through the two shared materials.</summary>
+    public static void StartLights(Transform parent, TrackPath path, TrackLayout layout, Material red, Material green)
+    {
+        var gantry = Gantry(parent, "StartLights", path, 2, layout.roadWidth, new Color(0.2f, 0.22f, 0.26f));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 1.4f;
+            Lamp(gantry, new Vector3(x - 0.35f, 7.6f, -0.4f), red);
+            Lamp(gantry, new Vector3(x + 0.35f, 7.6f, -0.4f), green);
+        }
+    }
+
+    /// <summary>The finish trigger tagged "EndPoint" under an arch, and the markers of the 25 levels' finishes.</summary>
+    public static (Transform endPoint, Transform markers) Finish(Transform parent, TrackPath path, TrackLayout layout, IReadOnlyList<LevelRow> levels)
+    {
+        var markers = new GameObject("EndPointPositions", parent).transform;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            float d = levels[i].finishDistance;
+            var marker = new GameObject("Level" + i, markers).transform;
+            marker.SetPositionAndRotation(path.PointAt(d), SceneObjects.Facing(path.ForwardAt(d)));
+        }
+        var endPoint = new GameObject("EndPoint", parent) { tag = "EndPoint" };
+        endPoint.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(layout.roadWidth + 2 * TriggerMargin, 10, 3), center = new Vector3(0, 4, 0) });
+        var arch = Gantry(endPoint.transform, "FinishArch", null, 0, layout.roadWidth, Color.white);
+        var banner = MeshShapes.Combine(Checkers(layout.roadWidth + 2));
+        SceneObjects.Drawn("Banner", arch, banner, SceneObjects.Lit("Checkers", Color.white)).transform.localPosition = new Vector3(0, 7.2f, 0);
+        return (endPoint.transform, markers);
+    }
+
+    private static (Mesh, Matrix4x4)[] Checkers(float width)
+    {
+        const int columns = 16;
+        var parts = new (Mesh, Matrix4x4)[columns * 2];
+        float cell = width / columns;
+        for (int row = 0; row < 2; row++)
+            for (int c = 0; c < columns; c++)
+                parts[row * columns + c] = (MeshShapes.Box(new Vector3(cell, 0.6f, 0.2f), (row + c) % 2 == 0 ? Color.black : Color.white),
+                    Matrix4x4.CreateTranslation((c + 0.5f) * cell - width / 2, row * 0.6f, 0));
+        return parts;
+    }
+
+    /// <summary>Two posts and a beam across the road; placed on the track when a path is given, else at its parent's origin.</summary>
+    private static Transform Gantry(Transform parent, string name, TrackPath? path, float distance, float roadWidth, Color color)
+    {
+        float half = roadWidth / 2 + 1.5f;
+        var mesh = MeshShapes.Combine(
+            (MeshShapes.Box(new Vector3(0.6f, 8, 0.6f), color), Matrix4x4.CreateTranslation(-half, 4, 0)),
+            (MeshShapes.Box(new Vector3(0.6f, 8, 0.6f), color), Matrix4x4.CreateTranslation(half, 4, 0)),
+            (MeshShapes.Box(new Vector3(2 * half + 0.6f, 0.8f, 0.6f), color), Matrix4x4.CreateTranslation(0, 8, 0)));
+        var gantry = SceneObjects.Drawn(name, parent, mesh, SceneObjects.Lit(name, Color.white)).transform;
+        if (path != null) gantry.SetPositionAndRotation(path.PointAt(distance), SceneObjects.Facing(path.ForwardAt(distance)));
+        return gantry;
+    }
+
+    private static void Lamp(Transform gantry, Vector3 local, Material material)
+    {
+        var lamp = SceneObjects.Drawn("Lamp", gantry, MeshShapes.Sphere(0.3f, 10, Color.white), material);
+        lamp.transform.localPosition = local;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace SeabedRacer.Scenes.Underwater;
+
+/// <summary>
+/// The closed centre line of the track: a Catmull-Rom curve through the control points, measured
+/// by arc length so everything along the track (checkpoints, coins, finish markers) is placed by
+/// metres from the start line at the first control point.
+/// </summary>
+public sealed class TrackPath
+{
+    private const int StepsPerSegment = 40;
+    private readonly Vector3[] points;
+    private readonly float[] distances;
+
+    public TrackPath(IReadOnlyList<Vector3> controlPoints)
+    {
+        if (controlPoints.Count < 4) throw new ArgumentException("A closed track needs at least four control points.", nameof(controlPoints));
+        int n = controlPoints.Count;
+        points = new Vector3[n * StepsPerSegment + 1];
+        for (int i = 0; i < n; i++)
+            for (int k = 0; k < StepsPerSegment; k++)
+                points[i * StepsPerSegment + k] = CatmullRom(controlPoints[(i - 1 + n) % n], controlPoints[i], controlPoints[(i + 1) % n], controlPoints[(i + 2) % n], k / (float)StepsPerSegment);
+        points[^1] = points[0];
+        distances = new float[points.Length];
+        for (int i = 1; i < points.Length; i++) distances[i] = distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
+    }
+
+    public float Length => distances[^1];
+
+    /// <summary>The centre point at <paramref name="distance"/> metres along the loop (wrapping).</summary>
+    public Vector3 PointAt(float distance)
+    {
+        int i = IndexAt(Wrap(distance), out float t);
+        return Vector3.Lerp(points[i], points[i + 1], t);
+    }
+
+    /// <summary>The direction of travel at a distance, level with the sea floor's "up".</summary>
+    public Vector3 ForwardAt(float distance)
+    {
+        var ahead = PointAt(distance + 1.5f) - PointAt(distance - 1.5f);
+        return Vector3.Normalize(ahead);
+    }
+
+    /// <summary>The horizontal unit vector to the right of the direction of travel.</summary>
+    public Vector3 RightAt(float distance)
+    {
+        var f = ForwardAt(distance);
+        return Vector3.Normalize(new Vector3(f.Z, 0, -f.X));
+    }
+
+    /// <summary>A point <paramref name="offset"/> metres to the right of the centre line (negative: left).</summary>
+    public Vector3 OffsetPoint(float distance, float offset) => PointAt(distance) + RightAt(distance) * offset;
+
+    /// <summary>Signed turn in radians per metre at a distance: positive turns right.</summary>
+    public float CurvatureAt(float distance)
+    {
+        var a = ForwardAt(distance - 10);
+        var b = ForwardAt(distance + 10);
+        float cross = a.Z * b.X - a.X * b.Z;
+        return MathF.Asin(Math.Clamp(cross, -1, 1)) / 20;
+    }
+
+    /// <summary>Shortest distance along the loop from <paramref name="from"/> forward to <paramref name="to"/>.</summary>
+    public float Ahead(float from, float to) => Wrap(to - from);
+
+    /// <summary>Nearest centre sample to a point on the sea floor plane: its distance along the loop and its height.</summary>
+    public (float along, float height, float across) Nearest(float x, float z)
+    {
+        float best = float.MaxValue;
+        int bestIndex = 0;
+        for (int i = 0; i < points.Length - 1; i++)
+        {
+            float dx = points[i].X - x, dz = points[i].Z - z;
+            float d = dx * dx + dz * dz;
+            if (d < best) { best = d; bestIndex = i; }
+        }
+        return (distances[bestIndex], points[bestIndex].Y, MathF.Sqrt(best));
+    }
+
+    private float Wrap(float d)
+    {
+        float l = Length;
+        d %= l;
+        return d < 0 ? d + l : d;
+    }
+
+    private int IndexAt(float d, out float t)
+    {
+        int i = Array.BinarySearch(distances, d);
+        if (i < 0) i = ~i - 1;
+        i = Math.Clamp(i, 0, distances.Length - 2);
+        float span = distances[i + 1] - distances[i];
+        t = span > 0 ? (d - distances[i]) / span : 0;
+        return i;
+    }
+
+    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 - 3 * p2 + p3) * t3);
+    }
+}

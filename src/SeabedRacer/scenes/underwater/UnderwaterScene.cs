@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine;
+using Packages.MotoPhysics;
+using Packages.VehiclePhysics;
+using SeabedRacer.Race;
+using SeabedRacer.State;
+using SeabedRacer.Vehicles;
+using SeabedRacer.Vehicles.Content;
+
+namespace SeabedRacer.Scenes.Underwater;
+
+/// <summary>
+/// Builds the race scene "underwater" from content/: the track generated from track.json, the coin
+/// layouts of coins.json, the level table of levels.json, the in-race display, and the race
+/// controller with every reference it expects filled in, as a scene editor would have left it.
+/// </summary>
+public static class UnderwaterScene
+{
+    public const string Name = "underwater";
+
+    public static void Build(Scene scene)
+    {
+        var layout = TrackLayout.Load();
+        var path = new TrackPath(layout.controlPoints);
+        layout.CheckAgainst(path);
+        var levels = LevelTable.Load(layout.racingLineOffsets.Length);
+        LevelTable.CheckFinishes(levels, path.Length, TrackMarkers.MinFinishDistance, layout.GridDepth);
+        var (regularCoins, coinsModeCoins) = CoinLayout.Load(layout.roadWidth);
+
+        new GameObject("GameData").AddComponent<M_GameData>();
+        var light = new GameObject("Sunlight").AddComponent<Light>();
+        light.transform.rotation = EulerAngles.Euler(60, -30, 0);
+        light.color = new Color(0.85f, 0.95f, 1f);
+        var camera = new GameObject("ChaseCamera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().farClipPlane = layout.skyRadius * 1.2f;
+
+        var track = new GameObject("Track").transform;
+        TrackSurface.Build(track, path, layout);
+        TrackWalls.Build(track, path, layout);
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        gm.trackInfo = TrackMarkers.CheckPoints(track, path, layout);
+        var lines = TrackRoutes.RacingLines(track, path, layout);
+        gm.fishesWaypoints = TrackRoutes.FishRoute(track, path, layout);
+        VehicleTemplates.FishSchool(new GameObject("Fish").transform, gm.fishesWaypoints);
+
+        gm.redLightsMat = SceneObjects.Unlit("RedLights", Color.red);
+        gm.greenLightsMat = SceneObjects.Unlit("GreenLights", Color.green);
+        TrackMarkers.StartLights(track, path, layout, gm.redLightsMat, gm.greenLightsMat);
+        gm.arrowsMat = TrackDecor.ArrowsMaterial();
+        TrackDecor.ArrowBoards(track, path, layout, gm.arrowsMat);
+        gm.skyBox = TrackDecor.SkyDome(null, layout.skyRadius);
+        gm.bubbles = TrackDecor.Bubbles(null);
+        (gm.endPoint, gm.endPointPositions) = TrackMarkers.Finish(track, path, layout, levels);
+        gm.vehcileStartPos = TrackMarkers.StartPosition(track, path, layout);
+
+        var coins = new GameObject("Coins");
+        regularCoins.Build(coins.transform, path);
+        gm.coinsObj = coins;
+        gm.coinsModeTemplate = new ObjectTemplate("CoinsModeCoins", root => coinsModeCoins.Build(root.transform, path));
+
+        gm.bikeCamera = camera.AddComponent<BikeChaseCamera>();
+        gm.positionManager = new GameObject("PositionManager").AddComponent<PositionManager>();
+        gm.vehicleTemplates = PlayerBikes();
+        gm.levelsInfo = LevelRows(levels, lines, path, layout);
+
+        var canvas = UIBuilder.Canvas("RaceCanvas", 0, navigation: false);
+        RaceHudBuilder.Build(canvas, gm);
+        RacePanelsBuilder.Build(canvas, gm);
+    }
+
+    private static ObjectTemplate[] PlayerBikes()
+    {
+        var bikes = new ObjectTemplate[BikeCatalog.BikeCount];
+        for (int i = 0; i < bikes.Length; i++) bikes[i] = VehicleTemplates.PlayerBike(i);
+        return bikes;
+    }
+
+    /// <summary>Rider i of a level stands in grid slot i + 1 and follows the racing line its row names.</summary>
+    private static LevelsInfo[] LevelRows(IReadOnlyList<LevelRow> rows, WaypointContainer[] lines, TrackPath path, TrackLayout layout)
+    {
+        var result = new LevelsInfo[rows.Count];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var riders = new ObjectTemplate[row.riders.Length];
+            var routes = new WaypointContainer[row.riders.Length];
+            for (int r = 0; r < riders.Length; r++)
+            {
+                var (position, rotation) = TrackMarkers.GridSlot(path, layout, r + 1);
+                riders[r] = VehicleTemplates.Rider(row.riders[r].look, position, rotation);
+                routes[r] = lines[row.riders[r].line];
+            }
+            result[i] = new LevelsInfo { levelVehicles = riders, riderWaypointContainers = routes, totalVehicles = row.totalVehicles, laps = row.laps, reward = row.reward };
+        }
+        return result;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Engine;
+using Packages.VehiclePhysics;
+using SeabedRacer.Race;
+using SeabedRacer.Scenes;
+using SeabedRacer.Scenes.Underwater;
+using SeabedRacer.Settings;
+
+namespace SeabedRacer.Tests.Race;
+
+/// <summary>The race scene built from the shipped content and played headless.</summary>
+public sealed class UnderwaterSceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    private GameManager Load(int mode, int level)
+    {
+        GameSettings.Current = new GameSettings { Dev = true };
+        host.Store.SetInt("Mode", mode);
+        host.Store.SetInt("CurrentLevel", level);
+        BuildList.Register(host.Scenes);
+        host.Load(UnderwaterScene.Name);
+        host.Frames(2);
+        return GameManager.instance;
+    }
+
+    [Fact]
+    public void TheSceneStandsAtIndexTwoAfterTheMenu()
+    {
+        BuildList.Register(host.Scenes);
+        Assert.Equal(2, host.Scenes.IndexOf(UnderwaterScene.Name));
+        Assert.Equal(1, host.Scenes.IndexOf("home"));
+    }
+
+    [Fact]
+    public void TheTrackIsAClosedLoopOfCheckpointsWithTaggedSurfaces()
+    {
+        var gm = Load(mode: 1, level: 0);
+        var cps = gm.trackInfo.checkPoints;
+        Assert.InRange(cps.childCount, 30, 40);
+        for (int i = 0; i < cps.childCount; i++)
+        {
+            Assert.Equal("CheckPoint", cps.GetChild(i).gameObject.tag);
+            Assert.True(cps.GetChild(i).GetComponent<BoxCollider>()!.isTrigger);
+            Assert.Same(cps.GetChild((i + 1) % cps.childCount).gameObject, cps.GetChild(i).GetComponent<LapTriggerScript>()!.nextTrigger);
+        }
+        Assert.NotNull(GameObject.Find("Road")!.GetComponent<MeshCollider>());
+        Assert.Equal("Road", GameObject.Find("Road")!.tag);
+        Assert.Equal("Sand", GameObject.Find("SeaFloor")!.tag);
+        Assert.NotNull(GameObject.Find("LeftHurdle"));
+        Assert.NotNull(GameObject.Find("RightHurdle"));
+        Assert.True(gm.coinsObj.transform.childCount >= 100);
+    }
+
+    [Fact]
+    public void TheTrackIsLongWideAndRollingAndEveryFinishLiesAheadOfTheGrid()
+    {
+        var layout = TrackLayout.Load();
+        var path = new TrackPath(layout.controlPoints);
+        Assert.True(path.Length >= 2000);
+        Assert.True(layout.roadWidth >= 12);
+        float low = float.MaxValue, high = float.MinValue;
+        for (float d = 0; d < path.Length; d += 10)
+        {
+            low = MathF.Min(low, path.PointAt(d).Y);
+            high = MathF.Max(high, path.PointAt(d).Y);
+        }
+        Assert.InRange(high - low, 3, 15);
+        var levels = SeabedRacer.State.LevelTable.Load(layout.racingLineOffsets.Length);
+        SeabedRacer.State.LevelTable.CheckFinishes(levels, path.Length, TrackMarkers.MinFinishDistance, layout.GridDepth);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(12, 5)]
+    [InlineData(24, 7)]
+    public void ARaceModeLevelSpawnsItsRidersOnDistinctLinesAndPlacesTheFinish(int level, int riders)
+    {
+        var gm = Load(mode: 1, level: level);
+        Assert.Equal(riders, gm.aiVehicles.Length);
+        Assert.Equal(riders + 1, gm.positionManager.listOfCars.Count);
+        var routes = new HashSet<WaypointContainer>();
+        foreach (var car in gm.aiVehicles) routes.Add(car.GetComponent<AIDriver>()!.waypointContainer!);
+        Assert.Equal(riders, routes.Count);
+        Assert.Equal(gm.endPointPositions.GetChild(level).position, gm.endPoint.position);
+        Assert.Equal(25, gm.endPointPositions.childCount);
+        Assert.Equal("3", gm.countText.text);
+    }
+
+    [Fact]
+    public void CoinsModeSpawnsTheDenserLayoutAndHidesTheRegularOne()
+    {
+        var gm = Load(mode: 2, level: 0);
+        Assert.False(gm.coinsObj.activeSelf);
+        var dense = GameObject.Find("CoinsModeCoins");
+        Assert.NotNull(dense);
+        Assert.True(dense!.transform.childCount > gm.coinsObj.transform.childCount);
+    }
+
+    [Fact]
+    public void AFullTimeModeRunPlaysToTheTimeUpPanel()
+    {
+        var gm = Load(mode: 0, level: 0);
+        host.Run(153);
+        Assert.True(gm.missionFailPanel.activeSelf);
+        Assert.Equal("Time's Up", RaceFixture.Header(gm.missionFailPanel).text);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameSettings.Current = new GameSettings();
+    }
+}
