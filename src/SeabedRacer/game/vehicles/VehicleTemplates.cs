@@ -38,18 +38,26 @@ public static class VehicleTemplates
         return new ObjectTemplate("Rider" + riderIndex + " " + spec.name, root => BuildRider(root, spec), position, rotation);
     }
 
-    /// <summary>A coin at <paramref name="position"/> in the group's space; the group gets a <see cref="CoinsRotator"/> if it has none.</summary>
+    /// <summary>
+    /// A coin at <paramref name="position"/> in the parent's space. The coin object holds the
+    /// trigger and is its own group of one: its <see cref="CoinsRotator"/> turns the model inside
+    /// it, so the trigger itself never turns (a turning static collider is re-placed in the physics
+    /// world every step, which for a track full of coins costs more than the rest of the race).
+    /// </summary>
     public static GameObject Coin(Transform parent, Vector3 position)
     {
-        if (parent.gameObject.GetComponent<CoinsRotator>() == null) parent.gameObject.AddComponent<CoinsRotator>();
-        var coin = Pickup(parent, "Coin", "Coins", position, PickupModels.Coin);
+        var coin = Parts.Child(parent, "Coin", position);
+        coin.tag = "Coins";
         coin.AddComponent(new SphereCollider { isTrigger = true, radius = 0.9f });
+        Parts.Child(coin.transform, "Model", Vector3.Zero, PickupModels.Coin);
+        coin.AddComponent<CoinsRotator>();
         return coin;
     }
 
     public static GameObject NitroCan(Transform parent, Vector3 position)
     {
-        var can = Pickup(parent, "NitroCan", "Nitro", position, PickupModels.NitroCan);
+        var can = Parts.Child(parent, "NitroCan", position, PickupModels.NitroCan);
+        can.tag = "Nitro";
         can.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(1.2f, 1.6f, 1.2f) });
         return can;
     }
@@ -72,13 +80,6 @@ public static class VehicleTemplates
             Parts.Child(fish.transform, "Model", Vector3.Zero, PickupModels.Fish(kind.bodyColor, kind.finColor, kind.length));
             fish.AddComponent<FishController>();
         }
-    }
-
-    private static GameObject Pickup(Transform parent, string name, string tag, Vector3 position, Mesh mesh)
-    {
-        var go = Parts.Child(parent, name, position, mesh);
-        go.tag = tag;
-        return go;
     }
 
     private static void BuildPlayerBike(GameObject root, BikeSpec spec)
