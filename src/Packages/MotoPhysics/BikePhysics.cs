@@ -40,7 +40,7 @@ public sealed class BikePhysics : Behaviour
     public float turnRate = 150;
     public float boostAcceleration = 8;
     public float boostTopSpeedFactor = 1.3f;
-    public float maxLeanAngle = 30;
+    public float maxLeanAngle = 24;
     /// <summary>Share of the speed into a wall that comes back out of it: the bike bumps off instead of sticking.</summary>
     public float wallBounce = 0.35f;
 

@@ -56,7 +56,8 @@ public sealed class AIDriver : Behaviour
         car.steerInput = Mathf.Clamp(steer, -1, 1);
         float allowed = AllowedSpeed(pos, target, next);
         float spd = car.speed;
-        car.gasInput = spd < allowed ? 1 : 0;
+        // On a straight the bike's own cap holds the speed, so the throttle stays open (and a boost keeps running).
+        car.gasInput = spd < allowed || allowed >= car.topSpeed ? 1 : 0;
         car.brakeInput = spd > allowed + 8 ? 1 : 0;
     }
 

@@ -100,6 +100,12 @@ public static class VehicleTemplates
         var pickups = root.AddComponent<M_CarController>();
         pickups.coinsPS = Parts.Burst(root.transform, "CoinBurst", new Vector3(0, 1, 0), new Color(1f, 0.85f, 0.2f), 16, 3, 0.18f);
         pickups.nitroPS = Parts.Burst(root.transform, "NitroBurst", new Vector3(0, 0.6f, -1.1f), new Color(0.3f, 0.6f, 1f), 30, 4, 0.22f);
+        var flame = Parts.Burst(root.transform, "NitroFlame", new Vector3(0.22f, -0.1f, -1.0f), new Color(0.35f, 0.75f, 1f), 0, 2, 0.3f);
+        flame.emissionRate = 80;
+        flame.loop = true;
+        flame.lifetime = 0.35f;
+        flame.gravity = Vector3.Zero;
+        root.GetComponent<NitroGauge>()!.flame = flame;
         if (GameSettings.Current.Autoplay) root.AddComponent<AIDriver>();
     }
 
