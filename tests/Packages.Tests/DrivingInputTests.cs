@@ -43,6 +43,18 @@ public class DrivingInputTests
         Assert.Equal(0, t.bike.backInput);
     }
 
+    [Fact]
+    public void A_gamepad_drives_with_triggers_stick_and_the_south_button()
+    {
+        using var t = new TestBike();
+        t.host.Input.Gamepad(new Vector2(-0.6f, 0), leftTrigger: 0, rightTrigger: 0.7f);
+        t.host.Input.GamepadButton(GamepadButton.South, true);
+        t.host.Frames(2);
+        Assert.Equal(0.7f, t.bike.throttleInput, 4);
+        Assert.Equal(-0.6f, t.bike.steerInput, 4);
+        Assert.Equal(2, t.car.boostInput);
+    }
+
     private sealed class Receiver : Behaviour, IDriveInputReceiver
     {
         public readonly List<string> calls = new();
