@@ -16,10 +16,10 @@ public class RiderTests
     public void Riders_gain_5_top_speed_and_200_torque_per_level(int level, float extraSpeed, float extraTorque)
     {
         using var world = new VehicleWorld(level);
-        var spec = RiderCatalog.Get(3);
+        var entry = RiderCatalog.Get(3);
         var car = world.Spawn(VehicleTemplates.Rider(3, new Vector3(2, 0, 0), Quaternion.Identity)).GetComponent<CarController>()!;
-        Assert.Equal(spec.topSpeed + extraSpeed, car.topSpeed);
-        Assert.Equal(spec.engineTorque + extraTorque, car.engineTorque);
+        Assert.Equal(entry.topSpeed + extraSpeed, car.topSpeed);
+        Assert.Equal(entry.engineTorque + extraTorque, car.engineTorque);
     }
 
     [Fact]

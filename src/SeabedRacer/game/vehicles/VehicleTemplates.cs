@@ -27,15 +27,15 @@ public static class VehicleTemplates
     /// <summary>Player bike number 0..9. With --autoplay an AI driver rides it along the track's racing line.</summary>
     public static ObjectTemplate PlayerBike(int bikeNumber)
     {
-        var spec = BikeCatalog.Get(bikeNumber);
-        return new ObjectTemplate("PlayerBike" + bikeNumber, root => BuildPlayerBike(root, spec));
+        var entry = BikeCatalog.Get(bikeNumber);
+        return new ObjectTemplate("PlayerBike" + bikeNumber, root => BuildPlayerBike(root, entry));
     }
 
     /// <summary>Rider look <paramref name="riderIndex"/> (wrapping over content/riders.json) standing in its grid slot.</summary>
     public static ObjectTemplate Rider(int riderIndex, Vector3 position, Quaternion rotation)
     {
-        var spec = RiderCatalog.Get(riderIndex);
-        return new ObjectTemplate("Rider" + riderIndex + " " + spec.name, root => BuildRider(root, spec), position, rotation);
+        var entry = RiderCatalog.Get(riderIndex);
+        return new ObjectTemplate("Rider" + riderIndex + " " + entry.name, root => BuildRider(root, entry), position, rotation);
     }
 
     /// <summary>
@@ -82,14 +82,14 @@ public static class VehicleTemplates
         }
     }
 
-    private static void BuildPlayerBike(GameObject root, BikeSpec spec)
+    private static void BuildPlayerBike(GameObject root, BikeEntry entry)
     {
         root.tag = PlayerTag;
-        var chassis = Chassis(root, spec.bodyColor, spec.accentColor, new Color(0.12f, 0.14f, 0.18f), spec.accentColor);
-        chassis.bike.brakeDeceleration = spec.brakes;
-        chassis.bike.grip = spec.grip;
-        chassis.car.topSpeed = spec.topSpeed;
-        chassis.car.engineTorque = spec.acceleration * CarController.TorquePerAcceleration;
+        var chassis = Chassis(root, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor);
+        chassis.bike.brakeDeceleration = entry.brakes;
+        chassis.bike.grip = entry.grip;
+        chassis.car.topSpeed = entry.topSpeed;
+        chassis.car.engineTorque = entry.acceleration * CarController.TorquePerAcceleration;
         chassis.progress.isPlayerCar = true;
 
         var controller = root.AddComponent<M_VehicleController>();
@@ -109,11 +109,11 @@ public static class VehicleTemplates
         if (GameSettings.Current.Autoplay) root.AddComponent<AIDriver>();
     }
 
-    private static void BuildRider(GameObject root, RiderSpec spec)
+    private static void BuildRider(GameObject root, RiderEntry entry)
     {
-        var chassis = Chassis(root, spec.bikeColor, spec.helmetColor, spec.suitColor, spec.helmetColor);
-        chassis.car.topSpeed = spec.topSpeed;
-        chassis.car.engineTorque = spec.engineTorque;
+        var chassis = Chassis(root, entry.bikeColor, entry.helmetColor, entry.suitColor, entry.helmetColor);
+        chassis.car.topSpeed = entry.topSpeed;
+        chassis.car.engineTorque = entry.engineTorque;
         root.AddComponent<AIDriver>();
         root.AddComponent<RiderStrength>();
     }
