@@ -5,8 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// One Jitter body and the colliders that make up its shape: a rigid body's, or a lone static
-/// collider's. The record outlives rebuilds of its body (colliders added or removed), so the
-/// entries of colliders that stay keep their identity and their overlaps do not restart.
+/// collider's. Record and body live as long as the owner is in the world; colliders come and go
+/// as entries, and an entry keeps its identity while its collider stays, so its overlaps carry on.
 /// </summary>
 internal sealed class BodyRecord
 {
@@ -23,6 +23,10 @@ internal sealed class BodyRecord
     public RigidBody body = null!;
     public readonly List<ColliderEntry> entries = new();
     public bool hasTrigger;
+    /// <summary>A static sphere on its object's origin: turning the object leaves the body as it is.</summary>
+    public bool turnsFreely;
+    /// <summary>A static collider that code moves: its body was given a velocity for this step.</summary>
+    public bool gliding;
     /// <summary>Index in the registry's list of moving or of static records.</summary>
     public int listIndex = -1;
 
@@ -65,6 +69,12 @@ internal sealed class ColliderEntry
     public readonly int id;
     public readonly Collider collider;
     public readonly BodyRecord record;
+    /// <summary>The collider's shapes on the record's body (one per triangle for a mesh).</summary>
+    public readonly List<Jitter2.Collision.Shapes.RigidBodyShape> shapes = new();
     public bool live = true;
     public bool isTrigger;
+    /// <summary>The collider's settings changed since its shapes were built.</summary>
+    public bool stale;
+    /// <summary>Marks the entries a rebuild of the record kept.</summary>
+    public int stamp;
 }

@@ -7,8 +7,10 @@ namespace Engine;
 /// <summary>
 /// Keeps the Jitter world's bodies in step with the scene's rigid bodies and colliders. Leaving
 /// the world (deactivation, removal, a disabled collider) takes effect at once, so ray casts and
-/// events never see a departed collider; joining is queued and built before the next step or ray
-/// cast, when the whole hierarchy is in place (a builder may add colliders after the rigid body).
+/// events never see a departed collider; joining and reshaping are queued and done before the next
+/// step or ray cast, when the whole hierarchy is in place (a builder may add colliders after the
+/// rigid body). A body changes shape by swapping only the shapes of the colliders that changed,
+/// so its velocity, its contacts and the overlaps of its other colliders carry on undisturbed.
 /// </summary>
 internal sealed class BodyRegistry
 {
@@ -20,13 +22,13 @@ internal sealed class BodyRegistry
     private readonly List<Collider> queuedColliders = new();
     private readonly List<Rigidbody> queuedBodies = new();
     private readonly List<Collider> gathered = new();
-    private readonly List<RigidBodyShape> shapeBuffer = new();
-    private readonly List<ColliderEntry> entryBuffer = new();
+    private readonly List<ColliderEntry> kept = new();
     private int nextEntryId;
+    private int rebuildStamp;
 
     public BodyRegistry(World world) => this.world = world;
 
-    /// <summary>Records of rigid bodies, in the order they joined.</summary>
+    /// <summary>Records of rigid bodies.</summary>
     public readonly List<BodyRecord> moving = new();
 
     /// <summary>Records of colliders without a rigid body.</summary>
@@ -50,12 +52,19 @@ internal sealed class BodyRegistry
         queuedBodies.Add(rigidbody);
     }
 
+    /// <summary>A collider's settings changed: its shapes are built again.</summary>
+    public void Reshape(Collider collider)
+    {
+        if (collider.entry != null) collider.entry.stale = true;
+        Queue(collider);
+    }
+
     public void Leave(Collider collider)
     {
         if (collider.staticRecord != null) Remove(collider.staticRecord);
         else if (collider.entry is { } entry)
         {
-            Kill(entry);
+            Detach(entry);
             if (entry.record.rigidbody is { } owner) Queue(owner);
         }
     }
@@ -89,8 +98,7 @@ internal sealed class BodyRegistry
 
     private static Rigidbody? OwnerOf(Collider collider)
     {
-        if (collider is MeshCollider) return null;
-        var owner = collider.gameObject.GetComponentInParent<Rigidbody>();
+        var owner = collider.attachedRigidbody;
         return owner != null && owner.attached ? owner : null;
     }
 
@@ -98,30 +106,51 @@ internal sealed class BodyRegistry
     {
         bool inWorld = collider.InWorld;
         var owner = inWorld ? OwnerOf(collider) : null;
-        if (collider.entry?.record.rigidbody is { } current && current != owner) Queue(current);
-        if (collider.staticRecord != null) Remove(collider.staticRecord);
-        if (owner != null) Queue(owner);
-        else if (inWorld) AddStatic(collider);
+        if (collider.entry is { } entry && entry.record.rigidbody is { } current && current != owner)
+        {
+            Detach(entry);
+            Queue(current);
+        }
+        if (owner != null)
+        {
+            if (collider.staticRecord != null) Remove(collider.staticRecord);
+            Queue(owner);
+        }
+        else if (!inWorld)
+        {
+            if (collider.staticRecord != null) Remove(collider.staticRecord);
+        }
+        else if (collider.staticRecord is { } record) RefreshStatic(collider, record);
+        else AddStatic(collider);
     }
 
     private void AddStatic(Collider collider)
     {
         var record = new BodyRecord(null, collider, collider.transform);
-        record.ReadObjectPose();
         var body = world.CreateRigidBody();
         body.MotionType = MotionType.Static;
-        body.Position = record.syncedPosition.ToJitter();
-        body.Orientation = record.syncedRotation.ToJitter();
-        body.Friction = collider.friction;
-        body.Restitution = Math.Clamp(collider.bounciness, 0, 1);
         body.Tag = record;
         record.body = body;
-        entryBuffer.Clear();
-        Attach(collider, record, body);
-        record.entries.AddRange(entryBuffer);
         collider.staticRecord = record;
         record.listIndex = statics.Count;
         statics.Add(record);
+        RefreshStatic(collider, record);
+    }
+
+    /// <summary>Places a static body at its collider and gives it the collider's current shape, keeping the entry.</summary>
+    private void RefreshStatic(Collider collider, BodyRecord record)
+    {
+        var body = record.body;
+        record.ReadObjectPose();
+        body.Position = record.syncedPosition.ToJitter();
+        body.Orientation = record.syncedRotation.ToJitter();
+        SetSurface(body, collider);
+        var entry = EntryFor(collider, record);
+        if (entry.stale || entry.shapes.Count == 0) Shape(entry);
+        record.entries.Clear();
+        record.entries.Add(entry);
+        record.hasTrigger = entry.isTrigger;
+        record.turnsFreely = collider is SphereCollider && collider.center == System.Numerics.Vector3.Zero;
     }
 
     private void Rebuild(Rigidbody rigidbody)
@@ -132,81 +161,103 @@ internal sealed class BodyRegistry
             if (record != null) Remove(record);
             return;
         }
+        bool created = record == null;
         if (record == null)
         {
             record = new BodyRecord(rigidbody, null, rigidbody.transform);
+            record.body = world.CreateRigidBody();
+            record.body.Tag = record;
+            record.body.DeactivationTime = NeverSleep;
             rigidbody.record = record;
             record.listIndex = moving.Count;
             moving.Add(record);
         }
-        else
+        var body = record.body;
+        var offset = rigidbody.centerOfMass * JitterMath.Abs(rigidbody.transform.lossyScale);
+        bool moved = created || offset != record.bodyOffset;
+        if (moved)
         {
-            rigidbody.StoreVelocities();
-            Discard(record.body);
+            record.bodyOffset = offset;
+            record.ReadObjectPose();
+            body.Position = record.BodyPosition(record.syncedPosition, record.syncedRotation).ToJitter();
+            body.Orientation = record.syncedRotation.ToJitter();
         }
-        record.bodyOffset = rigidbody.centerOfMass * JitterMath.Abs(rigidbody.transform.lossyScale);
-        record.ReadObjectPose();
 
-        var body = world.CreateRigidBody();
-        body.Position = record.BodyPosition(record.syncedPosition, record.syncedRotation).ToJitter();
-        body.Orientation = record.syncedRotation.ToJitter();
-        body.Tag = record;
-        body.DeactivationTime = NeverSleep;
-        record.body = body;
-
+        int stamp = ++rebuildStamp;
         gathered.Clear();
         rigidbody.gameObject.GetComponentsInChildren(gathered);
-        entryBuffer.Clear();
-        record.hasTrigger = false;
+        kept.Clear();
         Collider? surface = null;
         foreach (var collider in gathered)
         {
             if (!collider.InWorld || OwnerOf(collider) != rigidbody) continue;
             if (collider.staticRecord != null) Remove(collider.staticRecord);
-            Attach(collider, record, body);
+            var entry = EntryFor(collider, record);
+            if (moved || entry.stale || entry.shapes.Count == 0) Shape(entry);
+            entry.stamp = stamp;
+            kept.Add(entry);
             if (!collider.isTrigger) surface ??= collider;
         }
         foreach (var old in record.entries)
-            if (old.collider.entry != old) Kill(old);
+            if (old.stamp != stamp && old.live) Detach(old);
         record.entries.Clear();
-        record.entries.AddRange(entryBuffer);
-        if (surface != null)
-        {
-            body.Friction = surface.friction;
-            body.Restitution = Math.Clamp(surface.bounciness, 0, 1);
-        }
-        rigidbody.ConfigureNewBody(record);
+        record.entries.AddRange(kept);
+        record.hasTrigger = false;
+        foreach (var entry in kept) record.hasTrigger |= entry.isTrigger;
+        if (surface != null) SetSurface(body, surface);
+        if (created) rigidbody.ConfigureNewBody(record);
+        else rigidbody.ApplySettings(record, true);
     }
 
-    /// <summary>Adds the collider's shapes to the body; an entry survives when the collider stays in the same record.</summary>
-    private void Attach(Collider collider, BodyRecord record, RigidBody body)
+    private static void SetSurface(RigidBody body, Collider collider)
+    {
+        body.Friction = Math.Max(collider.friction, 0);
+        body.Restitution = Math.Clamp(collider.bounciness, 0, 1);
+    }
+
+    /// <summary>The collider's entry in this record; a collider that comes from elsewhere gets a new one.</summary>
+    private ColliderEntry EntryFor(Collider collider, BodyRecord record)
     {
         var entry = collider.entry;
-        if (entry == null || !entry.live || entry.record != record)
+        if (entry != null && entry.live && entry.record == record) return entry;
+        if (entry != null && entry.live)
         {
-            if (entry != null) Kill(entry);
-            entry = new ColliderEntry(nextEntryId++, collider, record);
-            collider.entry = entry;
+            Detach(entry);
+            if (entry.record.rigidbody is { } owner) Queue(owner);
         }
-        entry.isTrigger = collider.isTrigger;
-        record.hasTrigger |= entry.isTrigger;
-        shapeBuffer.Clear();
-        ShapeFactory.Build(collider, record, shapeBuffer);
-        foreach (var shape in shapeBuffer) entriesByShape[shape.ShapeId] = entry;
-        body.AddShapes(shapeBuffer, MassInertiaUpdateMode.Preserve);
-        entryBuffer.Add(entry);
+        entry = new ColliderEntry(nextEntryId++, collider, record);
+        collider.entry = entry;
+        return entry;
     }
 
-    private void Kill(ColliderEntry entry)
+    /// <summary>Replaces the entry's shapes on its body with ones built from the collider as it is now.</summary>
+    private void Shape(ColliderEntry entry)
+    {
+        if (entry.shapes.Count > 0) Unshape(entry);
+        entry.stale = false;
+        entry.isTrigger = entry.collider.isTrigger;
+        ShapeFactory.Build(entry.collider, entry.record, entry.shapes);
+        foreach (var shape in entry.shapes) entriesByShape[shape.ShapeId] = entry;
+        entry.record.body.AddShapes(entry.shapes, MassInertiaUpdateMode.Preserve);
+    }
+
+    private void Unshape(ColliderEntry entry)
+    {
+        foreach (var shape in entry.shapes) entriesByShape.Remove(shape.ShapeId);
+        entry.record.body.RemoveShapes(entry.shapes, MassInertiaUpdateMode.Preserve);
+        entry.shapes.Clear();
+    }
+
+    private void Detach(ColliderEntry entry)
+    {
+        if (entry.shapes.Count > 0) Unshape(entry);
+        Kill(entry);
+    }
+
+    private static void Kill(ColliderEntry entry)
     {
         entry.live = false;
         if (entry.collider.entry == entry) entry.collider.entry = null;
-    }
-
-    private void Discard(RigidBody body)
-    {
-        foreach (var shape in body.Shapes) entriesByShape.Remove(shape.ShapeId);
-        world.Remove(body);
     }
 
     private void Remove(BodyRecord record)
@@ -217,9 +268,14 @@ internal sealed class BodyRegistry
             owner.record = null;
         }
         if (record.staticCollider != null) record.staticCollider.staticRecord = null;
-        foreach (var entry in record.entries) Kill(entry);
+        foreach (var entry in record.entries)
+        {
+            foreach (var shape in entry.shapes) entriesByShape.Remove(shape.ShapeId);
+            entry.shapes.Clear();
+            Kill(entry);
+        }
         record.entries.Clear();
-        Discard(record.body);
+        world.Remove(record.body);
         var list = record.IsStatic ? statics : moving;
         int last = list.Count - 1;
         list[record.listIndex] = list[last];

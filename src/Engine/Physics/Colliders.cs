@@ -32,24 +32,25 @@ public abstract class Collider : Component
             if (field == value) return;
             field = value;
             if (!attached) return;
-            if (value) Changed();
-            else EngineRuntime.Current.Physics.registry.Leave(this);
+            if (!value) EngineRuntime.Current.Physics.registry.Leave(this);
+            else if (gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
         }
     } = true;
 
-    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+    /// <summary>The rigid body this collider is part of: the nearest on the object or a parent; none for a mesh collider, which is always static.</summary>
+    public Rigidbody? attachedRigidbody => this is MeshCollider ? null : gameObject.GetComponentInParent<Rigidbody>();
 
     internal bool InWorld => attached && enabled && !IsDestroyed && gameObject.activeInHierarchy;
 
     protected void Changed()
     {
-        if (attached && gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
+        if (attached && gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Reshape(this);
     }
 
     internal override void OnAttached()
     {
         attached = true;
-        Changed();
+        if (gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
     }
 
     internal override void OnActiveChanged(bool active)

@@ -5,9 +5,9 @@ using Jitter2.Dynamics;
 namespace Engine;
 
 /// <summary>
-/// Turns what the step saw into the game's events. Trigger overlaps and touching collider pairs
-/// are kept as sets per step; enter and exit are the difference between this step's set and the
-/// last one's. The events are queued during the step and sent afterwards on the main thread, when
+/// Turns what the step saw into the game's events. Trigger overlaps are kept as a set per step;
+/// enter and exit are the difference between this step's set and the last one's. A collision
+/// begins when a pair of colliders touches after not touching for a few steps. The events are queued during the step and sent afterwards on the main thread, when
 /// handlers may move, deactivate or destroy objects. A collider that left the world is forgotten
 /// silently: no exit for it, and a fresh enter if it comes back inside. Buffers are kept between
 /// steps, so a steady race allocates nothing here.
@@ -25,11 +25,19 @@ internal sealed class ContactEvents
 
     private const int MaxContacts = 4;
 
+    /// <summary>
+    /// Steps a pair may go without a contact and still count as one collision. A ball rolling
+    /// from one road triangle to the next loses its contacts for up to four steps while the next
+    /// triangle's pair forms; without this grace every seam would start a new collision.
+    /// </summary>
+    private const int TouchGrace = 6;
+
     private readonly BodyRegistry registry;
     private readonly TriggerFilter triggers;
     private HashSet<ColliderPair> overlapsBefore = new();
-    private HashSet<ColliderPair> touching = new();
-    private HashSet<ColliderPair> touchingBefore = new();
+    /// <summary>The step in which each touching pair last had a contact.</summary>
+    private readonly Dictionary<ColliderPair, int> lastTouch = new();
+    private int stepIndex;
     private readonly List<Pending> pending = new();
     /// <summary>Contact points of queued collisions, normals pointing toward the pair's second collider.</summary>
     private readonly List<ContactPoint> points = new();
@@ -47,8 +55,7 @@ internal sealed class ContactEvents
     {
         (overlapsBefore, triggers.overlaps) = (triggers.overlaps, overlapsBefore);
         triggers.overlaps.Clear();
-        (touchingBefore, touching) = (touching, touchingBefore);
-        touching.Clear();
+        stepIndex++;
     }
 
     public void EndStep(World world)
@@ -58,21 +65,28 @@ internal sealed class ContactEvents
         foreach (var pair in overlapsBefore)
             if (pair.BothLive && !triggers.overlaps.Contains(pair)) Queue(Kind.TriggerExit, pair);
         foreach (ref var data in world.RawData.ActiveContacts) Touch(ref data);
+        foreach (var (pair, step) in lastTouch)
+            if (stepIndex - step > TouchGrace || !pair.BothLive) lastTouch.Remove(pair);
     }
 
     private void Touch(ref ContactData data)
     {
-        if ((data.UsageMask & ContactData.MaskContactAll) == 0) return;
+        // The low four bits mark contacts valid now, the next four those the solver used this step:
+        // a rolling wheel's contact is used and then broken by the motion of the same step.
+        uint used = (data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll;
+        if (used == 0) return;
         if (!registry.TryGetEntry(data.Key.Key1, out var first) || !registry.TryGetEntry(data.Key.Key2, out var second)) return;
         var pair = new ColliderPair(first, second);
-        if (!touching.Add(pair) || touchingBefore.Contains(pair)) return;
+        bool touched = lastTouch.ContainsKey(pair);
+        lastTouch[pair] = stepIndex;
+        if (touched) return;
         int start = points.Count;
         var origin = data.Body1.Data.Position.ToEngine();
         bool flip = !ReferenceEquals(pair.b, second);
-        AddPoint(ref data.Contact0, data.UsageMask & ContactData.MaskContact0, origin, flip);
-        AddPoint(ref data.Contact1, data.UsageMask & ContactData.MaskContact1, origin, flip);
-        AddPoint(ref data.Contact2, data.UsageMask & ContactData.MaskContact2, origin, flip);
-        AddPoint(ref data.Contact3, data.UsageMask & ContactData.MaskContact3, origin, flip);
+        AddPoint(ref data.Contact0, used & ContactData.MaskContact0, origin, flip);
+        AddPoint(ref data.Contact1, used & ContactData.MaskContact1, origin, flip);
+        AddPoint(ref data.Contact2, used & ContactData.MaskContact2, origin, flip);
+        AddPoint(ref data.Contact3, used & ContactData.MaskContact3, origin, flip);
         pending.Add(new Pending { kind = Kind.CollisionEnter, pair = pair, firstContact = start, contactCount = points.Count - start });
     }
 
@@ -88,37 +102,38 @@ internal sealed class ContactEvents
 
     public void Dispatch()
     {
-        for (int i = 0; i < pending.Count; i++)
+        try
         {
-            var e = pending[i];
-            var (a, b) = (e.pair.a, e.pair.b);
-            switch (e.kind)
-            {
-                case Kind.TriggerEnter:
-                    SendTrigger(a, b, true);
-                    SendTrigger(b, a, true);
-                    break;
-                case Kind.TriggerExit:
-                    SendTrigger(a, b, false);
-                    SendTrigger(b, a, false);
-                    break;
-                case Kind.CollisionEnter:
-                    SendCollision(a, b, e, -1);
-                    SendCollision(b, a, e, 1);
-                    break;
-            }
+            for (int i = 0; i < pending.Count; i++) Send(pending[i]);
         }
-        pending.Clear();
-        points.Clear();
+        finally
+        {
+            // A handler that throws in a test must not leave its events to be sent again.
+            pending.Clear();
+            points.Clear();
+        }
     }
 
-    private static void SendTrigger(ColliderEntry receiver, ColliderEntry other, bool enter)
+    private void Send(Pending e)
     {
-        if (!receiver.live || !other.live) return;
-        var target = receiver.collider.gameObject;
-        Deliver(target, other.collider, enter ? Kind.TriggerEnter : Kind.TriggerExit, null);
-        if (receiver.record.rigidbody is { } owner && owner.gameObject != target && receiver.live && other.live)
-            Deliver(owner.gameObject, other.collider, enter ? Kind.TriggerEnter : Kind.TriggerExit, null);
+        var (a, b) = (e.pair.a, e.pair.b);
+        switch (e.kind)
+        {
+            case Kind.TriggerEnter:
+            case Kind.TriggerExit:
+                SendTrigger(a, b, e.kind);
+                SendTrigger(b, a, e.kind);
+                break;
+            case Kind.CollisionEnter:
+                SendCollision(a, b, e, -1);
+                SendCollision(b, a, e, 1);
+                break;
+        }
+    }
+
+    private static void SendTrigger(ColliderEntry receiver, ColliderEntry other, Kind kind)
+    {
+        if (receiver.live && other.live) DeliverTo(receiver, other, kind, null);
     }
 
     /// <summary><paramref name="sign"/> turns the stored normals (toward the pair's second collider) toward the receiver.</summary>
@@ -134,10 +149,16 @@ internal sealed class ContactEvents
         collision.collider = other.collider;
         collision.contacts = contacts;
         collision.relativeVelocity = other.record.velocityBeforeStep - receiver.record.velocityBeforeStep;
+        DeliverTo(receiver, other, Kind.CollisionEnter, collision);
+    }
+
+    /// <summary>The receiving collider's object hears first, then the object holding its rigid body, if that is another one and both colliders are still in the world.</summary>
+    private static void DeliverTo(ColliderEntry receiver, ColliderEntry other, Kind kind, Collision? collision)
+    {
         var target = receiver.collider.gameObject;
-        Deliver(target, other.collider, Kind.CollisionEnter, collision);
+        Deliver(target, other.collider, kind, collision);
         if (receiver.record.rigidbody is { } owner && owner.gameObject != target && receiver.live && other.live)
-            Deliver(owner.gameObject, other.collider, Kind.CollisionEnter, collision);
+            Deliver(owner.gameObject, other.collider, kind, collision);
     }
 
     private static void Deliver(GameObject target, Collider other, Kind kind, Collision? collision)

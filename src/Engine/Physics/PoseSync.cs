@@ -1,17 +1,20 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine;
 
 /// <summary>
 /// Carries poses between transforms and bodies around each step. Before: a transform that code
-/// moved since the last step puts its body there (a kinematic body sweeps there instead, so it
-/// pushes what it meets). After: moving bodies write their poses back. Each record keeps the pose
-/// it last saw, so the check is two comparisons per body and nothing is written when nothing moved.
+/// moved since the last step puts its body there; kinematic bodies, and static colliders that code
+/// moves, sweep there instead by velocity, so they push what they meet and Jitter's padded
+/// bounding boxes absorb the motion (placing a static body directly costs a tree update, several
+/// microseconds each: 300 bobbing coins would take over a millisecond). After: rigid bodies write
+/// their poses back. Each record keeps the pose it last saw, so an idle body costs two comparisons.
 /// </summary>
 internal static class PoseSync
 {
-    /// <summary>A kinematic body that code moves farther than this in one step is placed, not swept: a respawn must not fling what stands at the destination.</summary>
+    /// <summary>A body that code moves farther than this in one step is placed, not swept: a respawn must not fling what stands at the destination.</summary>
     private const float TeleportDistance = 1f;
 
     public static void BeforeStep(BodyRegistry registry, float dt)
@@ -23,7 +26,13 @@ internal static class PoseSync
             var body = record.body;
             var position = record.transform.position;
             var rotation = record.transform.rotation;
-            if (rigidbody.isKinematic) Steer(record, rigidbody, position, rotation, dt);
+            if (rigidbody.isKinematic)
+            {
+                if (rigidbody.hasMovePosition) position = rigidbody.movePosition;
+                if (rigidbody.hasMoveRotation) rotation = rigidbody.moveRotation;
+                rigidbody.hasMovePosition = rigidbody.hasMoveRotation = false;
+                Sweep(body, record.BodyPosition(position, rotation), rotation, dt);
+            }
             else if (position != record.syncedPosition || rotation != record.syncedRotation)
             {
                 body.Position = record.BodyPosition(position, rotation).ToJitter();
@@ -31,25 +40,34 @@ internal static class PoseSync
             }
             record.velocityBeforeStep = body.Velocity.ToEngine();
         }
-        foreach (var record in registry.statics)
-        {
-            var position = record.transform.position;
-            var rotation = record.transform.rotation;
-            if (position == record.syncedPosition && rotation == record.syncedRotation) continue;
-            record.body.Position = position.ToJitter();
-            record.body.Orientation = rotation.ToJitter();
-            record.syncedPosition = position;
-            record.syncedRotation = rotation;
-        }
+        foreach (var record in registry.statics) FollowStatic(record, dt);
     }
 
-    private static void Steer(BodyRecord record, Rigidbody rigidbody, Vector3 position, Quaternion rotation, float dt)
+    private static void FollowStatic(BodyRecord record, float dt)
     {
         var body = record.body;
-        if (rigidbody.hasMovePosition) position = rigidbody.movePosition;
-        if (rigidbody.hasMoveRotation) rotation = rigidbody.moveRotation;
-        rigidbody.hasMovePosition = rigidbody.hasMoveRotation = false;
-        var target = record.BodyPosition(position, rotation);
+        if (record.gliding)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            record.gliding = false;
+            record.velocityBeforeStep = Vector3.Zero;
+        }
+        var position = record.transform.position;
+        var rotation = record.transform.rotation;
+        if (position == record.syncedPosition && rotation == record.syncedRotation) return;
+        record.syncedRotation = rotation;
+        // A sphere on its object's origin looks the same at any angle: a spinning coin costs nothing.
+        if (position == record.syncedPosition && record.turnsFreely) return;
+        record.syncedPosition = position;
+        if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
+        record.gliding = Sweep(body, position, rotation, dt);
+        record.velocityBeforeStep = body.Velocity.ToEngine();
+    }
+
+    /// <summary>Sets the velocities that carry a kinematic body to the pose in one step; false when it was placed there instead.</summary>
+    private static bool Sweep(RigidBody body, Vector3 target, Quaternion rotation, float dt)
+    {
         var current = body.Position.ToEngine();
         if (Vector3.DistanceSquared(target, current) > TeleportDistance * TeleportDistance)
         {
@@ -57,10 +75,11 @@ internal static class PoseSync
             body.Orientation = rotation.ToJitter();
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
-            return;
+            return false;
         }
         body.Velocity = ((target - current) / dt).ToJitter();
         body.AngularVelocity = JitterMath.AngularVelocityBetween(body.Orientation.ToEngine(), rotation, dt).ToJitter();
+        return true;
     }
 
     public static void AfterStep(BodyRegistry registry)

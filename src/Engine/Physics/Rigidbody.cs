@@ -10,7 +10,8 @@ public enum ForceMode { Force, Impulse, VelocityChange, Acceleration }
 /// A body moved by the physics world. Colliders on the same object and its children form its shape.
 /// Kinematic bodies are moved only by code (their transform), and still push dynamic ones.
 /// While the object is active the values below read and write the simulated body; while it is
-/// inactive they hold what the body will start with when it comes back.
+/// inactive they hold what the body will start with when it comes back. A kinematic body reads
+/// the velocity of its moves; velocities written while it is kinematic wait for it to turn dynamic.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -25,6 +26,7 @@ public sealed class Rigidbody : Component
     private Vector3 storedVelocity;
     private Vector3 storedAngularVelocity;
     private bool kinematic;
+    private bool velocityWhileKinematic;
     private Vector3 massCenter;
 
     /// <summary>Jitter needs a positive mass; a zero the game leaves in a field means "very light".</summary>
@@ -50,11 +52,13 @@ public sealed class Rigidbody : Component
             kinematic = value;
             hasMovePosition = hasMoveRotation = false;
             if (Body is not { } body) return;
-            // A body leaving or rejoining the simulation starts from rest; the game keeps its own
-            // copy of the velocity when it pauses a bike this way.
             body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            // A body rejoining the simulation starts from rest (a respawned bike must not keep its
+            // crash speed) unless the game wrote a velocity meanwhile (a pause it restores).
+            bool resume = !value && velocityWhileKinematic;
+            body.Velocity = resume ? storedVelocity.ToJitter() : JVector.Zero;
+            body.AngularVelocity = resume ? storedAngularVelocity.ToJitter() : JVector.Zero;
+            velocityWhileKinematic = false;
         }
     }
 
@@ -64,6 +68,7 @@ public sealed class Rigidbody : Component
         set
         {
             storedVelocity = value;
+            velocityWhileKinematic |= kinematic;
             if (Body is { } body && !kinematic) body.Velocity = value.ToJitter();
         }
     }
@@ -74,6 +79,7 @@ public sealed class Rigidbody : Component
         set
         {
             storedAngularVelocity = value;
+            velocityWhileKinematic |= kinematic;
             if (Body is { } body && !kinematic) body.AngularVelocity = value.ToJitter();
         }
     }
@@ -93,29 +99,26 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (SimulatedBody() is not { } body) return;
-        var f = force.ToJitter();
-        switch (mode)
-        {
-            case ForceMode.Force: body.AddForce(f); break;
-            case ForceMode.Acceleration: f *= body.Mass; body.AddForce(f); break;
-            case ForceMode.Impulse: body.ApplyImpulse(f); break;
-            case ForceMode.VelocityChange: f *= body.Mass; body.ApplyImpulse(f); break;
-        }
+        var amount = Scaled(body, force, mode);
+        if (IsInstant(mode)) body.ApplyImpulse(amount);
+        else body.AddForce(amount);
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (SimulatedBody() is not { } body) return;
-        var f = force.ToJitter();
+        var amount = Scaled(body, force, mode);
         var at = position.ToJitter();
-        switch (mode)
-        {
-            case ForceMode.Force: body.AddForce(f, at); break;
-            case ForceMode.Acceleration: f *= body.Mass; body.AddForce(f, at); break;
-            case ForceMode.Impulse: body.ApplyImpulse(f, at); break;
-            case ForceMode.VelocityChange: f *= body.Mass; body.ApplyImpulse(f, at); break;
-        }
+        if (IsInstant(mode)) body.ApplyImpulse(amount, at);
+        else body.AddForce(amount, at);
     }
+
+    /// <summary>Impulse and velocity change act at once; force and acceleration over the next step.</summary>
+    private static bool IsInstant(ForceMode mode) => mode is ForceMode.Impulse or ForceMode.VelocityChange;
+
+    /// <summary>The modes that ignore mass become forces or impulses by multiplying it in.</summary>
+    private static JVector Scaled(RigidBody body, Vector3 force, ForceMode mode) =>
+        mode is ForceMode.Acceleration or ForceMode.VelocityChange ? (force * body.Mass).ToJitter() : force.ToJitter();
 
     /// <summary>Acceleration and velocity-change torques ignore inertia; the other two go through it.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)

@@ -14,6 +14,7 @@ public interface IRewardedVideoNetwork
 public static class RewardedVideos_Orlo
 {
     public const string OvraPlacement = "rewardedVideo";
+    public const string AppLovinPlacement = "rewarded";
 
     public static IRewardedVideoNetwork ovra = NothingReady.Instance;
     public static IRewardedVideoNetwork appLovin = NothingReady.Instance;

@@ -33,7 +33,23 @@ public class CollisionTests
     }
 
     [Fact]
-    public void A_kinematic_body_stands_still_under_gravity_and_falls_again_when_switched_back()
+    public void A_ball_rolling_across_the_seams_of_a_mesh_road_stays_in_one_collision()
+    {
+        using var host = new HeadlessHost();
+        PhysicsFixture.MeshFloor(24);
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0.3f, 0.5f, -10), 0.3f);
+        var log = ball.With(new EventLog());
+        var body = ball.GetComponent<Rigidbody>()!;
+        host.Frames(5);
+        body.velocity = new Vector3(0, 0, 4);
+
+        host.Run(4);
+        Assert.True(ball.transform.position.Z > -4, $"rolled over many triangles, reached {ball.transform.position.Z}");
+        Assert.Equal(new[] { "collide road" }, log.events);
+    }
+
+    [Fact]
+    public void A_kinematic_body_stands_still_and_turns_dynamic_from_rest_or_from_a_velocity_written_meanwhile()
     {
         using var host = new HeadlessHost();
         var ball = PhysicsFixture.Ball("ball", new Vector3(0, 10, 0));
@@ -48,8 +64,15 @@ public class CollisionTests
         Assert.Equal(held, ball.transform.position);
 
         body.isKinematic = false;
+        Assert.Equal(Vector3.Zero, body.velocity);
         host.Run(0.5);
         Assert.True(ball.transform.position.Y < held.Y - 1, $"fell from {held.Y} to {ball.transform.position.Y}");
+
+        body.isKinematic = true;
+        body.velocity = new Vector3(2, 0, 0);
+        host.Run(0.5);
+        body.isKinematic = false;
+        Assert.Equal(new Vector3(2, 0, 0), body.velocity);
     }
 
     [Fact]
@@ -102,6 +125,20 @@ public class CollisionTests
 
         host.Run(3);
         Assert.Equal(restingHeight, go.transform.position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void A_mesh_with_a_broken_triangle_list_is_left_out_with_a_log_line_naming_it()
+    {
+        using var host = new HeadlessHost();
+        var wreck = new GameObject("wreck");
+        var mesh = new Mesh { name = "bent", vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, triangles = new[] { 0, 2, 7 } };
+        wreck.AddComponent(new MeshCollider { mesh = mesh });
+        var ball = PhysicsFixture.Ball("ball", new Vector3(0.2f, 1, 0.2f));
+
+        host.Run(0.5);
+        Assert.True(Log.Contains("'wreck'") && Log.Contains("'bent'"));
+        Assert.True(ball.transform.position.Y < 0);
     }
 
     [Fact]

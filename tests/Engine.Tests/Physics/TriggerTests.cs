@@ -85,6 +85,55 @@ public class TriggerTests
         Assert.Equal(new[] { "enter gate", "enter gate", "enter gate" }, ballLog.events);
     }
 
+    [Theory]
+    [InlineData("destroy the object")]
+    [InlineData("destroy the collider")]
+    [InlineData("disable the collider")]
+    [InlineData("deactivate a parent")]
+    public void A_collider_that_leaves_the_world_inside_a_trigger_gets_no_exit_and_the_trigger_keeps_working(string how)
+    {
+        using var host = new HeadlessHost();
+        var (ball, _, ballLog, gateLog) = PassThrough();
+        var holder = new GameObject("holder");
+        ball.transform.SetParent(holder.transform);
+        host.RunUntil(() => gateLog.events.Count > 0, 1);
+        switch (how)
+        {
+            case "destroy the object": GameObject.Destroy(ball); break;
+            case "destroy the collider": GameObject.Destroy(ball.GetComponent<SphereCollider>()); break;
+            case "disable the collider": ball.GetComponent<SphereCollider>()!.enabled = false; break;
+            case "deactivate a parent": holder.SetActive(false); break;
+        }
+        host.Run(0.5);
+        Assert.Equal(new[] { "enter ball" }, gateLog.events);
+        Assert.Equal(new[] { "enter gate" }, ballLog.events);
+
+        var next = PhysicsFixture.Ball("next", new Vector3(-3, 0, 0), 0.25f, gravity: false);
+        next.GetComponent<Rigidbody>()!.velocity = new Vector3(6, 0, 0);
+        host.Run(0.6);
+        Assert.Equal(new[] { "enter ball", "enter next" }, gateLog.events);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1.5f)]
+    public void A_static_trigger_that_code_moves_finds_a_body_at_rest_and_leaves_it(float stride)
+    {
+        using var host = new HeadlessHost();
+        var gate = new GameObject("gate");
+        gate.AddComponent(new BoxCollider { isTrigger = true });
+        var gateLog = gate.With(new EventLog());
+        PhysicsFixture.Ball("ball", new Vector3(3, 0, 0), 0.25f, gravity: false);
+        host.Frame();
+
+        for (float x = 0; x <= 6; x += stride)
+        {
+            gate.transform.position = new Vector3(x, 0, 0);
+            host.Frame();
+        }
+        Assert.Equal(new[] { "enter ball", "exit ball" }, gateLog.events);
+    }
+
     [Fact]
     public void A_handler_that_deactivates_the_other_object_stops_its_events_without_a_crash()
     {
@@ -95,6 +144,28 @@ public class TriggerTests
         host.Run(1);
         Assert.False(ball.activeSelf);
         Assert.Empty(ballLog.events);
+    }
+
+    [Fact]
+    public void Reshaping_a_body_or_a_trigger_inside_an_overlap_sends_no_new_events()
+    {
+        using var host = new HeadlessHost();
+        var (ball, gate, ballLog, gateLog) = PassThrough();
+        var body = ball.GetComponent<Rigidbody>()!;
+        host.RunUntil(() => gateLog.events.Count > 0, 1);
+        body.velocity = Vector3.Zero;
+        host.Frame();
+
+        var aerial = new GameObject("aerial", ball.transform);
+        aerial.AddComponent(new SphereCollider { radius = 0.1f, center = new Vector3(-1, 0, 0) });
+        host.Frames(3);
+        gate.GetComponent<BoxCollider>()!.size = new Vector3(1.2f, 4, 4);
+        host.Frames(3);
+        body.centerOfMass = new Vector3(0, -0.1f, 0);
+        host.Frames(3);
+
+        Assert.Equal(new[] { "enter ball" }, gateLog.events);
+        Assert.Equal(new[] { "enter gate" }, ballLog.events);
     }
 
     /// <summary>Deactivates whatever enters, before the entering object has heard of the trigger.</summary>

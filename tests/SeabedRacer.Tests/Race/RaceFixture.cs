@@ -50,6 +50,7 @@ internal sealed class RaceFixture : IDisposable
 
     private static void Build(int levelCount, int laps)
     {
+        if (SoundManager.instance == null) SeabedRacer.State.Sound.SoundSetup.Build();
         var track = new GameObject("Track").AddComponent<TrackInfo>();
         track.checkPoints = new GameObject("CheckPoints").transform;
         for (int i = 0; i < CheckPoints; i++)

@@ -118,6 +118,23 @@ public sealed class ResultsTests
         Assert.Equal(available, race.Store.GetInt("Achievement5Available"));
     }
 
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(2)]
+    [InlineData(12)]
+    public void LeavingTheWinPanelAtAnyTimeLeavesTheMusicAtItsVolume(double after)
+    {
+        using var race = RaceAt(0);
+        var music = SeabedRacer.State.SoundManager.instance!.bgAudioSource;
+        float before = music.volume;
+        race.Gm.MissionComplete();
+        Assert.Equal(before / 2, music.volume);
+        race.Seconds(after);
+        race.Gm.Home();
+        race.Frames(1);
+        Assert.Equal(before, music.volume);
+    }
+
     [Fact]
     public void ASecondEndChangesNothing()
     {

@@ -98,12 +98,18 @@ public sealed class UnderwaterSceneTests : IDisposable
     }
 
     [Fact]
-    public void AFullTimeModeRunPlaysToTheTimeUpPanel()
+    public void AtGoTheRidersSetOffAlongTheRoadAndStayOnIt()
     {
-        var gm = Load(mode: 0, level: 0);
-        host.Run(153);
-        Assert.True(gm.missionFailPanel.activeSelf);
-        Assert.Equal("Time's Up", RaceFixture.Header(gm.missionFailPanel).text);
+        var gm = Load(mode: 1, level: 6);
+        var starts = Array.ConvertAll(gm.aiVehicles, car => car.transform.position);
+        host.Run(12);
+        for (int i = 0; i < starts.Length; i++)
+        {
+            var now = gm.aiVehicles[i].transform.position;
+            Assert.True(Vector3.Distance(starts[i], now) > 40, "rider " + i + " moved " + Vector3.Distance(starts[i], now) + " m");
+            Assert.InRange(now.Y, -3, 8);
+        }
+        Assert.Contains(gm.positionManager.listOfCars, c => c.infoList.triggerCount > 0);
     }
 
     public void Dispose()

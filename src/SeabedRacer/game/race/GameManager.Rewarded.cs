@@ -19,7 +19,7 @@ public sealed partial class GameManager
         var ovra = RewardedVideos_Orlo.ovra;
         var appLovin = RewardedVideos_Orlo.appLovin;
         if (ovra.IsReady(RewardedVideos_Orlo.OvraPlacement)) ovra.Show(RewardedVideos_Orlo.OvraPlacement, HandleShowResult);
-        else if (appLovin.IsReady(RewardedVideos_Orlo.OvraPlacement)) appLovin.Show(RewardedVideos_Orlo.OvraPlacement, HandleShowResult);
+        else if (appLovin.IsReady(RewardedVideos_Orlo.AppLovinPlacement)) appLovin.Show(RewardedVideos_Orlo.AppLovinPlacement, HandleShowResult);
     }
 
     public void HandleShowResult(ShowResult result)

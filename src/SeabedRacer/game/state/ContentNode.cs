@@ -23,8 +23,6 @@ public readonly struct ContentNode
 
     public ContentNode this[string field] => Child(field);
 
-    public bool Has(string field) => value.ValueKind == JsonValueKind.Object && value.TryGetProperty(field, out _);
-
     public ContentNode this[int index] => new(File, Path + "[" + index + "]", value[index]);
 
     public int Count => value.ValueKind == JsonValueKind.Array ? value.GetArrayLength() : throw Fail("must be a list");
@@ -45,12 +43,6 @@ public readonly struct ContentNode
     {
         if (value.ValueKind == JsonValueKind.String) return value.GetString()!;
         throw Fail("must be a text");
-    }
-
-    public bool Bool()
-    {
-        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
-        throw Fail("must be true or false");
     }
 
     /// <summary>A list of numbers [x, y, z].</summary>

@@ -41,17 +41,17 @@ internal static class RacePanelsBuilder
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 110 : 90;
-            gm.stars[i] = UIBuilder.Image(box, "Star" + i, UIRect.Centered((i - 1) * 120, -180 + (i == 1 ? -10 : 0), size, size), Color.white, gm.starGrey);
+            gm.stars[i] = UIBuilder.Image(box, "Star" + i, UIRect.Centered((i - 1) * 120, -150 + (i == 1 ? -8 : 0), size, size), Color.white, gm.starGrey);
             gm.stars[i].gameObject.SetActive(false);
         }
-        gm.positionText = Line(box, "Position", -95, 34, Color.white);
-        gm.coinsEarnedText = Line(box, "CoinsEarned", -40, 30, new Color(0.85f, 0.95f, 1f));
-        gm.levelCompleteRewardText = Line(box, "LevelReward", 5, 30, new Color(0.85f, 0.95f, 1f));
-        gm.coinsTextGameComplete = Line(box, "TotalCoins", 55, 36, RaceUiStyle.Gold);
-        Button(box, "Home", -230, 150, 200, RaceUiStyle.Secondary, gm.Home);
-        Button(box, "Restart", 0, 150, 200, RaceUiStyle.Secondary, gm.Restart);
-        gm.nextButton = Button(box, "Next", 230, 150, 200, RaceUiStyle.Primary, gm.Next).gameObject;
-        gm.doubleRewardButton = UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", UIRect.Centered(0, 240, 480, 64), gm.ShowRewardedAd, RaceUiStyle.Video);
+        gm.positionText = Line(box, "Position", -68, 34, Color.white);
+        gm.coinsEarnedText = Line(box, "CoinsEarned", -14, 30, new Color(0.85f, 0.95f, 1f));
+        gm.levelCompleteRewardText = Line(box, "LevelReward", 30, 30, new Color(0.85f, 0.95f, 1f));
+        gm.coinsTextGameComplete = Line(box, "TotalCoins", 80, 36, RaceUiStyle.Gold);
+        Button(box, "Home", -230, 165, 200, RaceUiStyle.Secondary, gm.Home);
+        Button(box, "Restart", 0, 165, 200, RaceUiStyle.Secondary, gm.Restart);
+        gm.nextButton = Button(box, "Next", 230, 165, 200, RaceUiStyle.Primary, gm.Next).gameObject;
+        gm.doubleRewardButton = UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", UIRect.Centered(0, 248, 480, 64), gm.ShowRewardedAd, RaceUiStyle.Video);
         gm.doubleRewardButton.interactable = false;
         gm.missionCompletePanel = panel;
     }

@@ -10,16 +10,17 @@ internal static class RaceSprites
 
     public static Sprite Star(Color fill, string name) => Draw(name, (x, y) => InStar(x, y) ? fill : Color.clear);
 
-    /// <summary>A solid triangle pointing along <paramref name="direction"/> (unit vector in sprite space, y down).</summary>
+    /// <summary>A solid triangle pointing along <paramref name="direction"/> (unit vector, y down as on screen).</summary>
     public static Sprite Arrow(Vector2 direction, string name) =>
         Draw(name, (x, y) => InArrow(new Vector2(x, y), direction) ? Color.white : Color.clear);
 
+    /// <summary>Fills a square texture from a shape given in -1..1 with y down as on screen; texture row 0 is the bottom.</summary>
     private static Sprite Draw(string name, Func<float, float, Color> pixel)
     {
         var tex = new Texture2D(Size, Size) { name = name, repeat = false };
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
-                tex.SetPixel(x, y, pixel((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
+                tex.SetPixel(x, Size - 1 - y, pixel((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
         tex.Apply();
         return new Sprite(tex, name);
     }

@@ -59,7 +59,7 @@ internal static class TrackDecor
             var facing = -path.ForwardAt(d);
             var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, facing)) * (BoardWidth / 2);
             var up = Vector3.UnitY * (BoardHeight / 2);
-            float u0 = turnsRight ? 3 : 0, u1 = turnsRight ? 0 : 3;
+            float u0 = turnsRight ? 0 : 3, u1 = turnsRight ? 3 : 0;
             builder.AddQuad(centre - across - up, centre - across + up, centre + across + up, centre + across - up,
                 new Vector2(u0, 1), new Vector2(u0, 0), new Vector2(u1, 0), new Vector2(u1, 1), Color.white, facing);
             builder.AddQuad(centre - across - up, centre - across + up, centre + across + up, centre + across - up,

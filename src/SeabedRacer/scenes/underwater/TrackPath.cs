@@ -61,11 +61,8 @@ public sealed class TrackPath
         return MathF.Asin(Math.Clamp(cross, -1, 1)) / 20;
     }
 
-    /// <summary>Shortest distance along the loop from <paramref name="from"/> forward to <paramref name="to"/>.</summary>
-    public float Ahead(float from, float to) => Wrap(to - from);
-
-    /// <summary>Nearest centre sample to a point on the sea floor plane: its distance along the loop and its height.</summary>
-    public (float along, float height, float across) Nearest(float x, float z)
+    /// <summary>Nearest centre sample to a point on the sea floor plane: its height and how far off it the point lies.</summary>
+    public (float height, float across) Nearest(float x, float z)
     {
         float best = float.MaxValue;
         int bestIndex = 0;
@@ -75,7 +72,7 @@ public sealed class TrackPath
             float d = dx * dx + dz * dz;
             if (d < best) { best = d; bestIndex = i; }
         }
-        return (distances[bestIndex], points[bestIndex].Y, MathF.Sqrt(best));
+        return (points[bestIndex].Y, MathF.Sqrt(best));
     }
 
     private float Wrap(float d)

@@ -59,7 +59,7 @@ internal static class TrackSurface
     /// <summary>Just under the road within reach of it, then easing down by up to 3 m with low dunes further out.</summary>
     private static float SandHeight(TrackPath path, float x, float z, float half)
     {
-        var (_, roadY, across) = path.Nearest(x, z);
+        var (roadY, across) = path.Nearest(x, z);
         float away = Mathf.Clamp01((across - half - 4) / 60);
         float ease = away * away * (3 - 2 * away);
         float dunes = (MathF.Sin(x * 0.045f) * MathF.Cos(z * 0.038f) + 0.5f * MathF.Sin((x + z) * 0.11f)) * 0.8f;

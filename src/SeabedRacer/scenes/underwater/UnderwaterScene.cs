@@ -4,6 +4,7 @@ using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
 using SeabedRacer.State;
+using SeabedRacer.State.Sound;
 using SeabedRacer.Vehicles;
 using SeabedRacer.Vehicles.Content;
 
@@ -13,6 +14,8 @@ namespace SeabedRacer.Scenes.Underwater;
 /// Builds the race scene "underwater" from content/: the track generated from track.json, the coin
 /// layouts of coins.json, the level table of levels.json, the in-race display, and the race
 /// controller with every reference it expects filled in, as a scene editor would have left it.
+/// Started on its own (a developer run straight into the race), it brings the sound player the
+/// start-up scene would have made.
 /// </summary>
 public static class UnderwaterScene
 {
@@ -27,6 +30,7 @@ public static class UnderwaterScene
         LevelTable.CheckFinishes(levels, path.Length, TrackMarkers.MinFinishDistance, layout.GridDepth);
         var (regularCoins, coinsModeCoins) = CoinLayout.Load(layout.roadWidth);
 
+        if (SoundManager.instance == null) SoundSetup.Build();
         new GameObject("GameData").AddComponent<M_GameData>();
         var light = new GameObject("Sunlight").AddComponent<Light>();
         light.transform.rotation = EulerAngles.Euler(60, -30, 0);
