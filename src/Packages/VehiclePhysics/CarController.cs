@@ -18,7 +18,6 @@ public sealed class CarController : Behaviour
     public const float RespawnLift = 3;
     public const float RespawnSpeedLimit = 10;
     public const float RespawnInterval = 3;
-    private const float StickDeadZone = 0.08f;
 
     public float topSpeed = 110;
     public float engineTorque = 2250;
@@ -122,7 +121,7 @@ public sealed class CarController : Behaviour
         else
         {
             float buttons = ButtonInput(DrivingButtonRole.Right) - ButtonInput(DrivingButtonRole.Left);
-            float stick = pad && MathF.Abs(Input.leftStick.X) > StickDeadZone ? Input.leftStick.X : 0;
+            float stick = pad && MathF.Abs(Input.leftStick.X) > TiltInput.StickDeadZone ? Input.leftStick.X : 0;
             steerInput = Mathf.Clamp(buttons + stick, -1, 1);
         }
     }

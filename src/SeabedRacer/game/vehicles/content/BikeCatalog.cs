@@ -10,6 +10,9 @@ namespace SeabedRacer.Vehicles.Content;
 /// <param name="grip">0..1: the share of sideways slip the tyres cancel.</param>
 public sealed record BikeEntry(string name, int price, Color bodyColor, Color accentColor, float topSpeed, float acceleration, float brakes, float grip);
 
+/// <summary>A bike's handling as showroom bars, each 0..1: its value over the best of the ten.</summary>
+public readonly record struct HandlingBars(float topSpeed, float acceleration, float brakes, float grip);
+
 /// <summary>The ten bikes of content/bikes.json, by bike number 0..9, read once and kept.</summary>
 public static class BikeCatalog
 {
@@ -25,6 +28,21 @@ public static class BikeCatalog
         var all = All;
         if (bikeNumber < 0 || bikeNumber >= all.Count) throw new ArgumentOutOfRangeException(nameof(bikeNumber), $"No bike number {bikeNumber}; there are {all.Count}.");
         return all[bikeNumber];
+    }
+
+    public static HandlingBars Bars(int bikeNumber)
+    {
+        var all = All;
+        var bike = Get(bikeNumber);
+        float speed = 0, accel = 0, brakes = 0, grip = 0;
+        foreach (var b in all)
+        {
+            speed = MathF.Max(speed, b.topSpeed);
+            accel = MathF.Max(accel, b.acceleration);
+            brakes = MathF.Max(brakes, b.brakes);
+            grip = MathF.Max(grip, b.grip);
+        }
+        return new HandlingBars(bike.topSpeed / speed, bike.acceleration / accel, bike.brakes / brakes, grip > 0 ? bike.grip / grip : 0);
     }
 
     public static IReadOnlyList<BikeEntry> Read(ContentNode root)
