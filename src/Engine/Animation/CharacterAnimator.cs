@@ -22,7 +22,10 @@ public sealed class IKLimb
 /// <summary>
 /// A figure's animator reduced to what riders need: after the frame's other steps it runs an IK
 /// pass, letting handlers on its object set per-limb goals, then pulls each weighted limb's tip to its
-/// goal with <see cref="TwoBoneIK"/>. Goals reset to weight 0 after each pass.
+/// goal with <see cref="TwoBoneIK"/>. Goals reset to weight 0 after each pass. A limb whose goal
+/// has not moved in the figure's own space since it was last solved keeps its pose: riders' hands
+/// and feet sit on their own bike, so after the first pass the solver rarely runs. Limb bones are
+/// expected to be moved by this solver only.
 /// </summary>
 public sealed class CharacterAnimator : Behaviour
 {
@@ -30,6 +33,8 @@ public sealed class CharacterAnimator : Behaviour
     private readonly float[] weights = new float[4];
     private readonly Vector3[] goals = new Vector3[4];
     private readonly List<IAnimatorIKHandler> handlers = new();
+    private readonly Vector3[] solvedGoals = new Vector3[4];
+    private readonly float[] solvedWeights = new float[4];
 
     public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => weights[(int)goal] = Math.Clamp(weight, 0, 1);
 
@@ -48,7 +53,15 @@ public sealed class CharacterAnimator : Behaviour
         {
             var limb = limbs[i];
             if (weights[i] > 0 && limb.upper != null && limb.lower != null && limb.tip != null)
-                TwoBoneIK.Solve(limb.upper, limb.lower, limb.tip, goals[i], transform.TransformDirection(limb.bendHint), weights[i]);
+            {
+                var local = transform.InverseTransformPoint(goals[i]);
+                if (weights[i] != solvedWeights[i] || Vector3.DistanceSquared(local, solvedGoals[i]) > 1e-8f)
+                {
+                    TwoBoneIK.Solve(limb.upper, limb.lower, limb.tip, goals[i], transform.TransformDirection(limb.bendHint), weights[i]);
+                    solvedGoals[i] = local;
+                }
+            }
+            solvedWeights[i] = weights[i];
             weights[i] = 0;
         }
     }

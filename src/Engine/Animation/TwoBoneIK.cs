@@ -27,7 +27,7 @@ public static class TwoBoneIK
         if (normal.LengthSquared() < 1e-10f) return;
         normal = Vector3.Normalize(normal);
         float cosRoot = Math.Clamp((l1 * l1 + d * d - l2 * l2) / (2 * l1 * d), -1, 1);
-        var bendDir = Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(normal, -MathF.Acos(cosRoot)));
+        var bendDir = Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(normal, MathF.Acos(cosRoot)));
         upper.rotation = FromTo(b - a, bendDir) * upper.rotation;
         var newB = lower.position;
         lower.rotation = FromTo(tip.position - newB, target - newB) * lower.rotation;

@@ -14,7 +14,7 @@ public sealed class BikeChaseCamera : Behaviour
     public float distance = 7;
     public float height = 3;
     public float lookAhead = 4;
-    public float followSharpness = 6;
+    public float followSharpness = 12;
     public float fieldOfViewSharpness = 3;
 
     private static BikeChaseCamera? live;

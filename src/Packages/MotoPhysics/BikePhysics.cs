@@ -40,7 +40,9 @@ public sealed class BikePhysics : Behaviour
     public float turnRate = 150;
     public float boostAcceleration = 8;
     public float boostTopSpeedFactor = 1.3f;
-    public float maxLeanAngle = 30;
+    public float maxLeanAngle = 24;
+    /// <summary>Share of the speed into a wall that comes back out of it: the bike bumps off instead of sticking.</summary>
+    public float wallBounce = 0.35f;
 
     public float wheelBase = 1.6f;
     public float mountHeight = 0.6f;
@@ -52,6 +54,7 @@ public sealed class BikePhysics : Behaviour
     private Transform? body;
     private float lean;
     private float pitch;
+    private Vector3 velocityBeforeStep;
 
     public float speed => SpeedReadingScale * rigidBody.velocity.Length();
 
@@ -72,6 +75,7 @@ public sealed class BikePhysics : Behaviour
     {
         if (rigidBody.isKinematic) return;
         float dt = Time.fixedDeltaTime;
+        velocityBeforeStep = rigidBody.velocity;
         CastWheel(0, wheelBase / 2, dt);
         CastWheel(1, -wheelBase / 2, dt);
         if (grounded)
@@ -90,6 +94,19 @@ public sealed class BikePhysics : Behaviour
         lean = Mathf.Lerp(lean, -steerInput * maxLeanAngle * speedShare, 8 * dt);
         pitch = Mathf.Lerp(pitch, GroundPitch(), 10 * dt);
         body.localRotation = EulerAngles.Euler(pitch, 0, lean);
+    }
+
+    /// <summary>
+    /// A wall (a contact whose normal is mostly level) has already taken the speed into it by the
+    /// time this runs; part of that speed is given back along the normal, so the bike bumps off.
+    /// </summary>
+    public override void OnCollisionEnter(Collision collision)
+    {
+        if (rigidBody.isKinematic || collision.contactCount == 0) return;
+        var normal = collision.GetContact(0).normal;
+        if (MathF.Abs(normal.Y) > 0.5f) return;
+        float into = -Vector3.Dot(velocityBeforeStep, normal);
+        if (into > 0) rigidBody.AddForce(normal * into * wallBounce, ForceMode.VelocityChange);
     }
 
     private void CastWheel(int index, float along, float dt)

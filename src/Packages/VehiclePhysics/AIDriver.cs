@@ -48,18 +48,16 @@ public sealed class AIDriver : Behaviour
         }
         if (!placed) { currentWaypoint = NearestAhead(route); placed = true; }
         var pos = transform.position;
-        var target = route.GetWaypoint(currentWaypoint).position;
-        if (Flat(target - pos).Length() < reachRadius || IsBehind(target))
-        {
+        for (int i = 0; i < route.count && Reached(route, currentWaypoint, pos); i++)
             currentWaypoint = (currentWaypoint + 1) % route.count;
-            target = route.GetWaypoint(currentWaypoint).position;
-        }
+        var target = route.GetWaypoint(currentWaypoint).position;
         var next = route.GetWaypoint(currentWaypoint + 1).position;
         float steer = SteerToward(Vector3.Lerp(target, next, 0.25f)) + AvoidanceSteer();
         car.steerInput = Mathf.Clamp(steer, -1, 1);
         float allowed = AllowedSpeed(pos, target, next);
         float spd = car.speed;
-        car.gasInput = spd < allowed ? 1 : 0;
+        // On a straight the bike's own cap holds the speed, so the throttle stays open (and a boost keeps running).
+        car.gasInput = spd < allowed || allowed >= car.topSpeed ? 1 : 0;
         car.brakeInput = spd > allowed + 8 ? 1 : 0;
     }
 
@@ -94,10 +92,13 @@ public sealed class AIDriver : Behaviour
         return (side > 0 ? -1 : 1) * (0.4f + 0.6f * closeness);
     }
 
-    private bool IsBehind(Vector3 point)
+    /// <summary>Close to the waypoint, or already nearer the one after it than the waypoint itself is (a cut corner).</summary>
+    private bool Reached(WaypointContainer route, int index, Vector3 pos)
     {
-        var local = transform.InverseTransformPoint(point);
-        return local.Z < 0 && Flat(local).Length() < reachRadius * 2.5f;
+        var point = route.GetWaypoint(index).position;
+        if (Flat(point - pos).Length() < reachRadius) return true;
+        var after = route.GetWaypoint(index + 1).position;
+        return route.count > 1 && Flat(after - pos).Length() < Flat(after - point).Length();
     }
 
     private int NearestAhead(WaypointContainer route)

@@ -105,14 +105,25 @@ public sealed class CarController : Behaviour
         bike.rigidBody.angularVelocity = Vector3.Zero;
     }
 
+    /// <summary>
+    /// The player's input: the on-screen driving buttons (which the keyboard presses too) or a
+    /// gamepad, whichever gives more: right trigger throttle, left trigger brake, south button
+    /// nitro, left stick steering. The steering switches pick tilt or the on-screen wheel instead.
+    /// </summary>
     private void ReadPlayerInput()
     {
-        gasInput = ButtonInput(DrivingButtonRole.Gas);
-        brakeInput = ButtonInput(DrivingButtonRole.Brake);
-        boostInput = 1 + ButtonInput(DrivingButtonRole.Nitro);
+        bool pad = Input.gamepadConnected;
+        gasInput = MathF.Max(ButtonInput(DrivingButtonRole.Gas), pad ? Input.rightTrigger : 0);
+        brakeInput = MathF.Max(ButtonInput(DrivingButtonRole.Brake), pad ? Input.leftTrigger : 0);
+        boostInput = 1 + MathF.Max(ButtonInput(DrivingButtonRole.Nitro), pad && Input.GetButton(GamepadButton.South) ? 1 : 0);
         if (VehicleSettings.useAccelerometerForSteering) steerInput = TiltInput.Read();
         else if (VehicleSettings.steeringWheelControl) steerInput = SteeringWheel.Active?.input ?? 0;
-        else steerInput = ButtonInput(DrivingButtonRole.Right) - ButtonInput(DrivingButtonRole.Left);
+        else
+        {
+            float buttons = ButtonInput(DrivingButtonRole.Right) - ButtonInput(DrivingButtonRole.Left);
+            float stick = pad && MathF.Abs(Input.leftStick.X) > TiltInput.StickDeadZone ? Input.leftStick.X : 0;
+            steerInput = Mathf.Clamp(buttons + stick, -1, 1);
+        }
     }
 
     private static float ButtonInput(DrivingButtonRole role) => DrivingButton.Find(role)?.input ?? 0;

@@ -9,7 +9,8 @@ namespace Packages.VehiclePhysics;
 /// </summary>
 public static class TiltInput
 {
-    private const float StickDeadZone = 0.08f;
+    /// <summary>Stick travel below this reads as centred.</summary>
+    public const float StickDeadZone = 0.08f;
 
     public static float Read()
     {

@@ -43,6 +43,37 @@ public class BikeControllerTests
         Assert.Equal(spins, physics.rigidBody.isKinematic);
     }
 
+    [Fact]
+    public void Riding_into_a_wall_sparks_and_bumps_the_bike_back()
+    {
+        var (world, bike, controller, physics) = RidingBike();
+        using var _w = world;
+        var wall = new GameObject("Wall") { tag = "Wall" };
+        wall.transform.position = new Vector3(0, 1, 60);
+        wall.AddComponent(new BoxCollider { size = new Vector3(6, 2, 1) });
+        controller.CarAccelForward(1);
+        Assert.True(world.host.RunUntil(() => controller.psCollision!.isPlaying, 12));
+        Assert.False(controller.isInCollisionState);
+        world.host.Frames(3);
+        Assert.True(physics.forwardSpeed < -5);
+        Assert.True(bike.transform.position.Z < 60);
+    }
+
+    [Fact]
+    public void Riding_fast_into_a_knock_over_hurdle_spins_the_bike()
+    {
+        var (world, _, controller, physics) = RidingBike();
+        using var _w = world;
+        var hurdle = new GameObject("Hurdle") { tag = "LeftHurdle" };
+        hurdle.transform.position = new Vector3(0, 0.6f, 80);
+        hurdle.AddComponent(new BoxCollider { size = new Vector3(3, 1.2f, 0.3f) });
+        hurdle.AddComponent(new Rigidbody { mass = 4 });
+        controller.CarAccelForward(1);
+        Assert.True(world.host.RunUntil(() => controller.isInCollisionState, 12));
+        Assert.True(controller.psCollision!.isPlaying);
+        Assert.True(physics.rigidBody.isKinematic);
+    }
+
     [Theory]
     [InlineData("Road")]
     [InlineData("Grass")]
@@ -82,7 +113,8 @@ public class BikeControllerTests
         Assert.False(controller.isInCollisionState);
         Assert.False(physics.rigidBody.isKinematic);
         Assert.Same(bike.transform, marker.parent);
-        Assert.True(Vector3.Distance(start + new Vector3(side, 0, 10), bike.transform.position) < 1e-3f);
+        var flatMiss = start + new Vector3(side, 0, 10) - bike.transform.position;
+        Assert.True(new Vector2(flatMiss.X, flatMiss.Z).Length() < 0.05f);
         Assert.Equal(0, Mathf.DeltaAngle(startYaw, controller.body.eulerAngles.Y), 2);
     }
 

@@ -15,6 +15,16 @@ public class ContentTests
         Assert.True(FishSchool.Current.kinds.Count >= 3);
     }
 
+    [Fact]
+    public void Showroom_bars_rise_from_the_first_bike_to_the_last_which_fills_them()
+    {
+        var first = BikeCatalog.Bars(0);
+        var last = BikeCatalog.Bars(9);
+        Assert.Equal(new HandlingBars(1, 1, 1, 1), last);
+        Assert.True(first.topSpeed < last.topSpeed && first.acceleration < last.acceleration && first.brakes < last.brakes && first.grip < last.grip);
+        Assert.InRange(first.topSpeed, 0.1f, 1);
+    }
+
     [Theory]
     [InlineData("""{ "name": "X", "price": 0, "bodyColor": "#FF0000", "accentColor": "#00FF00", "topSpeed": 90, "acceleration": 8, "brakes": 20, "grip": 1.5 }""", "bikes[0].grip")]
     [InlineData("""{ "name": "X", "price": 0, "bodyColor": "red", "accentColor": "#00FF00", "topSpeed": 90, "acceleration": 8, "brakes": 20, "grip": 0.5 }""", "bikes[0].bodyColor")]

@@ -60,17 +60,17 @@ public class PickupTests
     }
 
     [Fact]
-    public void Coins_of_a_group_turn_100_degrees_per_scaled_second_and_stop_while_paused()
+    public void A_coin_model_turns_100_degrees_per_scaled_second_while_its_trigger_stays_still_and_stops_while_paused()
     {
         using var world = new VehicleWorld();
-        var group = new GameObject("Coins");
-        var coin = VehicleTemplates.Coin(group.transform, Vector3.Zero);
-        world.host.Frame();
-        world.host.Frames(30);
-        Assert.Equal(31 * 100f / 60f, coin.transform.localEulerAngles.Y, 2);
+        var coin = VehicleTemplates.Coin(new GameObject("Coins").transform, Vector3.Zero);
+        var model = coin.GetComponent<CoinsRotator>()!.transform.GetChild(0);
+        world.host.Frames(31);
+        Assert.Equal(31 * 100f / 60f, model.localEulerAngles.Y, 2);
+        Assert.Equal(Quaternion.Identity, coin.transform.localRotation);
         Time.timeScale = 0;
-        var before = coin.transform.localRotation;
+        var before = model.localRotation;
         world.host.Frames(10);
-        Assert.Equal(before, coin.transform.localRotation);
+        Assert.Equal(before, model.localRotation);
     }
 }

@@ -16,31 +16,32 @@ public class RiderTests
     public void Riders_gain_5_top_speed_and_200_torque_per_level(int level, float extraSpeed, float extraTorque)
     {
         using var world = new VehicleWorld(level);
-        var spec = RiderCatalog.Get(3);
+        var entry = RiderCatalog.Get(3);
         var car = world.Spawn(VehicleTemplates.Rider(3, new Vector3(2, 0, 0), Quaternion.Identity)).GetComponent<CarController>()!;
-        Assert.Equal(spec.topSpeed + extraSpeed, car.topSpeed);
-        Assert.Equal(spec.engineTorque + extraTorque, car.engineTorque);
+        Assert.Equal(entry.topSpeed + extraSpeed, car.topSpeed);
+        Assert.Equal(entry.engineTorque + extraTorque, car.engineTorque);
     }
 
     [Fact]
-    public void A_rider_waits_with_the_brake_on_until_control_is_switched_on_then_drives_its_route()
+    public void A_rider_stands_still_while_control_is_off_then_drives_its_route()
     {
         using var world = new VehicleWorld();
         var route = new GameObject("Route").AddComponent<WaypointContainer>();
-        for (int i = 0; i < 4; i++) new GameObject("P" + i, route.transform).transform.position = new Vector3(0, 0, 20 + 20 * i);
+        foreach (var p in new[] { new Vector3(0, 0, 30), new Vector3(0, 0, 80), new Vector3(40, 0, 80), new Vector3(40, 0, -20), new Vector3(0, 0, -20) })
+            new GameObject("P", route.transform).transform.position = p;
         var rider = world.Spawn(VehicleTemplates.Rider(0, Vector3.Zero, Quaternion.Identity));
         rider.GetComponent<AIDriver>()!.waypointContainer = route;
         var car = rider.GetComponent<CarController>()!;
-        var bike = rider.GetComponent<BikePhysics>()!;
         car.canControl = false;
-        world.host.Frames(30);
-        Assert.Equal(0, bike.throttleInput);
-        Assert.True(bike.handbrake);
+        world.host.Run(0.5);
+        var waiting = rider.transform.position;
+        world.host.Run(3);
+        Assert.True(Vector3.Distance(waiting, rider.transform.position) < 0.05f);
 
         car.canControl = true;
-        world.host.Frames(2);
-        Assert.Equal(1, bike.throttleInput);
-        Assert.False(bike.handbrake);
+        world.host.Run(3);
+        Assert.True(rider.transform.position.Z - waiting.Z > 10);
+        Assert.True(rider.GetComponent<BikePhysics>()!.throttleInput > 0);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace SeabedRacer.Tests.Vehicles;
 /// <summary>
 /// A headless engine with just enough race around a vehicle: a race controller that is never
 /// created as a scene component (only its fields are read), one checkpoint, the coin label, the
-/// nitro gauge and a fish route. Objects are created straight into the running world.
+/// nitro gauge and a fish route, on a flat road whose top is y = 0. Objects are created straight into the running world.
 /// </summary>
 internal sealed class VehicleWorld : IDisposable
 {
@@ -23,6 +23,9 @@ internal sealed class VehicleWorld : IDisposable
         host = new HeadlessHost();
         host.Scenes.AddToBuild("test", _ => { });
         host.Load("test");
+        var ground = new GameObject("Ground") { tag = "Road" };
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent(new BoxCollider { size = new Vector3(400, 1, 400) });
         var checkPoints = new GameObject("CheckPoints");
         new GameObject("CheckPoint0", checkPoints.transform).tag = "CheckPoint";
         race = new GameManager
@@ -38,7 +41,10 @@ internal sealed class VehicleWorld : IDisposable
 
     public Input Keys => new(host.Input);
 
-    public GameObject Spawn(ObjectTemplate template, Vector3 position = default) => template.Spawn(position, Quaternion.Identity);
+    /// <summary>Spawns at <paramref name="position"/> lifted to the bikes' riding height.</summary>
+    public GameObject Spawn(ObjectTemplate template, Vector3 position = default) => template.Spawn(position + RideHeight, Quaternion.Identity);
+
+    public static readonly Vector3 RideHeight = new(0, 0.75f, 0);
 
     /// <summary>A rigid-body velocity whose speed reading is the largest value not above <paramref name="reading"/>.</summary>
     public static Vector3 VelocityForReading(float reading)

@@ -16,15 +16,18 @@ public sealed class AnimatorIK : Behaviour, IAnimatorIKHandler
     public void OnAnimatorIK(int layerIndex)
     {
         if (animator == null) return;
-        Pin(AvatarIKGoal.LeftHand, leftHandPos);
-        Pin(AvatarIKGoal.RightHand, rightHandPos);
-        Pin(AvatarIKGoal.LeftFoot, leftFootPos);
-        Pin(AvatarIKGoal.RightFoot, rightFootPos);
+        animator.SetIKPositionWeight(AvatarIKGoal.LeftHand, 1);
+        animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 1);
+        animator.SetIKPositionWeight(AvatarIKGoal.LeftFoot, 1);
+        animator.SetIKPositionWeight(AvatarIKGoal.RightFoot, 1);
+        Goal(AvatarIKGoal.LeftHand, leftHandPos);
+        Goal(AvatarIKGoal.RightHand, rightHandPos);
+        Goal(AvatarIKGoal.LeftFoot, leftFootPos);
+        Goal(AvatarIKGoal.RightFoot, rightFootPos);
     }
 
-    private void Pin(AvatarIKGoal goal, Transform? point)
+    private void Goal(AvatarIKGoal goal, Transform? point)
     {
-        animator!.SetIKPositionWeight(goal, 1);
-        if (point != null) animator.SetIKPosition(goal, point.position);
+        if (point != null) animator!.SetIKPosition(goal, point.position);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Packages.MotoPhysics;
 using SeabedRacer.Race;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Vehicles;
 
@@ -46,6 +47,8 @@ public sealed class M_CarController : Behaviour
         manager.coins += CoinValue;
         SavedProgress.SetInt("Coins", manager.coins);
         manager.coinsTextGameplay.text = manager.coins.ToString(CultureInfo.InvariantCulture);
+        var sound = SoundManager.instance;
+        sound?.PlayOneShotClip(sound.coinPickClip);
     }
 
     private void TakeNitro(GameObject can)
@@ -54,6 +57,8 @@ public sealed class M_CarController : Behaviour
         bikePhysics.nitroAmount = Mathf.Clamp(bikePhysics.nitroAmount + NitroCanValue, 0, 100);
         can.SetActive(false);
         nitroPS?.Play();
+        var sound = SoundManager.instance;
+        sound?.PlayOneShotClip(sound.nitroPickClip);
     }
 
     private void Finish()

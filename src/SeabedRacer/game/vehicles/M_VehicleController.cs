@@ -97,6 +97,8 @@ public sealed class M_VehicleController : Behaviour, IDriveInputReceiver
     /// </summary>
     protected override void OnDisable()
     {
+        // A scene left before its first frame disables the bike before its first enable ran.
+        if (vehicleControl == null) return;
         vehicleControl.throttleInput = 0;
         if (runningSpins > 0) EndSpin();
         runningSpins = 0;

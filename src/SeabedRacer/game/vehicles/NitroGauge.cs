@@ -9,7 +9,8 @@ namespace SeabedRacer.Vehicles;
 /// The game's part of the car controller's nitro step. On the player's vehicle (its progress record
 /// says so) it fills the race controller's nitro gauge and boosts while the nitro input is held
 /// with the throttle open and nitro left, widening the chase camera's view; on a rider it does
-/// nothing, so riders never boost and never touch the gauge.
+/// nothing, so riders never boost and never touch the gauge. A boost shows as a flame at the
+/// exhaust while it lasts.
 /// </summary>
 public sealed class NitroGauge : Behaviour, INitroStepAddition
 {
@@ -18,6 +19,8 @@ public sealed class NitroGauge : Behaviour, INitroStepAddition
     private const float MinimumNitro = 5;
     private const float BoostFieldOfView = 100;
     private const float NormalFieldOfView = 60;
+
+    public ParticleSystem? flame;
 
     private InfoList? progress;
 
@@ -34,11 +37,13 @@ public sealed class NitroGauge : Behaviour, INitroStepAddition
         {
             if (camera != null) camera.maxFieldOfView = BoostFieldOfView;
             car.Boost();
+            if (flame != null && !flame.isPlaying) flame.Play();
         }
         else
         {
             if (camera != null) camera.maxFieldOfView = NormalFieldOfView;
             car.StopBoost();
+            if (flame != null && flame.isPlaying) flame.Stop();
         }
     }
 

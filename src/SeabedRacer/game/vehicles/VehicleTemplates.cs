@@ -6,6 +6,7 @@ using SeabedRacer.Race;
 using SeabedRacer.Settings;
 using SeabedRacer.Vehicles.Content;
 using SeabedRacer.Vehicles.Looks;
+using SeabedRacer.Vehicles.Sound;
 
 namespace SeabedRacer.Vehicles;
 
@@ -26,29 +27,37 @@ public static class VehicleTemplates
     /// <summary>Player bike number 0..9. With --autoplay an AI driver rides it along the track's racing line.</summary>
     public static ObjectTemplate PlayerBike(int bikeNumber)
     {
-        var spec = BikeCatalog.Get(bikeNumber);
-        return new ObjectTemplate("PlayerBike" + bikeNumber, root => BuildPlayerBike(root, spec));
+        var entry = BikeCatalog.Get(bikeNumber);
+        return new ObjectTemplate("PlayerBike" + bikeNumber, root => BuildPlayerBike(root, entry));
     }
 
     /// <summary>Rider look <paramref name="riderIndex"/> (wrapping over content/riders.json) standing in its grid slot.</summary>
     public static ObjectTemplate Rider(int riderIndex, Vector3 position, Quaternion rotation)
     {
-        var spec = RiderCatalog.Get(riderIndex);
-        return new ObjectTemplate("Rider" + riderIndex + " " + spec.name, root => BuildRider(root, spec), position, rotation);
+        var entry = RiderCatalog.Get(riderIndex);
+        return new ObjectTemplate("Rider" + riderIndex + " " + entry.name, root => BuildRider(root, entry), position, rotation);
     }
 
-    /// <summary>A coin at <paramref name="position"/> in the group's space; the group gets a <see cref="CoinsRotator"/> if it has none.</summary>
+    /// <summary>
+    /// A coin at <paramref name="position"/> in the parent's space. The coin object holds the
+    /// trigger and is its own group of one: its <see cref="CoinsRotator"/> turns the model inside
+    /// it, so the trigger itself never turns (a turning static collider is re-placed in the physics
+    /// world every step, which for a track full of coins costs more than the rest of the race).
+    /// </summary>
     public static GameObject Coin(Transform parent, Vector3 position)
     {
-        if (parent.gameObject.GetComponent<CoinsRotator>() == null) parent.gameObject.AddComponent<CoinsRotator>();
-        var coin = Pickup(parent, "Coin", "Coins", position, PickupModels.Coin);
+        var coin = Parts.Child(parent, "Coin", position);
+        coin.tag = "Coins";
         coin.AddComponent(new SphereCollider { isTrigger = true, radius = 0.9f });
+        Parts.Child(coin.transform, "Model", Vector3.Zero, PickupModels.Coin);
+        coin.AddComponent<CoinsRotator>();
         return coin;
     }
 
     public static GameObject NitroCan(Transform parent, Vector3 position)
     {
-        var can = Pickup(parent, "NitroCan", "Nitro", position, PickupModels.NitroCan);
+        var can = Parts.Child(parent, "NitroCan", position, PickupModels.NitroCan);
+        can.tag = "Nitro";
         can.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(1.2f, 1.6f, 1.2f) });
         return can;
     }
@@ -73,21 +82,14 @@ public static class VehicleTemplates
         }
     }
 
-    private static GameObject Pickup(Transform parent, string name, string tag, Vector3 position, Mesh mesh)
-    {
-        var go = Parts.Child(parent, name, position, mesh);
-        go.tag = tag;
-        return go;
-    }
-
-    private static void BuildPlayerBike(GameObject root, BikeSpec spec)
+    private static void BuildPlayerBike(GameObject root, BikeEntry entry)
     {
         root.tag = PlayerTag;
-        var chassis = Chassis(root, spec.bodyColor, spec.accentColor, new Color(0.12f, 0.14f, 0.18f), spec.accentColor);
-        chassis.bike.brakeDeceleration = spec.brakes;
-        chassis.bike.grip = spec.grip;
-        chassis.car.topSpeed = spec.topSpeed;
-        chassis.car.engineTorque = spec.acceleration * CarController.TorquePerAcceleration;
+        var chassis = Chassis(root, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor);
+        chassis.bike.brakeDeceleration = entry.brakes;
+        chassis.bike.grip = entry.grip;
+        chassis.car.topSpeed = entry.topSpeed;
+        chassis.car.engineTorque = entry.acceleration * CarController.TorquePerAcceleration;
         chassis.progress.isPlayerCar = true;
 
         var controller = root.AddComponent<M_VehicleController>();
@@ -98,14 +100,20 @@ public static class VehicleTemplates
         var pickups = root.AddComponent<M_CarController>();
         pickups.coinsPS = Parts.Burst(root.transform, "CoinBurst", new Vector3(0, 1, 0), new Color(1f, 0.85f, 0.2f), 16, 3, 0.18f);
         pickups.nitroPS = Parts.Burst(root.transform, "NitroBurst", new Vector3(0, 0.6f, -1.1f), new Color(0.3f, 0.6f, 1f), 30, 4, 0.22f);
+        var flame = Parts.Burst(root.transform, "NitroFlame", new Vector3(0.22f, -0.1f, -1.0f), new Color(0.35f, 0.75f, 1f), 0, 2, 0.3f);
+        flame.emissionRate = 80;
+        flame.loop = true;
+        flame.lifetime = 0.35f;
+        flame.gravity = Vector3.Zero;
+        root.GetComponent<NitroGauge>()!.flame = flame;
         if (GameSettings.Current.Autoplay) root.AddComponent<AIDriver>();
     }
 
-    private static void BuildRider(GameObject root, RiderSpec spec)
+    private static void BuildRider(GameObject root, RiderEntry entry)
     {
-        var chassis = Chassis(root, spec.bikeColor, spec.helmetColor, spec.suitColor, spec.helmetColor);
-        chassis.car.topSpeed = spec.topSpeed;
-        chassis.car.engineTorque = spec.engineTorque;
+        var chassis = Chassis(root, entry.bikeColor, entry.helmetColor, entry.suitColor, entry.helmetColor);
+        chassis.car.topSpeed = entry.topSpeed;
+        chassis.car.engineTorque = entry.engineTorque;
         root.AddComponent<AIDriver>();
         root.AddComponent<RiderStrength>();
     }
@@ -131,6 +139,9 @@ public static class VehicleTemplates
         root.AddComponent<NitroGauge>();
         var car = root.AddComponent<CarController>();
         car.nitroSound = root.AddComponent<AudioSource>();
+        car.nitroSound.clip = BikeSounds.NitroHiss;
+        car.nitroSound.loop = true;
+        car.blowOffClip = BikeSounds.BlowOff;
         root.AddComponent<TyresRotate>().tyres = tyres;
         return new ChassisParts(bike, car, progress);
     }

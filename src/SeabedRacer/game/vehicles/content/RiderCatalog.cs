@@ -4,32 +4,32 @@ using SeabedRacer.State;
 namespace SeabedRacer.Vehicles.Content;
 
 /// <summary>One computer-driven rider's look and base strength (before the level additions).</summary>
-public sealed record RiderSpec(string name, Color bikeColor, Color suitColor, Color helmetColor, float topSpeed, float engineTorque);
+public sealed record RiderEntry(string name, Color bikeColor, Color suitColor, Color helmetColor, float topSpeed, float engineTorque);
 
 /// <summary>The rider looks of content/riders.json, read once and kept; a rider index wraps around the list.</summary>
 public static class RiderCatalog
 {
     public const string FileName = "riders.json";
 
-    private static IReadOnlyList<RiderSpec>? loaded;
+    private static IReadOnlyList<RiderEntry>? loaded;
 
-    public static IReadOnlyList<RiderSpec> All => loaded ??= Read(ContentFile.Open(FileName));
+    public static IReadOnlyList<RiderEntry> All => loaded ??= Read(ContentFile.Open(FileName));
 
-    public static RiderSpec Get(int riderIndex)
+    public static RiderEntry Get(int riderIndex)
     {
         var all = All;
         return all[((riderIndex % all.Count) + all.Count) % all.Count];
     }
 
-    public static IReadOnlyList<RiderSpec> Read(ContentNode root)
+    public static IReadOnlyList<RiderEntry> Read(ContentNode root)
     {
         var list = root["riders"];
         if (list.Count == 0) throw list.Fail("must hold at least one rider");
-        var riders = new RiderSpec[list.Count];
+        var riders = new RiderEntry[list.Count];
         for (int i = 0; i < riders.Length; i++)
         {
             var r = list[i];
-            riders[i] = new RiderSpec(r["name"].Name(), r["bikeColor"].Colour(), r["suitColor"].Colour(), r["helmetColor"].Colour(),
+            riders[i] = new RiderEntry(r["name"].Name(), r["bikeColor"].Colour(), r["suitColor"].Colour(), r["helmetColor"].Colour(),
                 r["topSpeed"].Float(20, 400), r["engineTorque"].Float(100, 100_000));
         }
         return riders;

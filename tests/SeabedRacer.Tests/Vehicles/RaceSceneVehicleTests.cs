@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine;
+using SeabedRacer.Race;
+using SeabedRacer.Scenes;
+using SeabedRacer.Settings;
+using SeabedRacer.Vehicles;
+
+namespace SeabedRacer.Tests.Vehicles;
+
+/// <summary>The vehicles inside the real race scene, in race mode on level 0.</summary>
+public class RaceSceneVehicleTests
+{
+    private static HeadlessHost RaceMode()
+    {
+        GameSettings.Current = new GameSettings();
+        var host = new HeadlessHost();
+        host.Store.SetInt("Mode", 1);
+        BuildList.Register(host.Scenes);
+        host.Load(BuildList.RaceScene);
+        return host;
+    }
+
+    private static string Header(GameObject panel) => panel.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!.text;
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Reaching_the_finish_in_1st_or_2nd_completes_the_level_and_3rd_fails_it(int place, bool wins)
+    {
+        using var host = RaceMode();
+        var gm = GameManager.instance;
+        host.Run(4);
+        var bike = gm.vehicleObj;
+        bike.GetComponent<InfoList>()!.rank = place;
+        bike.GetComponent<M_CarController>()!.OnTriggerEnter(gm.endPoint.GetComponent<Collider>()!);
+        host.Run(1.5);
+        Assert.True(gm.isGameOver);
+        if (wins) Assert.True(gm.missionCompletePanel.activeSelf);
+        else
+        {
+            Assert.True(gm.missionFailPanel.activeSelf);
+            Assert.Equal("Level Fail", Header(gm.missionFailPanel));
+        }
+    }
+
+    [Fact]
+    public void Riders_stand_still_through_the_countdown_and_ride_from_Go()
+    {
+        using var host = RaceMode();
+        var gm = GameManager.instance;
+        host.Run(0.5);
+        var riders = gm.aiVehicles;
+        Assert.NotEmpty(riders);
+        var waiting = new Vector3[riders.Length];
+        for (int i = 0; i < riders.Length; i++) waiting[i] = riders[i].transform.position;
+        host.Run(2.8);
+        for (int i = 0; i < riders.Length; i++)
+        {
+            Assert.False(riders[i].canControl);
+            Assert.True(Vector3.Distance(waiting[i], riders[i].transform.position) < 0.05f);
+        }
+        host.Run(2.5);
+        for (int i = 0; i < riders.Length; i++)
+        {
+            Assert.True(riders[i].canControl);
+            Assert.True(Vector3.Distance(waiting[i], riders[i].transform.position) > 5);
+        }
+    }
+
+    [Fact]
+    public void A_rider_in_the_finish_trigger_ends_nothing_while_the_player_there_ends_the_race()
+    {
+        using var host = RaceMode();
+        var gm = GameManager.instance;
+        host.Run(4);
+        var inFinish = gm.endPoint.position + Vector3.UnitY;
+        gm.aiVehicles[0].transform.position = inFinish;
+        host.Run(1);
+        Assert.False(gm.isGameOver);
+        gm.vehicleTransform.position = inFinish;
+        host.Run(1);
+        Assert.True(gm.isGameOver);
+    }
+}
