@@ -79,6 +79,7 @@ public static class WindowHost
             elapsed += dt;
             if (options.QuitAfterSeconds is { } limit && elapsed >= limit) break;
         }
+        if (dev != null) Log.Info($"last {FrameTimes.Window} frames: {dev.Percentiles()}");
         if (options.ScreenshotPath != null) WriteScreenshot(runtime, frame, options.ScreenshotPath);
     }
 

@@ -15,8 +15,14 @@ internal sealed class DevOverlay
         sinceUpdate += frameSeconds;
         if (sinceUpdate < 0.5) return;
         sinceUpdate = 0;
+        text = $"{Percentiles()}  {Raylib.GetFPS()} fps";
+    }
+
+    /// <summary>The percentiles as one line, also logged when the window closes so runs can be compared.</summary>
+    public string Percentiles()
+    {
         var (p50, p95, p99) = times.Percentiles();
-        text = $"frame p50 {p50 * 1000:0.0} ms  p95 {p95 * 1000:0.0} ms  p99 {p99 * 1000:0.0} ms  {Raylib.GetFPS()} fps";
+        return $"frame p50 {p50 * 1000:0.0} ms  p95 {p95 * 1000:0.0} ms  p99 {p99 * 1000:0.0} ms";
     }
 
     public void Draw(TextDrawer drawer)
