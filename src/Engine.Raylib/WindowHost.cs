@@ -14,11 +14,20 @@ public static class WindowHost
 {
     private const double MaxFrameTime = 0.1;
 
+    /// <summary>
+    /// Lowest quality preset that smooths edges with 4x multisampling. On a software renderer it
+    /// shades and resolves four samples a pixel, about a third of the frame, so medium and below
+    /// go without; the choice is a window-creation hint, taken from the preset at start.
+    /// </summary>
+    private const int MultisampleFromQuality = 3;
+
     public static int Run(EngineRuntime runtime, WindowOptions options)
     {
         Log.echo = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {

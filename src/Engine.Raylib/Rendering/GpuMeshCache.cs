@@ -3,17 +3,24 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Engine meshes uploaded to the GPU. Raylib indexes with 16 bits, so meshes with more vertices
-/// go up unindexed; either way the corner order is reversed (see <see cref="GlSpace"/>).
+/// Engine meshes uploaded to the GPU in pieces of at most <see cref="PieceTriangles"/> triangles,
+/// so culling can drop the parts of a long track out of view and Raylib's 16-bit indices always
+/// suffice; the corner order is reversed on the way (see <see cref="GlSpace"/>).
 /// </summary>
-internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, Raylib_cs.Mesh>
+internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
 {
+    /// <summary>
+    /// Small enough that a piece of road or sea floor is a few dozen metres across, large enough
+    /// that a typical model stays one draw: each draw costs Raylib a round of uniform uploads.
+    /// </summary>
+    public const int PieceTriangles = 512;
+
     /// <summary>The uploaded mesh; false for meshes without triangles.</summary>
-    public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu)
+    public bool TryGet(Mesh mesh, out GpuMesh gpu)
     {
         if (mesh.triangles.Length < 3 || mesh.vertices.Length == 0)
         {
-            gpu = default;
+            gpu = null!;
             return false;
         }
         gpu = Use(mesh);
@@ -22,13 +29,28 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, Raylib_cs.Mesh>
 
     protected override int VersionOf(Mesh source) => source.version;
 
-    protected override void Release(Raylib_cs.Mesh gpu) => Raylib.UnloadMesh(gpu);
-
-    protected override Raylib_cs.Mesh Upload(Mesh m)
+    protected override void Release(GpuMesh gpu)
     {
-        bool indexed = m.vertices.Length <= ushort.MaxValue;
+        foreach (var piece in gpu.Pieces) Raylib.UnloadMesh(piece);
+    }
+
+    protected override GpuMesh Upload(Mesh m)
+    {
+        var sources = MeshChunks.Split(m, PieceTriangles);
+        var pieces = new Raylib_cs.Mesh[sources.Length];
+        var bounds = new BoundingSphere[sources.Length];
+        for (int i = 0; i < sources.Length; i++)
+        {
+            pieces[i] = UploadPiece(sources[i]);
+            bounds[i] = BoundingSphere.Around(sources[i].vertices);
+        }
+        return new GpuMesh(pieces, bounds);
+    }
+
+    private static Raylib_cs.Mesh UploadPiece(Mesh m)
+    {
         int cornerCount = m.triangles.Length - m.triangles.Length % 3;
-        int count = indexed ? m.vertices.Length : cornerCount;
+        int count = m.vertices.Length;
         var gpu = new Raylib_cs.Mesh
         {
             VertexCount = count,
@@ -37,14 +59,10 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, Raylib_cs.Mesh>
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(cornerCount * sizeof(ushort))),
         };
-        for (int i = 0; i < count; i++)
-            CopyVertex(m, indexed ? i : m.triangles[Reversed(i)], gpu, i);
-        if (indexed)
-        {
-            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(cornerCount * sizeof(ushort)));
-            for (int i = 0; i < cornerCount; i++) gpu.Indices[i] = (ushort)m.triangles[Reversed(i)];
-        }
+        for (int i = 0; i < count; i++) CopyVertex(m, i, gpu, i);
+        for (int i = 0; i < cornerCount; i++) gpu.Indices[i] = (ushort)m.triangles[Reversed(i)];
         Raylib.UploadMesh(ref gpu, false);
         FreeCpuCopy(ref gpu);
         return gpu;

@@ -6,6 +6,8 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// The 3D pass: the water behind everything, then opaque meshes, then transparent ones far to
 /// near without depth writes, then particles, all through the underwater shader from one camera.
+/// Mesh pieces wholly outside the view are skipped before Raylib sees them: on a software
+/// renderer every submitted triangle costs vertex shading and binning on the main thread.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -45,13 +47,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var m = items[i].Renderer.material;
             if (m != null && m.transparent) transparent.Add((Vector3.DistanceSquared(items[i].Position, view.Position), i));
-            else DrawItem(items[i]);
+            else DrawItem(items[i], view.Frustum);
         }
         if (transparent.Count > 0)
         {
             transparent.Sort(FarFirst);
             Rlgl.DisableDepthMask();
-            foreach (var (_, index) in transparent) DrawItem(items[index]);
+            foreach (var (_, index) in transparent) DrawItem(items[index], view.Frustum);
             Rlgl.EnableDepthMask();
         }
         Particles.Draw(contents.Particles, view);
@@ -72,16 +74,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height / 2, GlSpace.Bytes(surface), GlSpace.Bytes(deep));
     }
 
-    private void DrawItem(in SceneContents.MeshItem item)
+    private void DrawItem(in SceneContents.MeshItem item, in ViewFrustum frustum)
     {
         var r = item.Renderer;
         if (!meshes.TryGet(r.mesh!, out var gpu)) return;
-        var m = r.material;
+        var world = item.World;
+        bool prepared = false;
+        for (int i = 0; i < gpu.Pieces.Length; i++)
+        {
+            if (!frustum.Sees(gpu.Bounds[i].Transformed(world))) continue;
+            if (!prepared) Prepare(r.material);
+            prepared = true;
+            Raylib.DrawMesh(gpu.Pieces[i], material, GlSpace.ToRaylib(world * GlSpace.Mirror));
+        }
+    }
+
+    private void Prepare(Material? m)
+    {
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GlSpace.Bytes(m?.color ?? Color.white);
         map->Texture = m?.mainTexture != null ? textures.Get(m.mainTexture) : WhiteTexture;
         shader.SetDraw(m ?? DefaultMaterial);
-        Raylib.DrawMesh(gpu, material, GlSpace.ToRaylib(item.World * GlSpace.Mirror));
     }
 
     private static readonly Material DefaultMaterial = new("Default", Color.white);

@@ -4,7 +4,7 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// One camera's view of the world for a target of a given pixel size: the OpenGL view and
-/// projection, and the projection of world points to target pixels for labels drawn over the scene.
+/// projection, the frustum that culls what it cannot see, and the projection of world points to target pixels for labels drawn over the scene.
 /// </summary>
 internal readonly struct SceneView
 {
@@ -20,7 +20,9 @@ internal readonly struct SceneView
         Far = Math.Max(camera.nearClipPlane * 2, camera.farClipPlane * farScale);
         var eye = GlSpace.Point(Position);
         View = Matrix4x4.CreateLookAt(eye, eye + GlSpace.Point(Forward), GlSpace.Point(Up));
-        Projection = GlSpace.Perspective(camera.fieldOfView, width / (float)Math.Max(1, height), camera.nearClipPlane, Far);
+        float aspect = width / (float)Math.Max(1, height);
+        Projection = GlSpace.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, Far);
+        Frustum = new ViewFrustum(Position, Forward, Up, t.right, camera.fieldOfView, aspect, camera.nearClipPlane, Far);
     }
 
     public Vector3 Position { get; }
@@ -32,6 +34,7 @@ internal readonly struct SceneView
     public float Far { get; }
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
+    public ViewFrustum Frustum { get; }
 
     /// <summary>Target pixel (origin top left) of a world point; false when it lies behind the camera.</summary>
     public bool ToPixel(Vector3 world, out Vector2 pixel, out float depth)
