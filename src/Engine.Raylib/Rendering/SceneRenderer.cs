@@ -6,13 +6,21 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// The 3D pass: the water behind everything, then opaque meshes, then transparent ones far to
 /// near without depth writes, then particles, all through the underwater shader from one camera.
-/// Mesh pieces wholly outside the view are skipped before Raylib sees them: on a software
-/// renderer every submitted triangle costs vertex shading and binning on the main thread.
+/// Mesh pieces wholly outside the view, and small lit things lost in the fog, are skipped before
+/// Raylib sees them: on a software renderer every draw and every submitted triangle costs the
+/// main thread state checks, vertex shading and binning.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static readonly Vector3 Ambient = new(0.28f, 0.36f, 0.4f);
     private static readonly Comparison<(float distance, int index)> FarFirst = static (a, b) => b.distance.CompareTo(a.distance);
+
+    /// <summary>
+    /// Only pieces up to this radius are dropped in the fog: the far sea floor, fogged through, is
+    /// the band the horizon shows, and without it the darker water dome would show instead. The
+    /// hundreds of coins and riders along the track are what the cut is for.
+    /// </summary>
+    private const float FogCutRadius = 8;
 
     private readonly UnderwaterShader shader = new();
     private readonly GpuMeshCache meshes = new();
@@ -47,13 +55,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var m = items[i].Renderer.material;
             if (m != null && m.transparent) transparent.Add((Vector3.DistanceSquared(items[i].Position, view.Position), i));
-            else DrawItem(items[i], view.Frustum);
+            else DrawItem(items[i], view);
         }
         if (transparent.Count > 0)
         {
             transparent.Sort(FarFirst);
             Rlgl.DisableDepthMask();
-            foreach (var (_, index) in transparent) DrawItem(items[index], view.Frustum);
+            foreach (var (_, index) in transparent) DrawItem(items[index], view);
             Rlgl.EnableDepthMask();
         }
         Particles.Draw(contents.Particles, view);
@@ -74,20 +82,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height / 2, GlSpace.Bytes(surface), GlSpace.Bytes(deep));
     }
 
-    private void DrawItem(in SceneContents.MeshItem item, in ViewFrustum frustum)
+    private void DrawItem(in SceneContents.MeshItem item, in SceneView view)
     {
         var r = item.Renderer;
         if (!meshes.TryGet(r.mesh!, out var gpu)) return;
         var world = item.World;
-        bool prepared = false;
+        bool fogged = r.material is not { unlit: true }, prepared = false;
         for (int i = 0; i < gpu.Pieces.Length; i++)
         {
-            if (!frustum.Sees(gpu.Bounds[i].Transformed(world))) continue;
+            var sphere = gpu.Bounds[i].Transformed(world);
+            if (!view.Frustum.Sees(sphere) || (fogged && LostInFog(sphere, view))) continue;
             if (!prepared) Prepare(r.material);
             prepared = true;
             Raylib.DrawMesh(gpu.Pieces[i], material, GlSpace.ToRaylib(world * GlSpace.Mirror));
         }
     }
+
+    private static bool LostInFog(in BoundingSphere sphere, in SceneView view) =>
+        sphere.Radius <= FogCutRadius && Vector3.Distance(sphere.Center, view.Position) - sphere.Radius > view.FogHidesBeyond;
 
     private void Prepare(Material? m)
     {

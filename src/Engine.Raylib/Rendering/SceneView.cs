@@ -22,6 +22,7 @@ internal readonly struct SceneView
         View = Matrix4x4.CreateLookAt(eye, eye + GlSpace.Point(Forward), GlSpace.Point(Up));
         float aspect = width / (float)Math.Max(1, height);
         Projection = GlSpace.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, Far);
+        FogHidesBeyond = camera.fogDensity > 0 ? FogOpaqueDepth / camera.fogDensity : float.PositiveInfinity;
         Frustum = new ViewFrustum(Position, Forward, Up, t.right, camera.fieldOfView, aspect, camera.nearClipPlane, Far);
     }
 
@@ -35,6 +36,14 @@ internal readonly struct SceneView
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public ViewFrustum Frustum { get; }
+
+    /// <summary>
+    /// Distance past which the exp2 fog leaves less than 1/256 of a lit surface's own colour, so
+    /// it shows as plain fog colour (sqrt(ln 256) / density; 157 m at the usual 0.015).
+    /// </summary>
+    public float FogHidesBeyond { get; }
+
+    private static readonly float FogOpaqueDepth = MathF.Sqrt(MathF.Log(256));
 
     /// <summary>Target pixel (origin top left) of a world point; false when it lies behind the camera.</summary>
     public bool ToPixel(Vector3 world, out Vector2 pixel, out float depth)
