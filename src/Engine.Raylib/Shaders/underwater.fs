@@ -30,10 +30,8 @@ float caustic(vec2 p)
     float a = sin(q.x * 1.7 + time * 0.9 + 1.5 * sin(q.y * 1.3 + time * 0.7));
     float b = sin(q.y * 1.9 - time * 0.8 + 1.5 * sin(q.x * 1.1 - time * 0.6));
     float c = sin((q.x + q.y) * 1.3 + time * 0.5);
-    float r = 1.0 - abs((a + b + c) / 3.0);
-    // r^7 by products: pow is exp2(r * log2) per fragment, several times dearer on a software rasteriser.
-    float r2 = r * r;
-    return r2 * r2 * r2 * r;
+    float v = (a + b + c) / 3.0;
+    return pow(1.0 - abs(v), 7.0);
 }
 
 void main()
