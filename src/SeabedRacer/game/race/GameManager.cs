@@ -180,6 +180,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
+        PayWin();
         CalculateGameTime();
         RaceSounds.RestoreMusic();
     }
