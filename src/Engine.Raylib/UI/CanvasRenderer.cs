@@ -56,7 +56,7 @@ internal sealed unsafe class CanvasRenderer
             {
                 if (components[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
                 var color = g.color * Tint(g);
-                if (g is Image image) DrawImage(image, box, color, viewport.Scale);
+                if (g is Image image) DrawImage(image, box, color, viewport.Scale, ScreenTurn(go.transform));
                 else if (g is Text t) text.Draw(t.text, box, t.fontSize * viewport.Scale, t.alignment, color, t.outlineColor, t.bold);
             }
         }
@@ -72,7 +72,17 @@ internal sealed unsafe class CanvasRenderer
         return b.isHovered || b.isFocused ? b.highlightedColor : b.normalColor;
     }
 
-    private void DrawImage(Image image, Raylib_cs.Rectangle box, Color color, float scale)
+    /// <summary>
+    /// An element's turn about z in degrees clockwise on screen (the canvas runs y down, so the
+    /// transform's counter-clockwise z rotation shows mirrored). Only sprite images are turned.
+    /// </summary>
+    private static float ScreenTurn(Transform t)
+    {
+        var q = t.localRotation;
+        return q.Z == 0 ? 0 : -2 * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg;
+    }
+
+    private void DrawImage(Image image, Raylib_cs.Rectangle box, Color color, float scale, float turn)
     {
         if (color.a <= 0) return;
         var tint = GlSpace.Bytes(color);
@@ -91,7 +101,9 @@ internal sealed unsafe class CanvasRenderer
         if (texture is { } t)
         {
             var source = new Raylib_cs.Rectangle(0, 0, t.Width * u, -t.Height * v);
-            Raylib.DrawTexturePro(t, source, part, Vector2.Zero, 0, tint);
+            var half = new Vector2(part.Width / 2, part.Height / 2);
+            var centred = new Raylib_cs.Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height);
+            Raylib.DrawTexturePro(t, source, centred, half, turn, tint);
         }
         else if (image.cornerRadius > 0)
         {

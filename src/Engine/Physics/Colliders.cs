@@ -7,12 +7,11 @@ namespace Engine;
 /// never pushes; it reports enter and exit of other colliders to the behaviours of both objects.
 /// Changing a setting while the collider is in the world rebuilds its body before the next step.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsComponent
 {
     internal ColliderEntry? entry;
     internal BodyRecord? staticRecord;
     internal bool queued;
-    internal bool attached;
 
     public bool isTrigger { get; set { if (field == value) return; field = value; Changed(); } }
 
@@ -47,24 +46,8 @@ public abstract class Collider : Component
         if (attached && gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Reshape(this);
     }
 
-    internal override void OnAttached()
-    {
-        attached = true;
-        if (gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
-    }
-
-    internal override void OnActiveChanged(bool active)
-    {
-        var registry = EngineRuntime.Current.Physics.registry;
-        if (active) registry.Queue(this);
-        else registry.Leave(this);
-    }
-
-    internal override void OnRemoved()
-    {
-        attached = false;
-        EngineRuntime.Current.Physics.registry.Leave(this);
-    }
+    private protected override void Join(BodyRegistry registry) => registry.Queue(this);
+    private protected override void Leave(BodyRegistry registry) => registry.Leave(this);
 }
 
 public sealed class BoxCollider : Collider

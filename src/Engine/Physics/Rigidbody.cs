@@ -13,7 +13,7 @@ public enum ForceMode { Force, Impulse, VelocityChange, Acceleration }
 /// inactive they hold what the body will start with when it comes back. A kinematic body reads
 /// the velocity of its moves; velocities written while it is kinematic wait for it to turn dynamic.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsComponent
 {
     public float mass = 1;
     /// <summary>Linear drag in 1/s: with no other force the speed falls by 1/(1 + drag·dt) each step.</summary>
@@ -34,7 +34,6 @@ public sealed class Rigidbody : Component
 
     internal BodyRecord? record;
     internal bool queued;
-    internal bool attached;
     internal bool hasMovePosition, hasMoveRotation;
     internal Vector3 movePosition;
     internal Quaternion moveRotation;
@@ -223,22 +222,6 @@ public sealed class Rigidbody : Component
         return k / (1 + k);
     }
 
-    internal override void OnAttached()
-    {
-        attached = true;
-        if (gameObject.activeInHierarchy) EngineRuntime.Current.Physics.registry.Queue(this);
-    }
-
-    internal override void OnActiveChanged(bool active)
-    {
-        var registry = EngineRuntime.Current.Physics.registry;
-        if (active) registry.Queue(this);
-        else registry.Leave(this);
-    }
-
-    internal override void OnRemoved()
-    {
-        attached = false;
-        EngineRuntime.Current.Physics.registry.Leave(this);
-    }
+    private protected override void Join(BodyRegistry registry) => registry.Queue(this);
+    private protected override void Leave(BodyRegistry registry) => registry.Leave(this);
 }

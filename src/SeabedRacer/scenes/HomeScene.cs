@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using SeabedRacer.Menus;
 using SeabedRacer.State;
 using SeabedRacer.State.Sound;
 
@@ -9,7 +10,8 @@ namespace SeabedRacer.Scenes;
 /// <summary>
 /// The menu scene "home", build index 1, in its first form: the title, the coin balance from the
 /// saved progress, one button per game mode that stores "Mode" and starts the race scene with the
-/// stored bike and level, and Quit, over the backdrop. The full menu replaces the mode buttons.
+/// stored bike and level, the steering style, and Quit, over the backdrop. The full menu replaces
+/// the mode and steering buttons.
 /// </summary>
 public static class HomeScene
 {
@@ -41,6 +43,7 @@ public static class HomeScene
             first ??= button;
         }
         UIBuilder.Button(canvas, "QuitButton", "Quit", UIRect.Centered(0, 310, 240, 64), Application.Quit, MenuLook.SecondaryButton);
+        AddSteeringChoice(canvas);
         EngineRuntime.Current.UI.SetFocus(first);
     }
 
@@ -50,6 +53,22 @@ public static class HomeScene
         EngineRuntime.Current.Scenes.LoadScene(BuildList.RaceScene);
         SoundManager.instance!.PlayOneShotClip(SoundManager.instance.buttonClickClip);
     }
+
+    private static void AddSteeringChoice(Canvas canvas)
+    {
+        if (!SavedProgress.HasKey(SteeringStyle.Key)) SavedProgress.SetInt(SteeringStyle.Key, 0);
+        SteeringStyle.Apply(SteeringStyle.Stored);
+        var button = UIBuilder.Button(canvas, "SteeringButton", SteeringLabel(SteeringStyle.Stored),
+            UIRect.Pinned(new Vector2(0, 1), new Vector2(30, -30), new Vector2(300, 64)), null, MenuLook.SecondaryButton);
+        var label = button.GetComponentInChildren<Text>()!;
+        button.onClick.AddListener(() =>
+        {
+            label.text = SteeringLabel(SteeringStyle.Next());
+            SoundManager.instance!.PlayOneShotClip(SoundManager.instance.buttonClickClip);
+        });
+    }
+
+    private static string SteeringLabel(int style) => "Steering: " + SteeringStyle.Names[style];
 
     private static void AddCoinBalance(Canvas canvas, int coins)
     {

@@ -66,6 +66,25 @@ public sealed class CountdownAndTimerTests
     }
 
     [Fact]
+    public void EscapePausesAndResumesARunningRaceButNotAFinishedOne()
+    {
+        using var race = new RaceFixture(mode: 1);
+        race.Seconds(4);
+        race.Host.Input.Tap(KeyCode.Escape);
+        race.Frames(1);
+        Assert.True(race.Gm.isPaused);
+        Assert.Equal(0, Time.timeScale);
+        race.Host.Input.Tap(KeyCode.Escape);
+        race.Frames(1);
+        Assert.False(race.Gm.isPaused);
+        Assert.Equal(1, Time.timeScale);
+        race.Gm.MissionFail(0);
+        race.Host.Input.Tap(KeyCode.Escape);
+        race.Frames(1);
+        Assert.False(race.Gm.isPaused);
+    }
+
+    [Fact]
     public void PauseAndResumeKeepTheBikesLinearVelocity()
     {
         using var race = new RaceFixture(mode: 1);

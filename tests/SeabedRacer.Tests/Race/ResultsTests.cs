@@ -122,9 +122,11 @@ public sealed class ResultsTests
     [InlineData(0.5)]
     [InlineData(2)]
     [InlineData(12)]
-    public void LeavingTheWinPanelAtAnyTimeLeavesTheMusicAtItsVolume(double after)
+    public void LeavingTheWinPanelAtAnyTimeKeepsTheMusicVolumeAndThePayout(double after)
     {
-        using var race = RaceAt(0);
+        using var race = RaceAt(0, seed: s => s.SetInt("Coins", 1000));
+        race.Gm.levelsInfo[0].reward = 500;
+        PickUpCoins(race, 1);
         var music = SeabedRacer.State.SoundManager.instance!.bgAudioSource;
         float before = music.volume;
         race.Gm.MissionComplete();
@@ -133,6 +135,8 @@ public sealed class ResultsTests
         race.Gm.Home();
         race.Frames(1);
         Assert.Equal(before, music.volume);
+        Assert.Equal(1550, race.Store.GetInt("Coins"));
+        Assert.Equal(550, race.Store.GetInt("GameEarnings"));
     }
 
     [Fact]

@@ -32,6 +32,24 @@ public sealed class UnderwaterSceneTests : IDisposable
         Assert.Equal(1, host.Scenes.IndexOf("home"));
     }
 
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, false)]
+    [InlineData(2, false, true)]
+    public void TheDisplayShowsTheControlsOfTheSteeringStyle(int controls, bool arrows, bool wheel)
+    {
+        host.Store.SetInt("Controls", controls);
+        try
+        {
+            Load(mode: 0, level: 0);
+            host.Run(4);
+            Assert.Equal(arrows, GameObject.Find("LeftButton")!.GetComponent<Image>()!.enabled);
+            Assert.Equal(arrows, GameObject.Find("RightButton")!.GetComponent<Image>()!.enabled);
+            Assert.Equal(wheel, SteeringWheel.Active != null);
+        }
+        finally { SeabedRacer.Menus.SteeringStyle.Apply(0); }
+    }
+
     [Fact]
     public void TheTrackIsAClosedLoopOfCheckpointsWithTaggedSurfaces()
     {

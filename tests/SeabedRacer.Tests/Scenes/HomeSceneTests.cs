@@ -46,4 +46,25 @@ public class HomeSceneTests
         host.Frame();
         Assert.Equal("underwater", host.ActiveScene());
     }
+
+    [Theory]
+    [InlineData(null, "Steering: Buttons", "Steering: Tilt", 1, true, false)]
+    [InlineData(1, "Steering: Tilt", "Steering: Wheel", 2, false, true)]
+    [InlineData(7, "Steering: Wheel", "Steering: Buttons", 0, false, false)]
+    public void The_steering_button_shows_the_stored_style_and_moves_to_the_next(int? stored, string shown, string after, int saved, bool tilt, bool wheel)
+    {
+        var store = new MemoryStore();
+        if (stored is int controls) store.SetInt("Controls", controls);
+        using var host = GameHost.Create(store);
+        host.Load("home");
+        host.Frame();
+        var button = GameHost.Find<Button>("SteeringButton");
+        Assert.Equal(shown, button.GetComponentInChildren<Text>()!.text);
+        button.Click();
+        Assert.Equal(after, button.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(saved, store.GetInt("Controls"));
+        Assert.Equal(tilt, Packages.VehiclePhysics.VehicleSettings.useAccelerometerForSteering);
+        Assert.Equal(wheel, Packages.VehiclePhysics.VehicleSettings.steeringWheelControl);
+        SeabedRacer.Menus.SteeringStyle.Apply(0);
+    }
 }

@@ -31,6 +31,14 @@ public sealed partial class GameManager
         if (vehicleBody != null) vehicleBody.velocity = velocity;
     }
 
+    /// <summary>Escape or the gamepad's back button pauses a running race and resumes a paused one; result panels ignore it.</summary>
+    private void BackPressed()
+    {
+        if (isGameOver) return;
+        if (isPaused) Resume();
+        else Pause();
+    }
+
     public void Home() => Leave(HomeScene);
 
     public void Restart() => Leave(EngineRuntime.Current.Scenes.GetActiveScene().name);

@@ -14,12 +14,14 @@ public sealed partial class GameManager
     private static readonly string[] ordinals = { "1st", "2nd", "3rd", "4th", "5th", "6th", "7th", "8th" };
     private readonly WaitForSeconds waitStar = new(0.8f);
     private int totalCoins;
+    private bool won;
     private bool winPaid;
 
     public void MissionComplete()
     {
         if (isGameOver) return;
         isGameOver = true;
+        won = true;
         CalculateGameTime();
         RaceSounds.LevelComplete();
         StopRaceTimer();
@@ -67,15 +69,27 @@ public sealed partial class GameManager
         levelReward = levelsInfo[currentLevel].reward;
         yield return CountUp(levelCompleteRewardText, RewardPrefix, levelReward);
         RaceSounds.StopOneShots();
+        yield return CountUp(coinsTextGameComplete, TotalPrefix, coins + levelReward);
+        PayWin();
+        doubleRewardButton.interactable = true;
+    }
+
+    /// <summary>
+    /// Saves a won race's payout once: at the end of the win sequence, or when the scene is left
+    /// before the count-ups have finished, so a quick Next or Home never forfeits the reward.
+    /// </summary>
+    private void PayWin()
+    {
+        if (!won || winPaid) return;
+        winPaid = true;
+        coinsEarned = coins - startCoins;
+        levelReward = levelsInfo[currentLevel].reward;
         // The balance already holds this race's pickups (saved as they were taken), so only the
         // level reward is added to it.
         totalCoins = coins + levelReward;
-        yield return CountUp(coinsTextGameComplete, TotalPrefix, totalCoins);
         SavedProgress.SetInt("Coins", totalCoins);
         levelEarning = coinsEarned + levelReward;
         AddGameEarnings(levelEarning);
-        winPaid = true;
-        doubleRewardButton.interactable = true;
     }
 
     private const string EarnedPrefix = "Coins Earned: ";

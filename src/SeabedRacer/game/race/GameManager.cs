@@ -112,6 +112,7 @@ public sealed partial class GameManager : Behaviour
         StartCoroutine(LightsAnim());
         bikeCamera.target = vehicleTransform;
         AdMob_Orlo.RequestBanner();
+        UISystem.onBack.AddListener(BackPressed);
     }
 
     /// <summary>
@@ -180,6 +181,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
+        PayWin();
         CalculateGameTime();
         RaceSounds.RestoreMusic();
     }

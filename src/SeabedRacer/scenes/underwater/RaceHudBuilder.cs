@@ -63,8 +63,22 @@ internal static class RaceHudBuilder
     private static void BuildDrivingControls(RectTransform panel)
     {
         var keys = panel.gameObject.AddComponent<KeyboardDriveButtons>();
+        // The steering buttons always exist (the keyboard drives through them); they show only for
+        // button steering. Tilt needs nothing on screen; wheel steering shows the wheel instead.
         keys.leftButton = Pedal(panel, "Left", DrivingButtonRole.Left, new Vector2(0, 1), new Vector2(24, -24), RaceSprites.Arrow(new Vector2(-1, 0), "ArrowLeft"));
         keys.rightButton = Pedal(panel, "Right", DrivingButtonRole.Right, new Vector2(0, 1), new Vector2(164, -24), RaceSprites.Arrow(new Vector2(1, 0), "ArrowRight"));
+        bool buttonSteering = !VehicleSettings.useAccelerometerForSteering && !VehicleSettings.steeringWheelControl;
+        keys.leftButton.GetComponent<Image>()!.enabled = buttonSteering;
+        keys.rightButton.GetComponent<Image>()!.enabled = buttonSteering;
+        keys.leftButton.transform.GetChild(0).gameObject.SetActive(buttonSteering);
+        keys.rightButton.transform.GetChild(0).gameObject.SetActive(buttonSteering);
+        if (VehicleSettings.steeringWheelControl && !VehicleSettings.useAccelerometerForSteering)
+        {
+            var wheel = UIBuilder.Image(panel, "SteeringWheel", UIRect.Pinned(new Vector2(0, 1), new Vector2(24, -24), new Vector2(230, 230)),
+                new Color(1, 1, 1, 0.85f), RaceSprites.Wheel("Wheel"));
+            wheel.raycastTarget = true;
+            wheel.gameObject.AddComponent<SteeringWheel>();
+        }
         keys.brakeButton = Pedal(panel, "Brake", DrivingButtonRole.Brake, new Vector2(1, 1), new Vector2(-164, -24), RaceSprites.Arrow(new Vector2(0, 1), "ArrowDown"));
         keys.raceButton = Pedal(panel, "Gas", DrivingButtonRole.Gas, new Vector2(1, 1), new Vector2(-24, -24), RaceSprites.Arrow(new Vector2(0, -1), "ArrowUp"));
         keys.nitroButton = Pedal(panel, "Nitro", DrivingButtonRole.Nitro, new Vector2(1, 1), new Vector2(-94, -160), null);

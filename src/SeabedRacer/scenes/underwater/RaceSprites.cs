@@ -3,24 +3,38 @@ using Engine;
 
 namespace SeabedRacer.Scenes.Underwater;
 
-/// <summary>Sprites of the race display drawn in code: the result stars and the driving-control arrows.</summary>
+/// <summary>Sprites of the race display drawn in code: the result stars, the driving-control arrows and the steering wheel.</summary>
 internal static class RaceSprites
 {
     private const int Size = 64;
+    /// <summary>The wheel is shown large, so it gets a finer texture than the small icons.</summary>
+    private const int WheelSize = 256;
 
-    public static Sprite Star(Color fill, string name) => Draw(name, (x, y) => InStar(x, y) ? fill : Color.clear);
+    public static Sprite Star(Color fill, string name) => Draw(name, Size, (x, y) => InStar(x, y) ? fill : Color.clear);
 
     /// <summary>A solid triangle pointing along <paramref name="direction"/> (unit vector, y down as on screen).</summary>
     public static Sprite Arrow(Vector2 direction, string name) =>
-        Draw(name, (x, y) => InArrow(new Vector2(x, y), direction) ? Color.white : Color.clear);
+        Draw(name, Size, (x, y) => InArrow(new Vector2(x, y), direction) ? Color.white : Color.clear);
+
+    /// <summary>A steering wheel: rim, hub and three spokes, the top of the rim marked so its turn shows.</summary>
+    public static Sprite Wheel(string name) => Draw(name, WheelSize, static (x, y) =>
+    {
+        float r = MathF.Sqrt(x * x + y * y);
+        bool rim = r > 0.78f && r < 0.97f;
+        bool hub = r < 0.22f;
+        float angle = MathF.Atan2(x, -y);
+        bool spoke = r < 0.8f && (MathF.Abs(y) < 0.07f && y > -0.1f || MathF.Abs(x) < 0.07f && y > 0);
+        if (rim && MathF.Abs(angle) < 0.18f) return new Color(1f, 0.78f, 0.15f);
+        return rim || hub || spoke ? Color.white : Color.clear;
+    });
 
     /// <summary>Fills a square texture from a shape given in -1..1 with y down as on screen; texture row 0 is the bottom.</summary>
-    private static Sprite Draw(string name, Func<float, float, Color> pixel)
+    private static Sprite Draw(string name, int size, Func<float, float, Color> pixel)
     {
-        var tex = new Texture2D(Size, Size) { name = name, repeat = false };
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-                tex.SetPixel(x, Size - 1 - y, pixel((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
+        var tex = new Texture2D(size, size) { name = name, repeat = false };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                tex.SetPixel(x, size - 1 - y, pixel((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1));
         tex.Apply();
         return new Sprite(tex, name);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SeabedRacer.Menus;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
@@ -31,6 +32,7 @@ public static class UnderwaterScene
         var (regularCoins, coinsModeCoins) = CoinLayout.Load(layout.roadWidth);
 
         if (SoundManager.instance == null) SoundSetup.Build();
+        SteeringStyle.Apply(SteeringStyle.Stored);
         new GameObject("GameData").AddComponent<M_GameData>();
         var light = new GameObject("Sunlight").AddComponent<Light>();
         light.transform.rotation = EulerAngles.Euler(60, -30, 0);

@@ -1,0 +1,35 @@
+using Engine;
+using Packages.VehiclePhysics;
+
+namespace SeabedRacer.Menus;
+
+/// <summary>
+/// The saved steering style ("Controls": 0 on-screen buttons, 1 tilt, any other value the wheel)
+/// and the vehicle package's two steering switches that carry it into the race.
+/// </summary>
+public static class SteeringStyle
+{
+    public const string Key = "Controls";
+    public static readonly string[] Names = { "Buttons", "Tilt", "Wheel" };
+
+    public static int Stored => Normalise(SavedProgress.GetInt(Key));
+
+    public static int Normalise(int controls) => controls is 0 or 1 ? controls : 2;
+
+    /// <summary>Sets the package's switches for <paramref name="controls"/>; both off means button steering.</summary>
+    public static void Apply(int controls)
+    {
+        int style = Normalise(controls);
+        VehicleSettings.useAccelerometerForSteering = style == 1;
+        VehicleSettings.steeringWheelControl = style == 2;
+    }
+
+    /// <summary>Moves to the next style, saves it and applies it; returns the new style.</summary>
+    public static int Next()
+    {
+        int style = (Stored + 1) % Names.Length;
+        SavedProgress.SetInt(Key, style);
+        Apply(style);
+        return style;
+    }
+}
