@@ -12,7 +12,7 @@ internal sealed class UnderwaterShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    private readonly int uvScale, uvOffset, viewPos, fogColor, fogDensity, ambient, lightCount, lightDirection, lightColor, time, causticStrength, unlit;
+    private readonly int uvScale, uvOffset, viewPos, fogColor, fogDensity, ambient, lightCount, lightDirection, lightColor, time, causticStrength, unlit, emission;
     private readonly Vector3[] directions = new Vector3[MaxLights];
     private readonly Vector3[] colors = new Vector3[MaxLights];
 
@@ -31,6 +31,7 @@ internal sealed class UnderwaterShader : IDisposable
         time = Location("time");
         causticStrength = Location("causticStrength");
         unlit = Location("unlit");
+        emission = Location("emission");
     }
 
     public Shader Shader { get; }
@@ -81,6 +82,7 @@ internal sealed class UnderwaterShader : IDisposable
         Set(uvScale, material.mainTextureScale, ShaderUniformDataType.Vec2);
         Set(uvOffset, material.mainTextureOffset, ShaderUniformDataType.Vec2);
         Set(unlit, material.unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(emission, new Vector3(material.emission.r, material.emission.g, material.emission.b), ShaderUniformDataType.Vec3);
     }
 
     private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged =>

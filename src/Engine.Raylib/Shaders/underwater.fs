@@ -20,6 +20,7 @@ uniform vec3 lightColor[4];
 uniform float time;
 uniform float causticStrength;
 uniform int unlit;
+uniform vec3 emission;
 
 out vec4 finalColor;
 
@@ -49,7 +50,7 @@ void main()
         light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
     float facingUp = clamp(n.y, 0.0, 1.0);
     light += causticStrength * facingUp * facingUp * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
-    vec3 color = base.rgb * light;
+    vec3 color = base.rgb * (light + emission);
     float d = length(viewPos - fragPosition) * fogDensity;
     float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
     finalColor = vec4(mix(color, fogColor, fog), base.a);

@@ -23,6 +23,8 @@ public sealed class Material
     /// <summary>Unlit materials ignore lights and fog colour (sky, lights, glowing pickups).</summary>
     public bool unlit;
     public bool transparent;
+    /// <summary>Light the surface gives off itself, added to the light it receives; unlike unlit it still fades into the fog.</summary>
+    public Color emission = Color.black;
 
     public Color color
     {

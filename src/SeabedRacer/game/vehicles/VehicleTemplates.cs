@@ -49,7 +49,7 @@ public static class VehicleTemplates
         var coin = Parts.Child(parent, "Coin", position);
         coin.tag = "Coins";
         coin.AddComponent(new SphereCollider { isTrigger = true, radius = 0.9f });
-        Parts.Child(coin.transform, "Model", Vector3.Zero, PickupModels.Coin);
+        Parts.Child(coin.transform, "Model", Vector3.Zero, PickupModels.Coin).GetComponent<MeshRenderer>()!.material = PickupModels.Glowing;
         coin.AddComponent<CoinsRotator>();
         return coin;
     }
@@ -57,6 +57,7 @@ public static class VehicleTemplates
     public static GameObject NitroCan(Transform parent, Vector3 position)
     {
         var can = Parts.Child(parent, "NitroCan", position, PickupModels.NitroCan);
+        can.GetComponent<MeshRenderer>()!.material = PickupModels.Glowing;
         can.tag = "Nitro";
         can.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(1.2f, 1.6f, 1.2f) });
         return can;

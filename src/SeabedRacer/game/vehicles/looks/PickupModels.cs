@@ -12,6 +12,9 @@ internal static class PickupModels
     private static readonly Color NitroBlue = new(0.15f, 0.45f, 0.95f);
     private static readonly Color Chrome = new(0.8f, 0.82f, 0.86f);
 
+    /// <summary>Pickups glow a little so they read as prizes against the dark road, even in shade.</summary>
+    public static readonly Material Glowing = new("Pickup", Color.white) { emission = new Color(0.75f, 0.7f, 0.55f) };
+
     /// <summary>A coin standing on edge, facing z, so turning about y shows both faces.</summary>
     public static readonly Mesh Coin = MeshShapes.Combine(
         At(MeshShapes.Cylinder(0.5f, 0.1f, 14, Gold), Vector3.Zero, new Vector3(90, 0, 0)),
