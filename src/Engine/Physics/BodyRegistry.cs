@@ -34,6 +34,8 @@ internal sealed class BodyRegistry
     /// <summary>Records of colliders without a rigid body.</summary>
     public readonly List<BodyRecord> statics = new();
 
+    public bool IsEmpty => moving.Count == 0 && statics.Count == 0;
+
     public bool TryGetEntry(RigidBodyShape shape, out ColliderEntry entry) => entriesByShape.TryGetValue(shape.ShapeId, out entry!);
 
     public bool TryGetEntry(ulong shapeId, out ColliderEntry entry) => entriesByShape.TryGetValue(shapeId, out entry!);

@@ -43,7 +43,9 @@ public sealed class PhysicsWorld : IDisposable
         world.Gravity = gravity.ToJitter();
         events.BeginStep();
         PoseSync.BeforeStep(registry, dt);
-        world.Step(dt, false);
+        // A world with nothing in it (the title screen, the menu) still costs Jitter about 20 µs a
+        // step; there is nothing to move or report, so it is not stepped.
+        if (!registry.IsEmpty) world.Step(dt, false);
         PoseSync.AfterStep(registry);
         events.EndStep(world);
     }
