@@ -18,4 +18,11 @@ fi
 
 dotnet restore SeabedRacer.slnx
 dotnet build SeabedRacer.slnx -c Release --no-restore
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test SeabedRacer.slnx -c Release --no-build "$@"
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test SeabedRacer.slnx -c Release --no-build "$@" 2>&1 | tee "$log" || status=$?
+# One summary line over every test project.
+awk '/(Passed|Failed)!/ { for (i = 1; i <= NF; i++) { if ($i == "Passed:") p += $(i+1); if ($i == "Failed:") f += $(i+1) } }
+     END { printf "Tests: %d passed, %d failed\n", p, f }' "$log"
+exit $status
