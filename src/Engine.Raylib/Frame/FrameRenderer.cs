@@ -43,7 +43,7 @@ internal sealed class FrameRenderer : IDisposable
             labels.Draw(contents.Labels, view);
         }
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
-        canvases.Draw(contents.Canvases, width, height);
+        canvases.Draw(runtime.UI.CanvasesInDrawOrder, width, height);
     }
 
     public void EndFrame()

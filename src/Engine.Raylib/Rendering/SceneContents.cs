@@ -28,7 +28,6 @@ internal sealed class SceneContents
     public readonly List<Light> Lights = new();
     public readonly List<ParticleSystem> Particles = new();
     public readonly List<TextMesh> Labels = new();
-    public readonly List<Canvas> Canvases = new();
 
     public void Collect(EngineRuntime runtime)
     {
@@ -36,13 +35,12 @@ internal sealed class SceneContents
         Lights.Clear();
         Particles.Clear();
         Labels.Clear();
-        Canvases.Clear();
         roots.Clear();
         runtime.Scenes.GetAllRoots(roots);
-        foreach (var root in roots) Visit(root, Matrix4x4.Identity, false);
+        foreach (var root in roots) Visit(root, Matrix4x4.Identity);
     }
 
-    private void Visit(GameObject go, Matrix4x4 parentWorld, bool insideCanvas)
+    private void Visit(GameObject go, Matrix4x4 parentWorld)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
         var t = go.transform;
@@ -64,12 +62,8 @@ internal sealed class SceneContents
                 case TextMesh m when !m.IsDestroyed && m.text.Length > 0:
                     Labels.Add(m);
                     break;
-                case Canvas c when !insideCanvas && !c.IsDestroyed:
-                    Canvases.Add(c);
-                    insideCanvas = true;
-                    break;
             }
         }
-        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i).gameObject, world, insideCanvas);
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i).gameObject, world);
     }
 }

@@ -4,19 +4,18 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Draws the UI over the 3D pass: canvases by sorting order (ties keep hierarchy order), each tree
-/// depth first so children cover parents and later siblings cover earlier ones. Only active objects
-/// with enabled graphics draw; a button's state colour is multiplied into its target graphic.
-/// Layout comes from <see cref="UILayout"/> in reference units, mapped by <see cref="CanvasViewport"/>.
+/// Draws the UI over the 3D pass: canvases in the UI system's draw order (the order its pointer
+/// hit tests use, so what is drawn on top is what is hit), each tree depth first so children cover
+/// parents and later siblings cover earlier ones. Only active objects with enabled graphics draw; a
+/// button's state colour is multiplied into its target graphic. Layout comes from
+/// <see cref="UILayout"/> in reference units, mapped by <see cref="CanvasViewport"/>.
 /// </summary>
 internal sealed unsafe class CanvasRenderer
 {
     private const int RadialSteps = 48;
-    private static readonly Comparison<(int order, int index)> ByOrder = static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index);
 
     private readonly GpuTextureCache textures;
     private readonly TextDrawer text;
-    private readonly List<(int order, int index)> order = new();
     private readonly Dictionary<Graphic, Button> tints = new(ReferenceEqualityComparer.Instance);
 
     public CanvasRenderer(GpuTextureCache textures, TextDrawer text)
@@ -25,15 +24,16 @@ internal sealed unsafe class CanvasRenderer
         this.text = text;
     }
 
-    public void Draw(List<Canvas> canvases, int width, int height)
+    public void Draw(IReadOnlyList<Canvas> canvasesInDrawOrder, int width, int height)
     {
         var viewport = new CanvasViewport(width, height);
-        order.Clear();
-        for (int i = 0; i < canvases.Count; i++) order.Add((canvases[i].sortingOrder, i));
-        order.Sort(ByOrder);
         tints.Clear();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (_, index) in order) DrawTree(canvases[index].gameObject, viewport);
+        for (int i = 0; i < canvasesInDrawOrder.Count; i++)
+        {
+            var canvas = canvasesInDrawOrder[i];
+            if (!canvas.IsDestroyed && canvas.gameObject.activeInHierarchy) DrawTree(canvas.gameObject, viewport);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -64,13 +64,7 @@ internal sealed unsafe class CanvasRenderer
         for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
     }
 
-    private Color Tint(Graphic g)
-    {
-        if (!tints.TryGetValue(g, out var b)) return Color.white;
-        if (!b.interactable) return b.disabledColor;
-        if (b.isPressed) return b.pressedColor;
-        return b.isHovered || b.isFocused ? b.highlightedColor : b.normalColor;
-    }
+    private Color Tint(Graphic g) => tints.TryGetValue(g, out var b) ? b.stateColor : Color.white;
 
     /// <summary>
     /// An element's turn about z in degrees clockwise on screen (the canvas runs y down, so the
