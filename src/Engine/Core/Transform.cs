@@ -140,8 +140,6 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
 
-    public void Translate(Vector3 delta) => position += delta;
-
     /// <summary>Rotates about the object's own axes by Euler degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(localRotation * EulerAngles.ToQuaternion(eulerDegrees));
 

@@ -16,16 +16,6 @@ public static class Input
     public static bool GetKeyUp(KeyCode key) =>
         (!Now.keys[(int)key] && Before.keys[(int)key]) || Now.tappedKeys.Contains((int)key);
 
-    public static bool anyKeyDown
-    {
-        get
-        {
-            for (int i = 0; i < InputState.KeyCount; i++)
-                if (Now.keys[i] && !Before.keys[i]) return true;
-            return Now.tappedKeys.Count > 0 || GetMouseButtonDown(0);
-        }
-    }
-
     public static Vector2 mousePosition => Now.mousePosition;
     public static Vector2 mouseDelta => Now.mousePosition - Before.mousePosition;
     public static float mouseScrollDelta => Now.scroll;

@@ -46,18 +46,6 @@ public sealed class Camera : Component
             return first;
         }
     }
-
-    /// <summary>Window pixel (origin top left) of a world point; z is the distance in front of the camera, negative behind.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var local = transform.InverseTransformPoint(world);
-        float w = EngineRuntime.Current.screenWidth, h = EngineRuntime.Current.screenHeight;
-        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2f);
-        if (local.Z <= 1e-5f) return new Vector3(0, 0, local.Z);
-        float x = local.X / local.Z * f * (h / w);
-        float y = local.Y / local.Z * f;
-        return new Vector3((x + 1) / 2 * w, (1 - y) / 2 * h, local.Z);
-    }
 }
 
 public enum LightType { Directional, Point }
@@ -122,6 +110,6 @@ public static class Screen
         set => EngineRuntime.Current.fullScreen = value;
     }
 
-    /// <summary>Desktop stand-in for "never sleep": the window asks the screen saver to stay off.</summary>
+    /// <summary>The mobile "keep the screen on" request; a desktop window has no such switch, so it is only recorded.</summary>
     public static bool neverSleep { get; set; }
 }

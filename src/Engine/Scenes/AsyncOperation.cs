@@ -5,7 +5,6 @@ public sealed class AsyncOperation
 {
     public bool isDone { get; internal set; }
     public float progress => isDone ? 1f : 0.9f;
-    public bool allowSceneActivation = true;
     public event Action<AsyncOperation>? completed;
 
     internal void Complete()

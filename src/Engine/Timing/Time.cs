@@ -20,9 +20,7 @@ public static class Time
     public static float unscaledDeltaTime => (float)C.unscaledDelta;
     public static float fixedDeltaTime => (float)C.fixedDelta;
     public static float time => (float)C.time;
-    public static double timeAsDouble => C.time;
     public static float unscaledTime => (float)C.unscaledTime;
-    public static float realtimeSinceStartup => (float)C.unscaledTime;
     public static int frameCount => C.frameCount;
 
     public static float timeScale
