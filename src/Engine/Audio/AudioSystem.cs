@@ -51,8 +51,6 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    public bool HasDevice => device != null;
-
     /// <summary>Hands mixed output to <paramref name="output"/> from now on; it is pumped every frame and disposed with this system.</summary>
     public void AttachDevice(IAudioDevice output)
     {

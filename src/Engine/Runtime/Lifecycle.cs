@@ -156,8 +156,6 @@ internal sealed class Lifecycle
         pendingStart.RemoveAll(b => b.started || b.destroyed);
     }
 
-    public bool HasPendingStarts => pendingStart.Count > 0;
-
     public void RequestDestroy(EngineObject target)
     {
         if (!pendingDestroy.Contains(target)) pendingDestroy.Add(target);

@@ -48,8 +48,6 @@ public sealed class SceneManager
         throw new ArgumentException($"No scene named '{name}' in the build list.", nameof(name));
     }
 
-    internal bool HasPendingLoad => pending != null;
-
     /// <summary>Carries out a requested load; the runtime calls this at the end of a frame.</summary>
     internal void ProcessPendingLoad()
     {

@@ -76,8 +76,8 @@ public sealed class BikePhysics : Behaviour
         if (rigidBody.isKinematic) return;
         float dt = Time.fixedDeltaTime;
         velocityBeforeStep = rigidBody.velocity;
-        CastWheel(0, wheelBase / 2, dt);
-        CastWheel(1, -wheelBase / 2, dt);
+        CastWheel(0, wheelBase / 2);
+        CastWheel(1, -wheelBase / 2);
         if (grounded)
         {
             Drive(dt);
@@ -109,7 +109,7 @@ public sealed class BikePhysics : Behaviour
         if (into > 0) rigidBody.AddForce(normal * into * wallBounce, ForceMode.VelocityChange);
     }
 
-    private void CastWheel(int index, float along, float dt)
+    private void CastWheel(int index, float along)
     {
         var mount = transform.TransformPoint(new Vector3(0, mountHeight, along));
         ref var w = ref wheels[index];
