@@ -52,6 +52,19 @@ public sealed class ProgressCommandTests : IDisposable
         Assert.Equal(original.Entries(), restored.Entries());
     }
 
+    [Fact]
+    public void AnExportIntoAMissingFolderFailsNamingTheFile()
+    {
+        using (var store = new SqliteStore(dir.Path)) store.SetInt("Coins", 1650);
+        string backup = Path.Combine(dir.Path, "no-such-folder", "backup.json");
+
+        var r = Progress("progress", "export", backup);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains(backup, r.Stderr);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(backup)));
+    }
+
     [Theory]
     [InlineData("{\"Coins\": {\"kind\": \"int\", \"value\": 5}, \"Mode\": {\"kind\": \"int\", \"value\": 1.5}}", "'Mode'")]
     [InlineData("{\"Coins\": {\"kind\": \"int\", \"value\": 5}, \"Mode\": {\"kind\": \"int\", \"value\": 3000000000}}", "'Mode'")]

@@ -47,7 +47,8 @@ internal static class ProgressFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temp);
+            // Deleting in a folder that does not exist throws too, so only a partial file that is there is removed.
+            if (File.Exists(temp)) File.Delete(temp);
             throw LaunchException.Failure($"{file}: cannot be written ({e.Message})");
         }
     }
