@@ -50,6 +50,7 @@ public sealed class SqliteStoreTests : IDisposable
         { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 + 11)).ToArray()) },
         { "a table of other columns", path => Sql(path, "CREATE TABLE progress (name TEXT, amount INTEGER)") },
         { "an int kind holding text", path => Sql(path, "CREATE TABLE progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); INSERT INTO progress VALUES ('Coins', 'int', 'lots')") },
+        { "a row without a kind", path => Sql(path, "CREATE TABLE progress (key TEXT, kind TEXT, value); INSERT INTO progress VALUES ('Coins', NULL, 5)") },
     };
 
     [Theory]

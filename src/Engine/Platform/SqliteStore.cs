@@ -12,8 +12,8 @@ namespace Engine;
 /// lose the last writes since the previous checkpoint, and even then the file stays a consistent
 /// database. FULL would close that gap with an fsync per write, which on this class of disk costs
 /// 0.4 ms typically and several ms at the 99th percentile, on the main thread, for every coin
-/// saved; NORMAL stays near 0.05 ms. The fsync now comes with the automatic checkpoint, about
-/// once per thousand writes.
+/// saved; NORMAL stays near 0.05 ms. Under NORMAL the fsync comes with the automatic checkpoint,
+/// about once per thousand writes.
 ///
 /// Two copies of the game on one file: writes are single short statements under a busy timeout, so
 /// they queue on the file lock instead of failing, and the file stays a valid database. Each process
@@ -211,6 +211,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
+            // A table made elsewhere may lack the NOT NULL constraints; reading a null would throw past the damage handling.
+            if (r.IsDBNull(0) || r.IsDBNull(1)) throw new MalformedStoreException("a row has no key or no kind");
             string key = r.GetString(0);
             string kind = r.GetString(1);
             object value = r.GetValue(2);

@@ -8,10 +8,9 @@ using SeabedRacer.State.Sound;
 namespace SeabedRacer.Scenes;
 
 /// <summary>
-/// The menu scene "home", build index 1, in its first form: the title, the coin balance from the
-/// saved progress, one button per game mode that stores "Mode" and starts the race scene with the
-/// stored bike and level, the steering style, and Quit, over the backdrop. The full menu replaces
-/// the mode and steering buttons.
+/// The menu scene "home", build index 1: the title, the coin balance from the saved progress, one
+/// button per game mode that stores "Mode" and starts the race scene with the stored bike and level,
+/// the steering style, and Quit, over the backdrop.
 /// </summary>
 public static class HomeScene
 {
