@@ -31,7 +31,7 @@ public static class ContentFile
         }
         catch (JsonException e)
         {
-            throw new ContentError(label, "", "is not valid JSON (line " + (e.LineNumber + 1) + "): " + e.Message);
+            throw new ContentError(label, "", "is not valid JSON (line " + ((e.LineNumber ?? 0) + 1) + "): " + e.Message);
         }
     }
 }
