@@ -1,5 +1,6 @@
 using Engine;
 using SeabedRacer.App.Progress;
+using SeabedRacer.State;
 
 namespace SeabedRacer.App;
 
@@ -25,6 +26,13 @@ public static class Launcher
         {
             stderr.WriteLine($"seabed-racer: {e.Message}");
             return e.ExitCode;
+        }
+        // A scene builder that meets a broken content file stops the run; its message already names
+        // the file and field, which says more to whoever edited it than a stack trace would.
+        catch (ContentError e)
+        {
+            stderr.WriteLine($"seabed-racer: {e.Message}");
+            return LaunchException.FailureStatus;
         }
     }
 }

@@ -1,3 +1,5 @@
+using SeabedRacer.State;
+
 namespace SeabedRacer.App.Tests;
 
 public sealed class CommandLineTests : IDisposable
@@ -52,6 +54,25 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(file, r.Stderr);
+    }
+
+    [Fact]
+    public void ABrokenContentFileEndsTheRunWithOneLineNamingTheFileAndField()
+    {
+        string content = Directory.CreateDirectory(dir.File("content")).FullName;
+        foreach (var file in Directory.GetFiles(ContentFile.Folder)) File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(content, LevelTable.FileName), "{ \"levels\": [] }");
+        string installed = ContentFile.Folder;
+        ContentFile.Folder = content;
+        try
+        {
+            var r = InProcess.Run("--headless", "--quit-after", "0.1", "--data-dir", dir.Path, "--scene", "underwater");
+
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("content/levels.json: levels: must hold 25 levels", r.Stderr);
+            Assert.Single(r.Stderr.TrimEnd().Split('\n'));
+        }
+        finally { ContentFile.Folder = installed; }
     }
 
     [Fact]
