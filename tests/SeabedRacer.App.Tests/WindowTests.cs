@@ -3,16 +3,19 @@ using System.Diagnostics;
 using System.IO.Compression;
 
 /// <summary>
-/// Starts the built game in a real window (under Xvfb when there is no display), lets it run three
+/// Starts the built game in a real window (under Xvfb when there is no display), lets it run a few
 /// seconds and checks the screenshot it writes at quit: a PNG at twice the 1280 x 720 window size
-/// that shows a picture rather than one flat colour.
+/// that shows a picture rather than one flat colour. Once from the title screen, once straight into
+/// a race that drives itself, so the race's whole drawing path runs in a real window too.
 /// </summary>
 public class WindowTests
 {
     private const int ShotWidth = 2560, ShotHeight = 1440;
 
-    [Fact]
-    public async Task The_game_opens_a_window_runs_and_writes_its_final_frame_as_a_png()
+    [Theory]
+    [InlineData("", "3")]
+    [InlineData("underwater", "6")]
+    public async Task The_game_opens_a_window_runs_and_writes_its_final_frame_as_a_png(string scene, string seconds)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
@@ -30,8 +33,10 @@ public class WindowTests
             var start = new ProcessStartInfo(hasDisplay ? "dotnet" : xvfb!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             if (!hasDisplay)
                 foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(a);
-            foreach (var a in new[] { game, "--quit-after", "3", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data") })
+            foreach (var a in new[] { game, "--quit-after", seconds, "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data") })
                 start.ArgumentList.Add(a);
+            if (scene.Length > 0)
+                foreach (var a in new[] { "--scene", scene, "--autoplay" }) start.ArgumentList.Add(a);
 
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
