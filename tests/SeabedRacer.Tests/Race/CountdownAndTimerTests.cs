@@ -66,7 +66,7 @@ public sealed class CountdownAndTimerTests
     }
 
     [Fact]
-    public void EscapePausesAndResumesARunningRaceButNotAFinishedOne()
+    public void EscapeOrTheGamepadStartButtonPausesAndResumesARunningRaceButNotAFinishedOne()
     {
         using var race = new RaceFixture(mode: 1);
         race.Seconds(4);
@@ -74,12 +74,35 @@ public sealed class CountdownAndTimerTests
         race.Frames(1);
         Assert.True(race.Gm.isPaused);
         Assert.Equal(0, Time.timeScale);
-        race.Host.Input.Tap(KeyCode.Escape);
+        race.Host.Input.GamepadButton(GamepadButton.Start, true);
+        race.Frames(1);
+        race.Host.Input.GamepadButton(GamepadButton.Start, false);
         race.Frames(1);
         Assert.False(race.Gm.isPaused);
         Assert.Equal(1, Time.timeScale);
         race.Gm.MissionFail(0);
         race.Host.Input.Tap(KeyCode.Escape);
+        race.Frames(1);
+        Assert.False(race.Gm.isPaused);
+    }
+
+    [Fact]
+    public void TheKeyboardWorksThePausePanelButNeverTheRidingDisplay()
+    {
+        using var race = new RaceFixture(mode: 1);
+        race.Seconds(4);
+        race.Host.Input.Tap(KeyCode.DownArrow);
+        race.Frames(1);
+        Assert.Null(race.Host.Runtime.UI.focusedButton);
+        race.Host.Input.Tap(KeyCode.Escape);
+        race.Frames(1);
+        Assert.True(race.Gm.isPaused);
+        race.Host.Input.Tap(KeyCode.UpArrow);
+        race.Frames(1);
+        race.Host.Input.Tap(KeyCode.UpArrow);
+        race.Frames(1);
+        Assert.Equal("Resume", race.Host.Runtime.UI.focusedButton?.gameObject.name.Replace("Button", ""));
+        race.Host.Input.Tap(KeyCode.Return);
         race.Frames(1);
         Assert.False(race.Gm.isPaused);
     }

@@ -92,9 +92,7 @@ internal sealed class RaceFixture : IDisposable
         gm.arrowsMat = new Material("Arrows", Color.white);
         gm.redLightsMat = new Material("Red", Color.red);
         gm.greenLightsMat = new Material("Green", Color.green);
-        var canvas = UIBuilder.Canvas("RaceCanvas", 0, navigation: false);
-        RaceHudBuilder.Build(canvas, gm);
-        RacePanelsBuilder.Build(canvas, gm);
+        RaceDisplay.Build(gm);
     }
 
     private static ObjectTemplate Bike(bool player, Vector3 at) => new(player ? "PlayerBike" : "Rider", go =>

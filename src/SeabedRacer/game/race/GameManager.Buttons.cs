@@ -31,7 +31,7 @@ public sealed partial class GameManager
         if (vehicleBody != null) vehicleBody.velocity = velocity;
     }
 
-    /// <summary>Escape or the gamepad's back button pauses a running race and resumes a paused one; result panels ignore it.</summary>
+    /// <summary>Escape, or the gamepad's back or start button, pauses a running race and resumes a paused one; result panels ignore it.</summary>
     private void BackPressed()
     {
         if (isGameOver) return;

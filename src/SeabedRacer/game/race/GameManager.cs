@@ -174,6 +174,7 @@ public sealed partial class GameManager : Behaviour
         pos.X = bike.X;
         pos.Z = bike.Z;
         skyBox.position = pos;
+        if (Input.GetButtonDown(GamepadButton.Start)) BackPressed();
         if (!GameSettings.Current.Dev) return;
         if (Input.GetKeyDown(KeyCode.P)) MissionComplete();
         else if (Input.GetKeyDown(KeyCode.O)) MissionFail(1);

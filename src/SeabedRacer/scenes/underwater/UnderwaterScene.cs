@@ -69,9 +69,7 @@ public static class UnderwaterScene
         gm.vehicleTemplates = PlayerBikes();
         gm.levelsInfo = LevelRows(levels, lines, path, layout);
 
-        var canvas = UIBuilder.Canvas("RaceCanvas", 0, navigation: false);
-        RaceHudBuilder.Build(canvas, gm);
-        RacePanelsBuilder.Build(canvas, gm);
+        RaceDisplay.Build(gm);
     }
 
     private static ObjectTemplate[] PlayerBikes()
