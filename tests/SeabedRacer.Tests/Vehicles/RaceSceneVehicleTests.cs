@@ -69,6 +69,20 @@ public class RaceSceneVehicleTests
     }
 
     [Fact]
+    public void The_player_bike_waits_for_Go_even_with_the_gamepad_throttle_held()
+    {
+        using var host = RaceMode();
+        var bike = GameManager.instance.vehicleTransform;
+        host.Input.Gamepad(System.Numerics.Vector2.Zero, rightTrigger: 1);
+        host.Run(0.5);
+        var grid = bike.position;
+        host.Run(2.8);
+        Assert.True(Vector3.Distance(grid, bike.position) < 0.05f);
+        host.Run(2.5);
+        Assert.True(Vector3.Distance(grid, bike.position) > 5);
+    }
+
+    [Fact]
     public void A_rider_in_the_finish_trigger_ends_nothing_while_the_player_there_ends_the_race()
     {
         using var host = RaceMode();

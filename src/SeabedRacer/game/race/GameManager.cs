@@ -87,6 +87,12 @@ public sealed partial class GameManager : Behaviour
 
     private InfoList playerInfo = null!;
     private Rigidbody? vehicleBody;
+    /// <summary>
+    /// The player's car controller, held until "Go" like the riders: the on-screen controls (and the
+    /// keyboard, which presses them) only appear then, and the gamepad or autoplay must not start
+    /// the bike earlier either.
+    /// </summary>
+    private CarController? vehicleCar;
 
     protected override void Awake()
     {
@@ -101,6 +107,8 @@ public sealed partial class GameManager : Behaviour
         vehicleObj = Instantiate(vehicleTemplates[currentVehicle], vehcileStartPos.position, vehcileStartPos.rotation);
         vehicleTransform = vehicleObj.transform;
         vehicleBody = vehicleObj.GetComponent<Rigidbody>();
+        vehicleCar = vehicleObj.GetComponent<CarController>();
+        if (vehicleCar != null) vehicleCar.canControl = false;
         playerInfo = vehicleObj.GetComponent<InfoList>()!;
         bubbles.transform.SetParent(vehicleTransform, false);
         bubbles.transform.localPosition = new Vector3(0, 15, 0);
