@@ -70,8 +70,7 @@ public sealed class CountdownAndTimerTests
     {
         using var race = new RaceFixture(mode: 1);
         race.Seconds(4);
-        race.Host.Input.Tap(KeyCode.Escape);
-        race.Frames(1);
+        race.Press(KeyCode.Escape);
         Assert.True(race.Gm.isPaused);
         Assert.Equal(0, Time.timeScale);
         race.Host.Input.GamepadButton(GamepadButton.Start, true);
@@ -81,8 +80,7 @@ public sealed class CountdownAndTimerTests
         Assert.False(race.Gm.isPaused);
         Assert.Equal(1, Time.timeScale);
         race.Gm.MissionFail(0);
-        race.Host.Input.Tap(KeyCode.Escape);
-        race.Frames(1);
+        race.Press(KeyCode.Escape);
         Assert.False(race.Gm.isPaused);
     }
 
@@ -91,19 +89,14 @@ public sealed class CountdownAndTimerTests
     {
         using var race = new RaceFixture(mode: 1);
         race.Seconds(4);
-        race.Host.Input.Tap(KeyCode.DownArrow);
-        race.Frames(1);
+        race.Press(KeyCode.DownArrow);
         Assert.Null(race.Host.Runtime.UI.focusedButton);
-        race.Host.Input.Tap(KeyCode.Escape);
-        race.Frames(1);
+        race.Press(KeyCode.Escape);
         Assert.True(race.Gm.isPaused);
-        race.Host.Input.Tap(KeyCode.UpArrow);
-        race.Frames(1);
-        race.Host.Input.Tap(KeyCode.UpArrow);
-        race.Frames(1);
+        race.Press(KeyCode.UpArrow);
+        race.Press(KeyCode.UpArrow);
         Assert.Equal("Resume", race.Host.Runtime.UI.focusedButton?.gameObject.name.Replace("Button", ""));
-        race.Host.Input.Tap(KeyCode.Return);
-        race.Frames(1);
+        race.Press(KeyCode.Return);
         Assert.False(race.Gm.isPaused);
     }
 

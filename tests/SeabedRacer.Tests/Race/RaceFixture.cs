@@ -43,6 +43,13 @@ internal sealed class RaceFixture : IDisposable
     public void Frames(int n) => Host.Frames(n);
     public void Seconds(double s) => Host.Run(s);
 
+    /// <summary>Presses and releases a key within the next frame, and steps that frame.</summary>
+    public void Press(KeyCode key)
+    {
+        Host.Input.Tap(key);
+        Host.Frames(1);
+    }
+
     public static Text Header(GameObject panel) => panel.transform.GetChild(0).GetChild(0).GetComponent<Text>()!;
 
     /// <summary>Plays the win sequence to its end: stars, the typed sentence and the three count-ups.</summary>
