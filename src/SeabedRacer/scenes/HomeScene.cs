@@ -32,7 +32,7 @@ public static class HomeScene
         SeabedBackdrop.Build(BackdropSeed, cameraStartDegrees: 140);
         var canvas = UIBuilder.Canvas("HomeCanvas", 0);
         MenuLook.Title(canvas, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1100, 140)));
-        AddCoinBalance(canvas, SavedProgress.GetInt("Coins"));
+        AddCoinBalance(canvas, Keys.Coins.Get());
 
         Button? first = null;
         for (int i = 0; i < Modes.Length; i++)
@@ -48,14 +48,14 @@ public static class HomeScene
 
     private static void StartRace(int mode)
     {
-        SavedProgress.SetInt("Mode", mode);
+        Keys.Mode.Set(mode);
         EngineRuntime.Current.Scenes.LoadScene(BuildList.RaceScene);
         SoundManager.instance!.PlayOneShotClip(SoundManager.instance.buttonClickClip);
     }
 
     private static void AddSteeringChoice(Canvas canvas)
     {
-        if (!SavedProgress.HasKey(SteeringStyle.Key)) SavedProgress.SetInt(SteeringStyle.Key, 0);
+        Keys.Controls.SetIfAbsent(0);
         SteeringStyle.Apply(SteeringStyle.Stored);
         var button = UIBuilder.Button(canvas, "SteeringButton", SteeringLabel(SteeringStyle.Stored),
             UIRect.Pinned(new Vector2(0, 1), new Vector2(30, -30), new Vector2(300, 64)), null, MenuLook.SecondaryButton);

@@ -1,4 +1,4 @@
-using Engine;
+using SeabedRacer.State;
 using Packages.VehiclePhysics;
 
 namespace SeabedRacer.Menus;
@@ -9,10 +9,9 @@ namespace SeabedRacer.Menus;
 /// </summary>
 public static class SteeringStyle
 {
-    public const string Key = "Controls";
     public static readonly string[] Names = { "Buttons", "Tilt", "Wheel" };
 
-    public static int Stored => Normalise(SavedProgress.GetInt(Key));
+    public static int Stored => Normalise(Keys.Controls.Get());
 
     public static int Normalise(int controls) => controls is 0 or 1 ? controls : 2;
 
@@ -28,7 +27,7 @@ public static class SteeringStyle
     public static int Next()
     {
         int style = (Stored + 1) % Names.Length;
-        SavedProgress.SetInt(Key, style);
+        Keys.Controls.Set(style);
         Apply(style);
         return style;
     }

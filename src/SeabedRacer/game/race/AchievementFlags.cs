@@ -1,4 +1,4 @@
-using Engine;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Race;
 
@@ -7,7 +7,6 @@ internal static class AchievementFlags
 {
     public static void MakeAvailable(int index)
     {
-        if (SavedProgress.GetInt("Achievement" + index + "Claimed") == 0)
-            SavedProgress.SetInt("Achievement" + index + "Available", 1);
+        if (Keys.AchievementClaimed[index].Get() == 0) Keys.AchievementAvailable[index].Set(1);
     }
 }

@@ -1,3 +1,4 @@
+using SeabedRacer.State;
 using Engine;
 using Packages.VehiclePhysics;
 
@@ -55,7 +56,7 @@ public sealed partial class GameManager
         if (currentLevel < levelsInfo.Length - 1)
         {
             currentLevel++;
-            SavedProgress.SetInt("CurrentLevel", currentLevel);
+            Keys.CurrentLevel.Set(currentLevel);
         }
         var scenes = EngineRuntime.Current.Scenes;
         scenes.LoadScene(scenes.GetActiveScene().name);
@@ -71,9 +72,9 @@ public sealed partial class GameManager
     public void CalculateGameTime()
     {
         int now = (int)Time.time;
-        int total = SavedProgress.GetInt("GameTime") + (now - gameTimeCountedTo);
+        int total = Keys.GameTime.Get() + (now - gameTimeCountedTo);
         gameTimeCountedTo = now;
-        SavedProgress.SetInt("GameTime", total);
+        Keys.GameTime.Set(total);
         if (total >= 600) AchievementFlags.MakeAvailable(1);
         if (total >= 1200) AchievementFlags.MakeAvailable(3);
     }

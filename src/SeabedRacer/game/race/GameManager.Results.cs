@@ -1,3 +1,4 @@
+using SeabedRacer.State;
 using System.Collections;
 using Engine;
 
@@ -25,9 +26,9 @@ public sealed partial class GameManager
         CalculateGameTime();
         RaceSounds.LevelComplete();
         StopRaceTimer();
-        int unlocked = SavedProgress.GetInt("LevelsUnlocked");
+        int unlocked = Keys.LevelsUnlocked.Get();
         if (unlocked <= LastUnlockableLevel - 1 && currentLevel >= unlocked)
-            SavedProgress.SetInt("LevelsUnlocked", ++unlocked);
+            Keys.LevelsUnlocked.Set(++unlocked);
         if (unlocked == 14) AchievementFlags.MakeAvailable(6);
         if (unlocked == 4) AchievementFlags.MakeAvailable(4);
         int rank = playerInfo.rank;
@@ -87,7 +88,7 @@ public sealed partial class GameManager
         // The balance already holds this race's pickups (saved as they were taken), so only the
         // level reward is added to it.
         totalCoins = coins + levelReward;
-        SavedProgress.SetInt("Coins", totalCoins);
+        Keys.Coins.Set(totalCoins);
         levelEarning = coinsEarned + levelReward;
         AddGameEarnings(levelEarning);
     }
@@ -144,10 +145,10 @@ public sealed partial class GameManager
 
     private static void AddGameEarnings(int amount)
     {
-        if (SavedProgress.GetInt("Achievement5Claimed") != 0) return;
-        int earnings = SavedProgress.GetInt("GameEarnings") + amount;
-        SavedProgress.SetInt("GameEarnings", earnings);
-        if (earnings >= EarningsForAchievement5) SavedProgress.SetInt("Achievement5Available", 1);
+        if (Keys.AchievementClaimed[5].Get() != 0) return;
+        int earnings = Keys.GameEarnings.Get() + amount;
+        Keys.GameEarnings.Set(earnings);
+        if (earnings >= EarningsForAchievement5) AchievementFlags.MakeAvailable(5);
     }
 
     /// <summary>The header label of a result panel: the text on the first child of its first child.</summary>

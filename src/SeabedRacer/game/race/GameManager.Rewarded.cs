@@ -1,3 +1,4 @@
+using SeabedRacer.State;
 using Engine;
 using SeabedRacer.Ads;
 
@@ -49,7 +50,7 @@ public sealed partial class GameManager
         levelReward *= 2;
         coinsEarned *= 2;
         totalCoins += extra;
-        SavedProgress.SetInt("Coins", totalCoins);
+        Keys.Coins.Set(totalCoins);
         AddGameEarnings(extra);
         levelCompleteRewardText.text = RewardPrefix + levelReward;
         coinsEarnedText.text = EarnedPrefix + coinsEarned;

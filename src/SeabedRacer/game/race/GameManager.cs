@@ -16,7 +16,6 @@ namespace SeabedRacer.Race;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    private const string ModeKey = "Mode";
 
     public GameObject pausePanel = null!;
     public GameObject gameplayPanel = null!;
@@ -99,10 +98,10 @@ public sealed partial class GameManager : Behaviour
         Screen.neverSleep = true;
         instance = this;
         Time.timeScale = 1;
-        currentLevel = StoredIndex("CurrentLevel", levelsInfo.Length);
-        currentVehicle = StoredIndex("CurrentVehicle", vehicleTemplates.Length);
-        currentMode = SavedProgress.GetInt(ModeKey);
-        coins = SavedProgress.GetInt("Coins");
+        currentLevel = StoredIndex(Keys.CurrentLevel, levelsInfo.Length);
+        currentVehicle = StoredIndex(Keys.CurrentVehicle, vehicleTemplates.Length);
+        currentMode = Keys.Mode.Get();
+        coins = Keys.Coins.Get();
         startCoins = coins;
         vehicleObj = Instantiate(vehicleTemplates[currentVehicle], vehcileStartPos.position, vehcileStartPos.rotation);
         vehicleTransform = vehicleObj.transform;
@@ -127,9 +126,9 @@ public sealed partial class GameManager : Behaviour
     /// A stored bike or level index outside its table would crash the scene; it falls back to 0
     /// with a warning so the race still starts.
     /// </summary>
-    private static int StoredIndex(string key, int tableSize)
+    private static int StoredIndex(IntKey key, int tableSize)
     {
-        int value = SavedProgress.GetInt(key);
+        int value = key.Get();
         if (value >= 0 && value < tableSize) return value;
         Log.Warning("GameManager: stored " + key + " " + value + " is outside 0.." + (tableSize - 1) + "; using 0");
         return 0;

@@ -1,3 +1,4 @@
+using SeabedRacer.State;
 using System.Numerics;
 using Engine;
 
@@ -32,7 +33,7 @@ public sealed class InfoList : Behaviour
         m_Trnasform = transform;
         SetLabelVisible(false);
         distanceToNextTrigger = Vector3.Distance(nextLapTrigger.position, m_Trnasform.position);
-        if (SavedProgress.GetInt("Mode") == 1) Invoke(EnableTextMesh, RankLabelDelay);
+        if (Keys.Mode.Get() == 1) Invoke(EnableTextMesh, RankLabelDelay);
     }
 
     protected override void Update()

@@ -45,7 +45,7 @@ public sealed class M_CarController : Behaviour
         coinsPS?.Play();
         var manager = GameManager.instance;
         manager.coins += CoinValue;
-        SavedProgress.SetInt("Coins", manager.coins);
+        Keys.Coins.Set(manager.coins);
         manager.coinsTextGameplay.text = manager.coins.ToString(CultureInfo.InvariantCulture);
         var sound = SoundManager.instance;
         sound?.PlayOneShotClip(sound.coinPickClip);

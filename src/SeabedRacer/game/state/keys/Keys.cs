@@ -1,0 +1,51 @@
+namespace SeabedRacer.State;
+
+/// <summary>
+/// The one table of saved progress keys: names, kinds and the values they read as while absent.
+/// Composed keys ("Vehicle6", "Achievement4Claimed") are built once here, so no caller concatenates
+/// a key of its own and a frame never allocates one.
+/// </summary>
+public static class Keys
+{
+    public const int BikeCount = 10;
+    public const int AchievementCount = 7;
+
+    public static readonly IntKey Coins = new("Coins", 0, "coin balance");
+    public static readonly IntKey Mode = new("Mode", 0, "game mode: 0 time, 1 race, other coins");
+    public static readonly IntKey CurrentLevel = new("CurrentLevel", 0, "level to race");
+    public static readonly IntKey CurrentVehicle = new("CurrentVehicle", 0, "bike to ride");
+    public static readonly IntKey LevelsUnlocked = new("LevelsUnlocked", 0, "highest selectable level");
+    public static readonly IntKey GameTime = new("GameTime", 0, "seconds of race play");
+    public static readonly IntKey GameEarnings = new("GameEarnings", 0, "coins earned in races");
+    public static readonly IntKey CoinsMode = new("CoinsMode", 0, "1 when coins mode is unlocked");
+    public static readonly IntKey PrivacyPolicy = new("PrivacyPolicy", 0, "present once the policy is accepted");
+    public static readonly IntKey Sound = new("Sound", 1, "1 sound on, 0 off");
+    public static readonly IntKey Controls = new("Controls", 0, "steering: 0 buttons, 1 tilt, other wheel");
+    public static readonly IntKey QualityLevel = new("QualityLevel", 2, "graphics quality 1 to 3");
+    public static readonly TextKey LastSavedTime = new("LastSavedTime", "time of the last timed-reward claim");
+    public static readonly IntKey Video2Count = new("Video2Count", 0, "videos toward coin pack 2");
+    public static readonly IntKey Video3Count = new("Video3Count", 0, "videos toward coin pack 3");
+    public static readonly IntKey ScreenshotNumber = new("ssNo", 0, "number of the next screenshot file");
+    public static readonly IntKey AdsShow = new("AdsShow", 0, "written at each game-end ad request");
+    public static readonly TextKey RewardedNote = new("a", "written at each approved rewarded video");
+
+    /// <summary>The daily-reward calendar's own keys; the game itself never reads or writes them.</summary>
+    public static readonly IntKey LastReward = new("LastReward", 0, "calendar: day last claimed");
+    public static readonly TextKey LastRewardTime = new("LastRewardTime", "calendar: time of that claim");
+
+    /// <summary>"Vehicle" + index: 1 when the bike is owned (bike 0 always counts as owned).</summary>
+    public static readonly IntKey[] Vehicle = Indexed(BikeCount, i => "Vehicle" + i, "1 when the bike is owned");
+
+    /// <summary>"Achievement" + index + "Available": earned and waiting to be claimed.</summary>
+    public static readonly IntKey[] AchievementAvailable = Indexed(AchievementCount, i => "Achievement" + i + "Available", "achievement earned, unclaimed");
+
+    /// <summary>"Achievement" + index + "Claimed": the reward was paid; never cleared.</summary>
+    public static readonly IntKey[] AchievementClaimed = Indexed(AchievementCount, i => "Achievement" + i + "Claimed", "achievement reward paid");
+
+    private static IntKey[] Indexed(int count, Func<int, string> name, string meaning)
+    {
+        var keys = new IntKey[count];
+        for (int i = 0; i < count; i++) keys[i] = new IntKey(name(i), 0, meaning);
+        return keys;
+    }
+}
