@@ -14,7 +14,6 @@ public readonly record struct WebResult(bool Ok, string Text, byte[] Bytes, stri
 /// </summary>
 public class PlatformServices
 {
-    private static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
     private readonly List<string> openedLinks = new();
 
     public PlatformServices(MainThreadQueue queue, string dataFolder)
@@ -68,28 +67,19 @@ public class PlatformServices
         }
     }
 
-    /// <summary>GET of an http, https or file address; the answer arrives on the main thread in a later frame.</summary>
-    public virtual void WebGet(string url, Action<WebResult> done)
+    /// <summary>GET of an http or https address within the default bounds; the answer arrives on the main thread in a later frame.</summary>
+    public void WebGet(string url, Action<WebResult> done) => WebGet(url, WebGetOptions.Default, done);
+
+    /// <summary>
+    /// GET of an http or https address, or of a file inside <see cref="WebGetOptions.fileRoot"/>, on a
+    /// worker; the answer, an error past any bound, arrives on the main thread in a later frame.
+    /// </summary>
+    public virtual void WebGet(string url, WebGetOptions options, Action<WebResult> done)
     {
         Queue.BeginWork();
         Task.Run(async () =>
         {
-            WebResult result;
-            try
-            {
-                var uri = new Uri(url);
-                byte[] bytes = uri.Scheme switch
-                {
-                    "http" or "https" => await http.GetByteArrayAsync(uri),
-                    "file" => await File.ReadAllBytesAsync(uri.LocalPath),
-                    _ => throw new NotSupportedException($"Scheme '{uri.Scheme}' is not fetched."),
-                };
-                result = new WebResult(true, System.Text.Encoding.UTF8.GetString(bytes), bytes, "");
-            }
-            catch (Exception e)
-            {
-                result = new WebResult(false, "", Array.Empty<byte>(), e.Message);
-            }
+            var result = await WebFetch.Get(url, options);
             Queue.Post(() => done(result), endsWork: true);
         });
     }
@@ -128,5 +118,6 @@ public static class Application
     public static void Quit() => P.Quit();
     public static DateTime Now => P.Now;
     public static void WebGet(string url, Action<WebResult> done) => P.WebGet(url, done);
+    public static void WebGet(string url, WebGetOptions options, Action<WebResult> done) => P.WebGet(url, options, done);
     public static void Ping(string address, Action<int> done) => P.Ping(address, done);
 }

@@ -1,65 +1,87 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
-
 namespace Engine.Tests.Platform;
 
 public class AsyncCompletionTests
 {
-    private static int StartServer(string body, out HttpListener listener)
-    {
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
-        {
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            listener = new HttpListener();
-            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            listener.Start();
-            var l = listener;
-            Task.Run(async () =>
-            {
-                var ctx = await l.GetContextAsync();
-                var bytes = Encoding.UTF8.GetBytes(body);
-                await ctx.Response.OutputStream.WriteAsync(bytes);
-                ctx.Response.Close();
-            });
-            return port;
-        }
-    }
-
     [Fact]
     public void Web_answers_arrive_on_the_main_thread_in_a_later_frame()
     {
         using var host = new HeadlessHost();
         host.Scenes.AddToBuild("s", _ => { });
         host.Load("s");
-        int port = StartServer("hello seabed", out var listener);
-        using var _ = listener;
-        var file = Path.GetTempFileName();
-        File.WriteAllText(file, "from disk");
+        using var server = new LoopbackServer();
+        server.Set("descriptor.json", "hello seabed");
+        using var folder = new TempFolder();
+        string file = Write(folder, "inside.txt", "from disk");
+        var fileOptions = new WebGetOptions { fileRoot = folder.Path };
         int mainThread = Environment.CurrentManagedThreadId;
         var answers = new List<(string text, int thread, int frame)>();
         int askedInFrame = Time.frameCount;
 
-        Application.WebGet($"http://127.0.0.1:{port}/descriptor.json", r => answers.Add((r.Text, Environment.CurrentManagedThreadId, Time.frameCount)));
-        Application.WebGet(new Uri(file).AbsoluteUri, r => answers.Add((r.Text, Environment.CurrentManagedThreadId, Time.frameCount)));
+        Application.WebGet(server.Url("descriptor.json"), r => answers.Add((r.Text, Environment.CurrentManagedThreadId, Time.frameCount)));
+        Application.WebGet(new Uri(file).AbsoluteUri, fileOptions, r => answers.Add((r.Text, Environment.CurrentManagedThreadId, Time.frameCount)));
         Application.WebGet("http://127.0.0.1:1/nothing-here", r => answers.Add((r.Ok ? "ok" : "failed", Environment.CurrentManagedThreadId, Time.frameCount)));
         Assert.Empty(answers);
 
-        // Headless frames run far faster than the network answers, so wait on the wall clock.
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (answers.Count < 3 && DateTime.UtcNow < deadline)
-        {
-            host.Frame();
-            Thread.Sleep(1);
-        }
-        Assert.Equal(3, answers.Count);
+        Assert.True(RunUntil(host, () => answers.Count == 3));
         Assert.Equal(new[] { "failed", "from disk", "hello seabed" }, answers.Select(a => a.text).OrderBy(t => t, StringComparer.Ordinal));
         Assert.All(answers, a => Assert.Equal(mainThread, a.thread));
         Assert.All(answers, a => Assert.True(a.frame > askedInFrame));
         Assert.Equal(0, host.Runtime.Queue.Outstanding);
-        File.Delete(file);
+    }
+
+    public static TheoryData<string, string, string?> Bounds => new()
+    {
+        // case, address (placeholders: {web}, {root}, {outside}), error fragment or null for success
+        { "exactly the size bound", "{web}/exact", null },
+        { "one byte past the bound with a length", "{web}/over", "answer larger than 64 bytes" },
+        { "one byte past the bound without a length", "{web}/over-chunked", "answer larger than 64 bytes" },
+        { "a server that stalls past the time bound", "{web}/stall", "no complete answer within 0.3 s" },
+        { "a missing page", "{web}/missing", "HTTP 404" },
+        { "a file inside the root", "file://{root}/inside.txt", null },
+        { "a file outside the root", "file://{outside}", "is outside" },
+        { "a climb out of the root", "file://{root}/../escape.txt", "is outside" },
+        { "another scheme", "ftp://127.0.0.1/x", "scheme 'ftp' is not fetched" },
+        { "not an address", "no address", "is not an absolute address" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public void A_get_past_a_bound_or_outside_its_root_is_an_error_and_frames_go_on(string @case, string address, string? error)
+    {
+        using var host = new HeadlessHost();
+        using var server = new LoopbackServer();
+        server.Set("exact", new byte[64]);
+        server.Set("over", new byte[65]);
+        server.Set("over-chunked", new byte[65], chunked: true);
+        server.Set("stall", new byte[8], stall: TimeSpan.FromSeconds(3));
+        using var root = new TempFolder();
+        using var elsewhere = new TempFolder();
+        Write(root, "inside.txt", "inside");
+        string outside = Write(elsewhere, "escape.txt", "outside");
+        string url = address.Replace("{web}", $"http://127.0.0.1:{server.Port}").Replace("{root}", root.Path).Replace("{outside}", outside);
+        var options = new WebGetOptions { maxBytes = 64, timeout = TimeSpan.FromSeconds(0.3), fileRoot = root.Path };
+
+        WebResult? answer = null;
+        Application.WebGet(url, options, r => answer = r);
+        int before = Time.frameCount;
+        Assert.True(RunUntil(host, () => answer != null), @case);
+
+        Assert.Equal(error == null, answer!.Value.Ok);
+        if (error != null) Assert.Contains(error, answer.Value.Error);
+        if (@case.Contains("stalls")) Assert.True(Time.frameCount - before > 10, "frames stood still while the request waited");
+    }
+
+    [Fact]
+    public void File_addresses_are_refused_unless_a_root_is_given()
+    {
+        using var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        string file = Write(folder, "descriptor.json", "{}");
+        WebResult? answer = null;
+        Application.WebGet(new Uri(file).AbsoluteUri, r => answer = r);
+        Assert.True(RunUntil(host, () => answer != null));
+        Assert.False(answer!.Value.Ok);
+        Assert.Contains("file addresses are not fetched", answer.Value.Error);
     }
 
     [Fact]
@@ -72,5 +94,23 @@ public class AsyncCompletionTests
         Assert.False(Application.OpenURL("javascript:alert(1)"));
         Assert.False(Application.OpenURL("not a link; rm -rf ~"));
         Assert.Equal(new[] { "https://127.0.0.1/privacy", "market://details?id=com.example" }, host.Runtime.Platform.OpenedLinks);
+    }
+
+    private static string Write(TempFolder folder, string name, string text)
+    {
+        File.WriteAllText(folder.File(name), text);
+        return folder.File(name);
+    }
+
+    /// <summary>Headless frames run far faster than the network answers, so the limit is on the wall clock.</summary>
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition() && DateTime.UtcNow < deadline)
+        {
+            host.Frame();
+            Thread.Sleep(1);
+        }
+        return condition();
     }
 }

@@ -1,0 +1,88 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace SeabedRacer.Testing;
+
+/// <summary>
+/// An HTTP server on 127.0.0.1 at a free port for the duration of a test. Paths answer with the
+/// bytes set for them (404 otherwise), optionally after a stall or without a length, so tests can
+/// play a slow or endless server; every request's path is recorded in order.
+/// </summary>
+internal sealed class LoopbackServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+    private readonly ConcurrentDictionary<string, Answer> answers = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> requested = new();
+    private readonly CancellationTokenSource stop = new();
+
+    public LoopbackServer()
+    {
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            Port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+        }
+        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+        listener.Start();
+        Task.Run(Serve);
+    }
+
+    public int Port { get; }
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}/{path.TrimStart('/')}";
+
+    /// <summary>Paths asked for so far, in order, without the leading slash.</summary>
+    public IReadOnlyList<string> Requested => requested.ToArray();
+
+    public void Clear() => requested.Clear();
+
+    public void Set(string path, string text) => Set(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Set(string path, byte[] body, TimeSpan stall = default, bool chunked = false) =>
+        answers[path.TrimStart('/')] = new Answer(body, stall, chunked);
+
+    private async Task Serve()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await listener.GetContextAsync(); }
+            catch (Exception) { return; }
+            _ = Task.Run(() => Respond(ctx));
+        }
+    }
+
+    private async Task Respond(HttpListenerContext ctx)
+    {
+        string path = ctx.Request.Url!.AbsolutePath.TrimStart('/');
+        requested.Enqueue(path);
+        try
+        {
+            if (!answers.TryGetValue(path, out var a))
+            {
+                ctx.Response.StatusCode = 404;
+                ctx.Response.Close();
+                return;
+            }
+            if (a.stall > TimeSpan.Zero) await Task.Delay(a.stall, stop.Token);
+            ctx.Response.SendChunked = a.chunked;
+            if (!a.chunked) ctx.Response.ContentLength64 = a.body.Length;
+            await ctx.Response.OutputStream.WriteAsync(a.body, stop.Token);
+            ctx.Response.Close();
+        }
+        catch (Exception)
+        {
+            ctx.Response.Abort();
+        }
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Close();
+    }
+
+    private sealed record Answer(byte[] body, TimeSpan stall, bool chunked);
+}
