@@ -9,6 +9,10 @@ namespace Packages.MotoPhysics;
 /// brake forces push along the ground. The body stays upright (the rigid body keeps x and z locked);
 /// lean into turns and pitch over rises are drawn on the first child, the visible body, not simulated.
 /// Drivers write the inputs; a car controller on the same object copies top speed and power in.
+/// Steering is eased in the physics step, never per frame, so a tap nudges and a hold turns the same
+/// way at any frame rate: the steering follows the input at a limited rate and centres faster on
+/// release, and the turn it gives narrows as speed rises. Off the road (a ground tagged
+/// <see cref="slowSurfaceTag"/>) the bike is held to a share of its top speed and drags down to it.
 /// </summary>
 public sealed class BikePhysics : Behaviour
 {
@@ -36,8 +40,17 @@ public sealed class BikePhysics : Behaviour
     public float brakeDeceleration = 22;
     /// <summary>0..1: the share of sideways slip the tyres cancel per physics step.</summary>
     public float grip = 0.85f;
-    /// <summary>Yaw rate at full steering, degrees per second, reached from about a fifth of top speed.</summary>
+    /// <summary>Yaw rate at full steering near standstill, degrees per second, reached from about a fifth of top speed.</summary>
     public float turnRate = 150;
+    /// <summary>World speed (units per second) at which the yaw rate of a full lock has fallen to half: steering calms at speed.</summary>
+    public float turnFadeSpeed = 30;
+    /// <summary>How fast the steering follows its input, and how fast it centres once the input falls, in full locks per second.</summary>
+    public float steerRate = 2.5f;
+    public float steerReturnRate = 5;
+    /// <summary>The ground that slows the bike: its tag, the share of top speed it allows and the grip the tyres keep on it.</summary>
+    public string slowSurfaceTag = "Sand";
+    public float slowSurfaceTopSpeedShare = 0.55f;
+    public float slowSurfaceGripShare = 0.8f;
     public float boostAcceleration = 8;
     public float boostTopSpeedFactor = 1.3f;
     public float maxLeanAngle = 24;
@@ -55,11 +68,18 @@ public sealed class BikePhysics : Behaviour
     private float lean;
     private float pitch;
     private Vector3 velocityBeforeStep;
+    private float steerNow;
 
     public float speed => SpeedReadingScale * rigidBody.velocity.Length();
 
     /// <summary>True while at least one wheel touches ground.</summary>
     public bool grounded => wheels[0].hit || wheels[1].hit;
+
+    /// <summary>The tag of the ground under the front wheel, or of the rear one when the front is in the air; "" when airborne.</summary>
+    public string groundTag => wheels[0].hit ? wheels[0].tag : wheels[1].hit ? wheels[1].tag : "";
+
+    /// <summary>The eased steering the bike really turns with, -1 .. 1.</summary>
+    public float steering => steerNow;
 
     /// <summary>Speed along the bike's forward axis in the speed reading's units (negative when reversing).</summary>
     public float forwardSpeed => SpeedReadingScale * Vector3.Dot(rigidBody.velocity, transform.forward);
@@ -78,12 +98,13 @@ public sealed class BikePhysics : Behaviour
         velocityBeforeStep = rigidBody.velocity;
         CastWheel(0, wheelBase / 2);
         CastWheel(1, -wheelBase / 2);
+        bool slow = grounded && groundTag == slowSurfaceTag;
         if (grounded)
         {
-            Drive(dt);
-            Grip();
+            Drive(dt, slow);
+            Grip(slow);
         }
-        Steer();
+        Steer(dt);
     }
 
     protected override void LateUpdate()
@@ -91,7 +112,7 @@ public sealed class BikePhysics : Behaviour
         if (body == null || rigidBody.isKinematic) return;
         float dt = Time.deltaTime;
         float speedShare = Mathf.Clamp01(MathF.Abs(forwardSpeed) / MathF.Max(1, topSpeed));
-        lean = Mathf.Lerp(lean, -steerInput * maxLeanAngle * speedShare, 8 * dt);
+        lean = Mathf.Lerp(lean, -steerNow * maxLeanAngle * speedShare, 8 * dt);
         pitch = Mathf.Lerp(pitch, GroundPitch(), 10 * dt);
         body.localRotation = EulerAngles.Euler(pitch, 0, lean);
     }
@@ -117,6 +138,7 @@ public sealed class BikePhysics : Behaviour
         w.hit = Physics.Raycast(mount, -transform.up, out var ground, reach);
         if (!w.hit) return;
         w.point = ground.point;
+        w.tag = ground.collider.gameObject.tag;
         float compression = (reach - ground.distance) / suspensionTravel;
         float pointSpeed = Vector3.Dot(rigidBody.GetPointVelocity(mount), transform.up);
         // Half the weight rests on each wheel, so the spring is scaled by mass to feel the same on every bike.
@@ -124,14 +146,15 @@ public sealed class BikePhysics : Behaviour
         if (force > 0) rigidBody.AddForceAtPosition(transform.up * force, mount);
     }
 
-    private void Drive(float dt)
+    private void Drive(float dt, bool slow)
     {
         float fwd = forwardSpeed;
         float accel = 0;
+        float cap = (boosting ? topSpeed * boostTopSpeedFactor : topSpeed) * (slow ? slowSurfaceTopSpeedShare : 1);
         if (handbrake) accel = -MathF.Sign(fwd) * MathF.Min(brakeDeceleration, MathF.Abs(fwd) / SpeedReadingScale / dt);
+        else if (fwd > cap + 1) accel = -MathF.Min(brakeDeceleration * 0.5f, (fwd - cap) / SpeedReadingScale / dt);
         else if (throttleInput != 0)
         {
-            float cap = boosting ? topSpeed * boostTopSpeedFactor : topSpeed;
             if (fwd < cap) accel = throttleInput * (driveAcceleration + (boosting ? boostAcceleration : 0));
         }
         else if (backInput != 0)
@@ -143,20 +166,29 @@ public sealed class BikePhysics : Behaviour
         if (accel != 0) rigidBody.AddForce(transform.forward * accel, ForceMode.Acceleration);
     }
 
-    private void Grip()
+    private void Grip(bool slow)
     {
         var side = transform.right;
         float slip = Vector3.Dot(rigidBody.velocity, side);
-        rigidBody.AddForce(-side * slip * grip, ForceMode.VelocityChange);
+        rigidBody.AddForce(-side * slip * grip * (slow ? slowSurfaceGripShare : 1), ForceMode.VelocityChange);
     }
 
-    private void Steer()
+    /// <summary>
+    /// Sets the yaw rate outright each step (no spin carries over), from the eased steering. In the
+    /// air the bike keeps only a fading part of its turn, so it lands where it was pointing.
+    /// </summary>
+    private void Steer(float dt)
     {
+        float target = Mathf.Clamp(steerInput, -1, 1);
+        bool centring = MathF.Abs(target) < MathF.Abs(steerNow) || MathF.Sign(target) != MathF.Sign(steerNow);
+        steerNow = Mathf.MoveTowards(steerNow, target, (centring ? steerReturnRate : steerRate) * dt);
         float fwd = forwardSpeed;
         float share = Mathf.Clamp01(MathF.Abs(fwd) / (0.2f * MathF.Max(1, topSpeed)));
-        float yawRate = steerInput * turnRate * share * MathF.Sign(fwd == 0 ? 1 : fwd) * Mathf.Deg2Rad;
+        float worldSpeed = MathF.Abs(fwd) / SpeedReadingScale;
+        float fade = 1 / (1 + worldSpeed / MathF.Max(1, turnFadeSpeed));
+        float yawRate = steerNow * turnRate * share * fade * MathF.Sign(fwd == 0 ? 1 : fwd) * Mathf.Deg2Rad;
         var av = rigidBody.angularVelocity;
-        rigidBody.angularVelocity = new Vector3(av.X, grounded ? yawRate : av.Y, av.Z);
+        rigidBody.angularVelocity = new Vector3(av.X, grounded ? yawRate : av.Y * 0.9f, av.Z);
     }
 
     private float GroundPitch()
@@ -171,5 +203,6 @@ public sealed class BikePhysics : Behaviour
     {
         public bool hit;
         public Vector3 point;
+        public string tag;
     }
 }

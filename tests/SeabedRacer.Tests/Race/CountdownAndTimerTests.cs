@@ -116,16 +116,19 @@ public sealed class CountdownAndTimerTests
     }
 
     [Fact]
-    public void RaceModeHidesTimeDisplayLapLabelAndRankLabelAtStartAndShowsRankLabelsAfterFiveSeconds()
+    public void RaceModeShowsTheLapOnTheDisplayAndRidersRankLabelsAfterFiveSecondsButNeverThePlayersOwn()
     {
         using var race = new RaceFixture(mode: 1, level: 2);
         race.Frames(2);
+        var rider = race.Gm.aiVehicles[0].GetComponent<SeabedRacer.Race.InfoList>()!;
         Assert.False(race.Gm.timerText.transform.parent!.gameObject.activeSelf);
-        Assert.False(race.Gm.lapsText.gameObject.activeSelf);
+        Assert.True(race.Gm.lapsText.gameObject.activeSelf);
         Assert.False(race.Player.textMesh!.gameObject.activeSelf);
+        Assert.False(rider.textMesh!.gameObject.activeSelf);
         Assert.Equal(race.Gm.endPointPositions.GetChild(2).position, race.Gm.endPoint.position);
         race.Seconds(5.1);
-        Assert.True(race.Player.textMesh.gameObject.activeSelf);
+        Assert.True(rider.textMesh.gameObject.activeSelf);
+        Assert.False(race.Player.textMesh.gameObject.activeSelf);
     }
 
     [Fact]

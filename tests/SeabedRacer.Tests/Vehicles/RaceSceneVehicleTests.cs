@@ -82,6 +82,41 @@ public class RaceSceneVehicleTests
         Assert.True(Vector3.Distance(grid, bike.position) > 5);
     }
 
+    /// <summary>A throttle key held from the grid, or held through a pause, drives the moment the controls come back.</summary>
+    [Theory]
+    [InlineData(KeyCode.UpArrow, false)]
+    [InlineData(KeyCode.W, false)]
+    [InlineData(KeyCode.UpArrow, true)]
+    public void A_throttle_key_held_through_the_countdown_or_a_pause_drives_at_once(KeyCode key, bool pauseFirst)
+    {
+        using var host = RaceMode();
+        var gm = GameManager.instance;
+        var bike = gm.vehicleObj.GetComponent<Packages.MotoPhysics.BikePhysics>()!;
+        if (pauseFirst)
+        {
+            host.Run(6);
+            gm.Pause();
+            host.Run(0.5);
+            host.Input.Press(key);
+            host.Run(0.5);
+            gm.Resume();
+        }
+        else
+        {
+            host.Run(0.5);
+            host.Input.Press(key);
+            host.Run(2.8);
+            Assert.False(gm.gameplayPanel.activeSelf);
+            Assert.True(host.RunUntil(() => gm.gameplayPanel.activeSelf, 1));
+        }
+        float before = bike.forwardSpeed;
+        host.Run(1.5);
+        Assert.True(bike.forwardSpeed > before + 10, "speed " + before + " -> " + bike.forwardSpeed);
+        host.Input.Release(key);
+        host.Run(1);
+        Assert.Equal(0, bike.throttleInput);
+    }
+
     [Fact]
     public void A_rider_in_the_finish_trigger_ends_nothing_while_the_player_there_ends_the_race()
     {

@@ -156,7 +156,8 @@ public sealed partial class GameManager : Behaviour
         var marker = endPointPositions.GetChild(currentLevel);
         endPoint.position = marker.position;
         endPoint.rotation = marker.rotation;
-        lapsText.gameObject.SetActive(false);
+        // The lap label is the riding display's own in race mode, beside the player's place.
+        lapsText.gameObject.SetActive(true);
     }
 
     private void SetUpTimedMode()

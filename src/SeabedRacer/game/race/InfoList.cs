@@ -8,7 +8,8 @@ namespace SeabedRacer.Race;
 /// A racer's progress along the checkpoint loop: the checkpoint it must pass next, checkpoints done
 /// in this lap, laps done and the distance to the next checkpoint. The standings read these values
 /// and write back <see cref="rank"/> and the rank label; on the player's bike this component also
-/// drives the wrong-way warning and the race controller's lap label.
+/// drives the wrong-way warning and the race controller's lap label. The player reads the own
+/// place on the riding display, so the player's rank label is kept up to date but never shown.
 /// </summary>
 public sealed class InfoList : Behaviour
 {
@@ -64,6 +65,6 @@ public sealed class InfoList : Behaviour
 
     private void SetLabelVisible(bool visible)
     {
-        if (textMesh != null) textMesh.gameObject.SetActive(visible);
+        if (textMesh != null) textMesh.gameObject.SetActive(visible && !isPlayerCar);
     }
 }

@@ -54,6 +54,14 @@ public sealed class M_VehicleController : Behaviour, IDriveInputReceiver
         coinParticle?.gameObject.SetActive(false);
     }
 
+    /// <summary>A steering key already held when the bike comes back (after a pause) steers at once.</summary>
+    protected override void OnEnable()
+    {
+        bool left = Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A);
+        bool right = Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D);
+        steerInputUser = left == right ? 0 : left ? -currentSteerInputUser : currentSteerInputUser;
+    }
+
     protected override void Update()
     {
         if (developerKeys && Input.GetKeyDown(KeyCode.P)) Time.timeScale = 1.7f - Time.timeScale;

@@ -8,9 +8,12 @@ namespace SeabedRacer.Scenes.Underwater;
 
 /// <summary>
 /// Builds the display seen while riding and fills the race controller's references to it: the
-/// countdown, the time display and hidden lap label (outside the gameplay panel, since both run
-/// during the countdown), and the gameplay panel with coins, nitro gauge, wrong-way warning, pause
-/// and respawn buttons and the on-screen driving controls, hidden until "Go".
+/// countdown and the time display (outside the gameplay panel, since both run during the
+/// countdown), and the gameplay panel, hidden until "Go". Its places: top left the coins and, in
+/// race mode, the standing (place out of the field and lap); top centre the race clock (or the time
+/// display of the timed modes); top right pause and respawn; bottom centre speed and the nitro
+/// gauge; the bottom corners the driving controls. The right edge below the respawn button is kept
+/// free for a map.
 /// </summary>
 internal static class RaceHudBuilder
 {
@@ -22,15 +25,17 @@ internal static class RaceHudBuilder
 
         var timeDisplay = UIBuilder.Panel(canvas, "TimeDisplay", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 70)), RaceUiStyle.Chip, 16);
         timeDisplay.raycastTarget = false;
-        UIBuilder.Text(timeDisplay, "Caption", "TIME", 16, TextAnchor.UpperCenter, new Color(0.7f, 0.9f, 1f), UIRect.Stretch(0, 4, 0, 0), bold: true);
+        UIBuilder.Text(timeDisplay, "Caption", "TIME LEFT", 16, TextAnchor.UpperCenter, RaceUiStyle.Caption, UIRect.Stretch(0, 4, 0, 0), bold: true);
         gm.timerText = UIBuilder.Text(timeDisplay, "Timer", "2 : 30", 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
         timeDisplay.gameObject.SetActive(false);
 
-        gm.lapsText = UIBuilder.Text(canvas, "Laps", "", 28, TextAnchor.MiddleCenter, Color.white, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(220, 40)), bold: true);
-
         var panel = UIBuilder.Group(canvas, "GameplayPanel", UIRect.Stretch());
         gm.gameplayPanel = panel.gameObject;
+        var hud = panel.gameObject.AddComponent<RaceHud>();
         BuildStatus(panel, gm);
+        BuildStanding(panel, gm, hud);
+        BuildGauges(panel, gm, hud);
+        BuildWarning(panel, gm);
         BuildButtons(panel, gm);
         BuildDrivingControls(panel);
         gm.gameplayPanel.SetActive(false);
@@ -43,15 +48,56 @@ internal static class RaceHudBuilder
         UIBuilder.Image(coinChip, "CoinIcon", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40)), RaceUiStyle.Gold, null, 20);
         gm.coinsTextGameplay = UIBuilder.Text(coinChip, "Balance", "0", 32, TextAnchor.MiddleLeft, Color.white, UIRect.Stretch(60, 0, 12, 0), bold: true);
 
+    }
+
+    /// <summary>Race mode only (the race controller hides it otherwise): place out of the field, the lap, the race clock.</summary>
+    private static void BuildStanding(RectTransform panel, GameManager gm, RaceHud hud)
+    {
+        var chip = Chip(panel, "Standing", UIRect.Pinned(Vector2.Zero, new Vector2(20, 86), new Vector2(210, 112)), "POSITION");
+        hud.positionText = UIBuilder.Text(chip, "Position", "1 / 1", 46, TextAnchor.MiddleCenter, Color.white, UIRect.Stretch(0, 22, 0, 34), bold: true);
+        gm.lapsText = UIBuilder.Text(chip, "Laps", "", 24, TextAnchor.LowerCenter, RaceUiStyle.Gold, UIRect.Stretch(0, 0, 0, 6), bold: true);
+        var clock = Chip(panel, "RaceClock", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 70)), "TIME");
+        hud.clockText = UIBuilder.Text(clock, "Clock", "0:00.0", 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
+        hud.raceOnly = new[] { chip.gameObject, clock.gameObject };
+    }
+
+    /// <summary>Speed above the nitro gauge; the gauge glows behind its frame while a boost is ready.</summary>
+    private static void BuildGauges(RectTransform panel, GameManager gm, RaceHud hud)
+    {
+        var speed = Chip(panel, "Speed", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(170, 76)), "SPEED");
+        hud.speedText = UIBuilder.Text(speed, "Reading", "0", 42, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 2), bold: true);
+
+        hud.nitroGlow = UIBuilder.Panel(panel, "NitroGlow", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(344, 46)), RaceUiStyle.Nitro, 23);
+        hud.nitroGlow.raycastTarget = false;
+        hud.nitroGlow.enabled = false;
         var gauge = UIBuilder.Panel(panel, "NitroGauge", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(320, 30)), RaceUiStyle.Chip, 15);
         gauge.raycastTarget = false;
-        gm.nitroBar = UIBuilder.FilledImage(gauge, "NitroFill", UIRect.Stretch(4, 4, 4, 4), RaceUiStyle.Nitro, FillMethod.Horizontal, 0, 11);
+        gm.nitroBar = UIBuilder.FilledImage(gauge, "NitroFill", UIRect.Stretch(4, 4, 4, 4), RaceUiStyle.NitroDim, FillMethod.Horizontal, 0, 11);
+        hud.nitroFill = gm.nitroBar;
+        hud.nitroColor = RaceUiStyle.NitroDim;
+        hud.nitroReadyColor = RaceUiStyle.Nitro;
         UIBuilder.Text(gauge, "NitroCaption", "NITRO", 18, TextAnchor.MiddleCenter, Color.white, UIRect.Stretch(), bold: true).outlineColor = RaceUiStyle.TextOutline;
+    }
 
+    /// <summary>"WRONG WAY!" between two arrows, of which the pointer shows the one to turn to.</summary>
+    private static void BuildWarning(RectTransform panel, GameManager gm)
+    {
         var warning = UIBuilder.Text(panel, "WrongWay", "WRONG WAY!", 64, TextAnchor.MiddleCenter, RaceUiStyle.Warning, UIRect.Centered(0, -140, 700, 100), bold: true);
         warning.outlineColor = RaceUiStyle.TextOutline;
+        var pointer = warning.gameObject.AddComponent<WrongWayPointer>();
+        pointer.turnLeft = UIBuilder.Image(warning, "TurnLeft", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(-70, 0), new Vector2(96, 96)), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(-1, 0), "TurnLeft")).gameObject;
+        pointer.turnRight = UIBuilder.Image(warning, "TurnRight", UIRect.Pinned(new Vector2(1, 0.5f), new Vector2(70, 0), new Vector2(96, 96)), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(1, 0), "TurnRight")).gameObject;
         gm.wrongWayText = warning.gameObject;
         gm.wrongWayText.SetActive(false);
+    }
+
+    /// <summary>A dark rounded chip with a small caption along its top.</summary>
+    private static Image Chip(RectTransform panel, string name, UIRect rect, string caption)
+    {
+        var chip = UIBuilder.Panel(panel, name, rect, RaceUiStyle.Chip, 16);
+        chip.raycastTarget = false;
+        UIBuilder.Text(chip, "Caption", caption, 16, TextAnchor.UpperCenter, RaceUiStyle.Caption, UIRect.Stretch(0, 4, 0, 0), bold: true);
+        return chip;
     }
 
     private static void BuildButtons(RectTransform panel, GameManager gm)

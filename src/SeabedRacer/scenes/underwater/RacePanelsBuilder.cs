@@ -12,6 +12,8 @@ namespace SeabedRacer.Scenes.Underwater;
 /// </summary>
 internal static class RacePanelsBuilder
 {
+    private const float FocusRing = 5;
+
     public static void Build(Canvas canvas, GameManager gm)
     {
         BuildPause(canvas, gm);
@@ -25,10 +27,11 @@ internal static class RacePanelsBuilder
 
     private static void BuildPause(Canvas canvas, GameManager gm)
     {
+        // The header takes the box's top 110 units; the three buttons fill the rest with even margins.
         var box = Dialog(canvas, "PausePanel", "Paused", 520, 420, out var panel);
-        Button(box, "Resume", 0, 20, 320, RaceUiStyle.Primary, gm.Resume);
-        Button(box, "Restart", 0, 100, 320, RaceUiStyle.Secondary, gm.Restart);
-        Button(box, "Home", 0, 180, 320, RaceUiStyle.Secondary, gm.Home);
+        Button(box, "Resume", 0, -40, 320, RaceUiStyle.Primary, gm.Resume);
+        Button(box, "Restart", 0, 44, 320, RaceUiStyle.Secondary, gm.Restart);
+        Button(box, "Home", 0, 128, 320, RaceUiStyle.Secondary, gm.Home);
         gm.pausePanel = panel;
     }
 
@@ -51,7 +54,7 @@ internal static class RacePanelsBuilder
         Button(box, "Home", -230, 165, 200, RaceUiStyle.Secondary, gm.Home);
         Button(box, "Restart", 0, 165, 200, RaceUiStyle.Secondary, gm.Restart);
         gm.nextButton = Button(box, "Next", 230, 165, 200, RaceUiStyle.Primary, gm.Next).gameObject;
-        gm.doubleRewardButton = UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", UIRect.Centered(0, 248, 480, 64), gm.ShowRewardedAd, RaceUiStyle.Video);
+        gm.doubleRewardButton = Framed(box, UIRect.Centered(0, 248, 480, 64), rect => UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", rect, gm.ShowRewardedAd, RaceUiStyle.Video));
         gm.doubleRewardButton.interactable = false;
         gm.missionCompletePanel = panel;
     }
@@ -82,5 +85,19 @@ internal static class RacePanelsBuilder
         UIBuilder.Text(box, name, "", size, TextAnchor.MiddleCenter, color, UIRect.Centered(0, y, 680, 48), bold: true);
 
     private static Button Button(Component box, string label, float x, float y, float width, ButtonStyle style, Action onClick) =>
-        UIBuilder.Button(box, label + "Button", label, UIRect.Centered(x, y, width, 64), onClick, style);
+        Framed(box, UIRect.Centered(x, y, width, 64), rect => UIBuilder.Button(box, label + "Button", label, rect, onClick, style));
+
+    /// <summary>A button with a focus frame: a bright ring a few units larger, made just before it so it is drawn behind.</summary>
+    private static Button Framed(Component box, UIRect rect, Func<UIRect, Button> make)
+    {
+        var grown = rect with { sizeDelta = rect.sizeDelta + new Vector2(2 * FocusRing, 2 * FocusRing) };
+        var frame = UIBuilder.Panel(box, "FocusFrame", grown, RaceUiStyle.Focus, 14 + FocusRing);
+        frame.raycastTarget = false;
+        frame.gameObject.SetActive(false);
+        var button = make(rect);
+        var focus = button.gameObject.AddComponent<FocusFrame>();
+        focus.button = button;
+        focus.frame = frame.gameObject;
+        return button;
+    }
 }
