@@ -75,6 +75,7 @@ public static class WindowHost
             frame.Draw(runtime, runtime.screenWidth, runtime.screenHeight);
             dev?.Add(dt);
             dev?.Draw(frame.Text);
+            NativeCaptureKey.HoldBeforeFrameEnds();
             Raylib.EndDrawing();
             if (!firstFrameLogged)
             {

@@ -39,11 +39,12 @@ internal sealed class RaylibInput : IInputSource
         state.tappedKeys.Clear();
         foreach (var key in Keys)
         {
-            if (key == KeyCode.None) continue;
+            if (key == KeyCode.None || (int)key == (int)NativeCaptureKey.Key) continue;
             bool down = Raylib.IsKeyDown((KeyboardKey)(int)key);
             state.keys[(int)key] = down;
             if (!down && Raylib.IsKeyPressed((KeyboardKey)(int)key)) state.tappedKeys.Add((int)key);
         }
+        PollCaptureKey(state);
         state.mousePosition = Raylib.GetMousePosition();
         state.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         state.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -51,6 +52,17 @@ internal sealed class RaylibInput : IInputSource
         state.scroll = Raylib.GetMouseWheelMove();
         PollTouches(state);
         PollGamepad(state);
+    }
+
+    /// <summary>
+    /// The capture key always reads as held in the library (see <see cref="NativeCaptureKey"/>), so
+    /// it comes from the queue of keys pressed since the last read: one tap per press, never held.
+    /// </summary>
+    private static void PollCaptureKey(InputState state)
+    {
+        state.keys[(int)NativeCaptureKey.Key] = false;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)NativeCaptureKey.Key) state.tappedKeys.Add(key);
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public static class HomeScene
         if (SoundManager.instance == null) SoundSetup.Build();
         Time.timeScale = 1;
         SeabedBackdrop.Build(BackdropSeed, cameraStartDegrees: 140);
+        ScreenShotTaker.Build();
         var canvas = UIBuilder.Canvas("HomeCanvas", 0);
         MenuLook.Title(canvas, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1100, 140)));
         AddCoinBalance(canvas, Keys.Coins.Get());

@@ -24,6 +24,7 @@ public static class StartupScene
         // later visit of this scene adds none.
         SoundSetup.Build();
         BuildTitleScreen();
+        ScreenShotTaker.Build();
         var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch_Orlo>();
         switcher.time = SwitchDelaySeconds;
     }

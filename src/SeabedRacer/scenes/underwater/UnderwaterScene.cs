@@ -34,6 +34,7 @@ public static class UnderwaterScene
         if (SoundManager.instance == null) SoundSetup.Build();
         SteeringStyle.Apply(SteeringStyle.Stored);
         new GameObject("GameData").AddComponent<M_GameData>();
+        ScreenShotTaker.Build();
         var light = new GameObject("Sunlight").AddComponent<Light>();
         light.transform.rotation = EulerAngles.Euler(60, -30, 0);
         light.color = new Color(0.85f, 0.95f, 1f);
