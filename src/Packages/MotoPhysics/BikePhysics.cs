@@ -84,6 +84,9 @@ public sealed class BikePhysics : Behaviour
     /// <summary>Speed along the bike's forward axis in the speed reading's units (negative when reversing).</summary>
     public float forwardSpeed => SpeedReadingScale * Vector3.Dot(rigidBody.velocity, transform.forward);
 
+    /// <summary>Straightens the steering at once, for a bike just put down somewhere new.</summary>
+    public void CentreSteering() => steerNow = 0;
+
     protected override void Awake()
     {
         rigidBody = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();

@@ -106,6 +106,19 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>
+    /// Puts the vehicle at a given place and heading, at rest: the way back for a vehicle that lost
+    /// the track. Unlike <see cref="Respawn"/> it works at any speed; it starts the respawn interval.
+    /// </summary>
+    public void RespawnAt(Vector3 position, Quaternion rotation)
+    {
+        lastRespawn = Time.time;
+        transform.SetPositionAndRotation(position, rotation);
+        bike.rigidBody.velocity = Vector3.Zero;
+        bike.rigidBody.angularVelocity = Vector3.Zero;
+        bike.CentreSteering();
+    }
+
+    /// <summary>
     /// The player's input: the on-screen driving buttons (which the keyboard presses too) or a
     /// gamepad, whichever gives more: right trigger throttle, left trigger brake, south button
     /// nitro, left stick steering. The steering switches pick tilt or the on-screen wheel instead.

@@ -1,6 +1,7 @@
 using SeabedRacer.State;
 using Engine;
 using Packages.VehiclePhysics;
+using SeabedRacer.Vehicles;
 
 namespace SeabedRacer.Race;
 
@@ -63,7 +64,16 @@ public sealed partial class GameManager
         RaceSounds.Click();
     }
 
-    public void RespawnCar() => vehicleObj.GetComponent<CarController>()?.Respawn();
+    /// <summary>
+    /// Off the road the bike goes back to the road at its last checkpoint; on it, the package's
+    /// respawn sets it upright where it stands.
+    /// </summary>
+    public void RespawnCar()
+    {
+        var recovery = vehicleObj.GetComponent<TrackRecovery>();
+        if (recovery != null && recovery.offRoad) recovery.PutBack();
+        else vehicleObj.GetComponent<CarController>()?.Respawn();
+    }
 
     /// <summary>
     /// Adds the play time since the previous addition to "GameTime", so a race that ends and is

@@ -183,6 +183,7 @@ public sealed partial class GameManager : Behaviour
         pos.Z = bike.Z;
         skyBox.position = pos;
         if (Input.GetButtonDown(GamepadButton.Start)) BackPressed();
+        if (gameplayPanel.activeInHierarchy && (Input.GetKeyDown(KeyCode.R) || Input.GetButtonDown(GamepadButton.North))) RespawnCar();
         if (!GameSettings.Current.Dev) return;
         if (Input.GetKeyDown(KeyCode.P)) MissionComplete();
         else if (Input.GetKeyDown(KeyCode.O)) MissionFail(1);

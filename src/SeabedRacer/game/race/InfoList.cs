@@ -25,6 +25,8 @@ public sealed class InfoList : Behaviour
     public TextMesh? textMesh;
     public bool isPlayerCar;
     public string CheckPoint = "CheckPoint";
+    /// <summary>The last checkpoint passed in order, where a racer that lost the track is put back; none before the first.</summary>
+    public Transform? lastCheckPoint;
 
     protected override void Start()
     {
@@ -52,6 +54,7 @@ public sealed class InfoList : Behaviour
             return;
         }
         triggerCount++;
+        lastCheckPoint = other.transform;
         if (isPlayerCar) manager.wrongWayText.SetActive(false);
         nextLapTrigger = other.GetComponent<LapTriggerScript>()!.nextTrigger.transform;
         if (triggerCount != totalCheckPoints) return;

@@ -14,7 +14,8 @@ namespace SeabedRacer.Vehicles;
 /// The object templates of the vehicles and world: the ten player bikes (content/bikes.json), the
 /// riders (content/riders.json), coins, nitro cans and fish. Every vehicle has the same chassis: a
 /// rigid body with a box collider, the bike physics and a car controller; the player's bike adds
-/// its controller, pickup handler and nitro gauge, a rider its AI driver and level strength.
+/// its controller, pickup handler and nitro gauge, a rider its AI driver and level strength; every
+/// vehicle is put back on the road when it loses the track.
 /// </summary>
 public static class VehicleTemplates
 {
@@ -144,6 +145,7 @@ public static class VehicleTemplates
         car.nitroSound.loop = true;
         car.blowOffClip = BikeSounds.BlowOff;
         root.AddComponent<TyresRotate>().tyres = tyres;
+        root.AddComponent<TrackRecovery>();
         return new ChassisParts(bike, car, progress);
     }
 }

@@ -39,6 +39,10 @@ internal static class RaceHudBuilder
         BuildButtons(panel, gm);
         BuildDrivingControls(panel);
         gm.gameplayPanel.SetActive(false);
+
+        var veil = UIBuilder.Image(canvas, "ScreenFade", UIRect.Stretch(), Color.black);
+        veil.raycastTarget = false;
+        veil.gameObject.AddComponent<ScreenFade>();
     }
 
     private static void BuildStatus(RectTransform panel, GameManager gm)

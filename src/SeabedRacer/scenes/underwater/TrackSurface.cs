@@ -24,6 +24,13 @@ internal static class TrackSurface
         BuildSand(parent, path, layout);
     }
 
+    /// <summary>The sea floor's rectangle: the track's extent and the sand margin around it (y: the lowest and highest road).</summary>
+    public static (Vector3 min, Vector3 max) SeaFloorExtent(TrackPath path, TrackLayout layout)
+    {
+        var (min, max) = Bounds(path, layout.sandMargin);
+        return (min with { Y = min.Y + layout.sandMargin }, max with { Y = max.Y - layout.sandMargin });
+    }
+
     private static void BuildRoad(Transform parent, TrackPath path, float half)
     {
         var surface = new MeshBuilder();

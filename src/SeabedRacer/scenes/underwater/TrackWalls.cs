@@ -13,6 +13,8 @@ internal static class TrackWalls
 {
     private const float BlockLength = 6;
     private const float HurdleLength = 4;
+    /// <summary>How far below the lowest road a racer must sink to count as fallen through the sea floor.</summary>
+    private const float FallDepth = 10;
     private static readonly Color[] RockColors = { new(0.36f, 0.34f, 0.33f), new(0.44f, 0.41f, 0.38f), new(0.3f, 0.3f, 0.32f) };
     private static readonly Color[] CoralColors = { new(0.95f, 0.42f, 0.45f), new(0.98f, 0.62f, 0.25f), new(0.75f, 0.35f, 0.8f), new(0.3f, 0.8f, 0.75f) };
     private static readonly Color HurdleRed = new(0.85f, 0.12f, 0.1f);
@@ -25,6 +27,26 @@ internal static class TrackWalls
         var hurdles = new GameObject("Hurdles", parent);
         for (int i = 0; i < layout.hurdles.Length; i++)
             ForEachSide(layout.hurdles[i].side, sign => Hurdle(hurdles.transform, path, layout, layout.hurdles[i], sign));
+    }
+
+    /// <summary>
+    /// The edge of the world: four tall unseen walls around the sea floor, so no one rides off it,
+    /// and the bounds below which a racer counts as fallen out of it.
+    /// </summary>
+    public static void Boundary(Transform parent, TrackPath path, TrackLayout layout)
+    {
+        var (min, max) = TrackSurface.SeaFloorExtent(path, layout);
+        var edge = new GameObject("WorldEdge", parent);
+        var bounds = edge.AddComponent<Race.WorldBounds>();
+        bounds.min = new Vector2(min.X, min.Z);
+        bounds.max = new Vector2(max.X, max.Z);
+        bounds.floor = min.Y - FallDepth;
+        float cx = (min.X + max.X) / 2, cz = (min.Z + max.Z) / 2, w = max.X - min.X, d = max.Z - min.Z;
+        const float h = 40, t = 4;
+        SceneObjects.Box("North", edge.transform, new Vector3(cx, 0, max.Z + t / 2), Vector3.UnitX, new Vector3(t, h, w + 2 * t), "Untagged");
+        SceneObjects.Box("South", edge.transform, new Vector3(cx, 0, min.Z - t / 2), Vector3.UnitX, new Vector3(t, h, w + 2 * t), "Untagged");
+        SceneObjects.Box("East", edge.transform, new Vector3(max.X + t / 2, 0, cz), Vector3.UnitZ, new Vector3(t, h, d), "Untagged");
+        SceneObjects.Box("West", edge.transform, new Vector3(min.X - t / 2, 0, cz), Vector3.UnitZ, new Vector3(t, h, d), "Untagged");
     }
 
     private static void ForEachSide(TrackSide side, Action<float> build)

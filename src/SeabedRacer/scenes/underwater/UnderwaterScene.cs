@@ -44,6 +44,7 @@ public static class UnderwaterScene
         var track = new GameObject("Track").transform;
         TrackSurface.Build(track, path, layout);
         TrackWalls.Build(track, path, layout);
+        TrackWalls.Boundary(track, path, layout);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.trackInfo = TrackMarkers.CheckPoints(track, path, layout);
         var lines = TrackRoutes.RacingLines(track, path, layout);
