@@ -7,7 +7,7 @@ namespace Engine.RaylibHost;
 /// Runs an engine runtime in a native window until it quits; returns the process exit code.
 /// Each frame: device input, <see cref="EngineRuntime.StepFrame"/> with the real frame time
 /// (clamped to 0.1 s so a stall does not turn into a leap), drawing, requested screenshots, then
-/// <see cref="EngineRuntime.EndFrame"/>. F11 or <see cref="Screen.fullScreen"/> switches to a
+/// <see cref="EngineRuntime.EndFrame"/> and the wait of the frame-rate cap (<see cref="FramePacer"/>). F11 or <see cref="Screen.fullScreen"/> switches to a
 /// borderless window at desktop size.
 /// </summary>
 public static class WindowHost
@@ -36,7 +36,7 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibAudioDevice.TryOpen(runtime.Audio);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(0);
         runtime.InputSource = new RaylibInput();
         runtime.ScreenshotRequests.HasRenderer = true;
         try
@@ -55,8 +55,10 @@ public static class WindowHost
     private static void Loop(EngineRuntime runtime, WindowOptions options, FrameRenderer frame)
     {
         var dev = options.Dev ? new DevOverlay() : null;
+        var report = options.Dev ? new FrameReport() : null;
+        var pacer = new FramePacer(options.FpsCap);
         bool fullScreen = false, firstFrameLogged = false;
-        double elapsed = 0;
+        double elapsed = 0, dt = 0;
         while (!Raylib.WindowShouldClose() && !runtime.Platform.quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.fullScreen = !runtime.fullScreen;
@@ -67,16 +69,17 @@ public static class WindowHost
             }
             runtime.screenWidth = Raylib.GetScreenWidth();
             runtime.screenHeight = Raylib.GetScreenHeight();
-            double dt = Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            long stepStart = Stopwatch.GetTimestamp();
             runtime.StepFrame(dt);
+            long drawStart = Stopwatch.GetTimestamp();
             frame.BeginFrame(runtime);
 
             Raylib.BeginDrawing();
             frame.Draw(runtime, runtime.screenWidth, runtime.screenHeight);
-            dev?.Add(dt);
             dev?.Draw(frame.Text);
             NativeCaptureKey.HoldBeforeFrameEnds();
             Raylib.EndDrawing();
+            report?.AddDrawn(Stopwatch.GetTimestamp() - drawStart, frame.Counters);
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;
@@ -84,12 +87,18 @@ public static class WindowHost
             }
 
             while (runtime.ScreenshotRequests.TryTake(out var path)) WriteScreenshot(runtime, frame, path);
+            long endStart = Stopwatch.GetTimestamp();
             runtime.EndFrame();
             frame.EndFrame();
+            report?.AddUpdate(drawStart - stepStart + Stopwatch.GetTimestamp() - endStart, runtime.PhysicsTicks);
+            double seconds = pacer.EndFrame();
+            report?.AddFrame(seconds);
+            dev?.Add(seconds);
+            dt = Math.Min(seconds, MaxFrameTime);
             elapsed += dt;
             if (options.QuitAfterSeconds is { } limit && elapsed >= limit) break;
         }
-        if (dev != null) Log.Info($"last {FrameTimes.Window} frames: {dev.Percentiles()}");
+        if (report != null) Log.Info(report.Summary());
         if (options.ScreenshotPath != null) WriteScreenshot(runtime, frame, options.ScreenshotPath);
     }
 

@@ -10,5 +10,8 @@ public sealed record WindowOptions
     public double? QuitAfterSeconds { get; init; }
     /// <summary>PNG written of the last frame at quit.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Also logs a whole-run frame report when the window closes.</summary>
     public bool Dev { get; init; }
+    /// <summary>Frames a second the window is held to; 0 lifts the cap, for measuring the renderer.</summary>
+    public int FpsCap { get; init; } = 60;
 }

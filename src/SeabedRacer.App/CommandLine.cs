@@ -28,6 +28,7 @@ internal static class CommandLine
                 "--quit-after" => o with { QuitAfterSeconds = Seconds(a, Value(args, ref i)) },
                 "--screenshot" => o with { ScreenshotFile = Value(args, ref i) },
                 "--dev" => o with { Dev = true },
+                "--fps-cap" => o with { FpsCap = FramesPerSecond(a, Value(args, ref i)) },
                 "--help" => o with { Help = true },
                 "--text" => o with { Text = true },
                 _ => throw LaunchException.Usage($"unknown option '{a}' (see --help)"),
@@ -44,6 +45,16 @@ internal static class CommandLine
             throw LaunchException.Usage($"option '{flag}' needs a value");
         return args[++i];
     }
+
+    private static int FramesPerSecond(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > MaxFpsCap)
+            throw LaunchException.Usage($"option '{flag}': '{text}' is not a frame rate (0 lifts the cap, at most {MaxFpsCap})");
+        return fps;
+    }
+
+    /// <summary>Above this the window's clock could not hold the period apart from its own overhead anyway.</summary>
+    private const int MaxFpsCap = 1000;
 
     private static double Seconds(string flag, string text)
     {

@@ -11,6 +11,8 @@ internal sealed record LaunchOptions
     public double? QuitAfterSeconds { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Dev { get; init; }
+    /// <summary>The window's frame-rate cap; 0 lifts it.</summary>
+    public int FpsCap { get; init; } = 60;
     public bool Help { get; init; }
     /// <summary>progress set writes a text value instead of an integer.</summary>
     public bool Text { get; init; }

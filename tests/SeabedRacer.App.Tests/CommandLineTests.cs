@@ -16,6 +16,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--quit-after", "-1" }, "'-1' is not a number of seconds")]
     [InlineData(new[] { "--quit-after", "NaN" }, "'NaN' is not a number of seconds")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "'--screenshot' needs the window")]
+    [InlineData(new[] { "--fps-cap", "-5" }, "'-5' is not a frame rate")]
+    [InlineData(new[] { "--fps-cap", "fast" }, "'fast' is not a frame rate")]
+    [InlineData(new[] { "--fps-cap", "1001" }, "'1001' is not a frame rate")]
     public void AWrongCommandLineExitsTwoWithAOneLineMessage(string[] args, string message)
     {
         var r = InProcess.Run(args);
@@ -75,6 +78,12 @@ public sealed class CommandLineTests : IDisposable
         finally { ContentFile.Folder = installed; }
     }
 
+    [Theory]
+    [InlineData(new string[0], 60)]
+    [InlineData(new[] { "--fps-cap", "0" }, 0)]
+    [InlineData(new[] { "--fps-cap", "144" }, 144)]
+    public void TheFrameRateCapIsSixtyUnlessGiven(string[] args, int cap) => Assert.Equal(cap, CommandLine.Parse(args).FpsCap);
+
     [Fact]
     public void AHeadlessRunOfTwoGameSecondsExitsZero()
     {
@@ -90,7 +99,7 @@ public sealed class CommandLineTests : IDisposable
         var r = InProcess.Run("--help");
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--settings", "--headless", "--autoplay", "--scene", "--quit-after", "--screenshot", "--dev", "progress show" })
+        foreach (var flag in new[] { "--data-dir", "--settings", "--headless", "--autoplay", "--scene", "--quit-after", "--screenshot", "--dev", "--fps-cap", "progress show" })
             Assert.Contains(flag, r.Stdout);
     }
 }

@@ -6,7 +6,8 @@ using System.IO.Compression;
 /// Starts the built game in a real window (under Xvfb when there is no display), lets it run a few
 /// seconds and checks the screenshot it writes at quit: a PNG at twice the 1280 x 720 window size
 /// that shows a picture rather than one flat colour. Once from the title screen, once straight into
-/// a race that drives itself, so the race's whole drawing path runs in a real window too.
+/// a race that drives itself, so the race's whole drawing path runs in a real window too; that run
+/// is uncapped with developer mode on, so it must also log its whole-run frame report.
 /// </summary>
 public class WindowTests
 {
@@ -14,8 +15,8 @@ public class WindowTests
 
     [Theory]
     [InlineData("", "3")]
-    [InlineData("underwater", "6")]
-    public async Task The_game_opens_a_window_runs_and_writes_its_final_frame_as_a_png(string scene, string seconds)
+    [InlineData("underwater", "6", "--autoplay", "--dev", "--fps-cap", "0")]
+    public async Task The_game_opens_a_window_runs_and_writes_its_final_frame_as_a_png(string scene, string seconds, params string[] flags)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
@@ -36,7 +37,8 @@ public class WindowTests
             foreach (var a in new[] { game, "--quit-after", seconds, "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data") })
                 start.ArgumentList.Add(a);
             if (scene.Length > 0)
-                foreach (var a in new[] { "--scene", scene, "--autoplay" }) start.ArgumentList.Add(a);
+                foreach (var a in new[] { "--scene", scene }) start.ArgumentList.Add(a);
+            foreach (var a in flags) start.ArgumentList.Add(a);
 
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
@@ -46,6 +48,7 @@ public class WindowTests
             string errors = await stderr, output = await stdout;
             Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}\n{errors}\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot written.\n{errors}");
+            if (flags.Contains("--dev")) Assert.Matches(@"frame report over \d+ frames .* p99 [\d.]+ .* draw calls", errors);
 
             var png = Png.Read(File.ReadAllBytes(shot));
             Assert.Equal((ShotWidth, ShotHeight), (png.Width, png.Height));

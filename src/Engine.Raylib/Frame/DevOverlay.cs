@@ -7,19 +7,21 @@ internal sealed class DevOverlay
 {
     private readonly FrameTimes times = new();
     private string text = "";
-    private double sinceUpdate = double.MaxValue;
+    private double sinceUpdate;
+    private int framesSinceUpdate;
 
     public void Add(double frameSeconds)
     {
         times.Add(frameSeconds);
         sinceUpdate += frameSeconds;
+        framesSinceUpdate++;
         if (sinceUpdate < 0.5) return;
+        text = $"{Percentiles()}  {framesSinceUpdate / sinceUpdate:0} fps";
         sinceUpdate = 0;
-        text = $"{Percentiles()}  {Raylib.GetFPS()} fps";
+        framesSinceUpdate = 0;
     }
 
-    /// <summary>The percentiles as one line, also logged when the window closes so runs can be compared.</summary>
-    public string Percentiles()
+    private string Percentiles()
     {
         var (p50, p95, p99) = times.Percentiles();
         return $"frame p50 {p50 * 1000:0.0} ms  p95 {p95 * 1000:0.0} ms  p99 {p99 * 1000:0.0} ms";

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
@@ -20,16 +21,22 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer()
     {
         Text = new TextDrawer(fonts);
-        scene = new SceneRenderer(textures);
+        scene = new SceneRenderer(textures, Counters);
         labels = new WorldTextRenderer(Text);
         canvases = new CanvasRenderer(textures, Text);
     }
 
     public TextDrawer Text { get; }
 
+    /// <summary>What the window frame drew; screenshot passes add to it after the frame report has read it.</summary>
+    public RenderCounters Counters { get; } = new();
+
     public void BeginFrame(EngineRuntime runtime)
     {
+        Counters.Reset();
+        long start = Stopwatch.GetTimestamp();
         contents.Collect(runtime);
+        Counters.CullTicks += Stopwatch.GetTimestamp() - start;
         scene.Particles.Simulate(contents.Particles, Time.deltaTime);
     }
 
@@ -43,7 +50,9 @@ internal sealed class FrameRenderer : IDisposable
             labels.Draw(contents.Labels, view);
         }
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        long uiStart = Stopwatch.GetTimestamp();
         canvases.Draw(runtime.UI.CanvasesInDrawOrder, width, height);
+        Counters.UiTicks += Stopwatch.GetTimestamp() - uiStart;
     }
 
     public void EndFrame()

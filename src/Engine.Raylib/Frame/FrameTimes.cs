@@ -23,8 +23,9 @@ internal sealed class FrameTimes
         if (count == 0) return (0, 0, 0);
         Array.Copy(times, sorted, count);
         Array.Sort(sorted, 0, count);
-        return (Rank(0.50), Rank(0.95), Rank(0.99));
+        return (NearestRank(sorted, count, 0.50), NearestRank(sorted, count, 0.95), NearestRank(sorted, count, 0.99));
     }
 
-    private double Rank(double p) => sorted[Math.Clamp((int)Math.Ceiling(p * count) - 1, 0, count - 1)];
+    /// <summary>The nearest-rank percentile <paramref name="p"/> (0..1) of the first <paramref name="count"/> sorted values.</summary>
+    public static double NearestRank(double[] sorted, int count, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * count) - 1, 0, count - 1)];
 }

@@ -95,9 +95,10 @@ internal sealed class ParticleRenderer
         foreach (var ps in gone) emitters.Remove(ps);
     }
 
-    /// <summary>Draws inside the 3D pass (view and projection already set).</summary>
-    public void Draw(List<ParticleSystem> systems, in SceneView view)
+    /// <summary>Draws inside the 3D pass (view and projection already set); returns the quads drawn.</summary>
+    public int Draw(List<ParticleSystem> systems, in SceneView view)
     {
+        int quads = 0;
         var right = Vector3.Normalize(Vector3.Cross(view.Up, view.Forward));
         var up = view.Up;
         Rlgl.DisableBackfaceCulling();
@@ -108,6 +109,7 @@ internal sealed class ParticleRenderer
         {
             if (!emitters.TryGetValue(ps, out var e)) continue;
             float half = ps.startSize / 2;
+            quads += e.count;
             for (int i = 0; i < e.count; i++)
             {
                 var p = e.items[i];
@@ -124,6 +126,7 @@ internal sealed class ParticleRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        return quads;
     }
 
     private static void Corner(Vector3 engine)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -26,11 +27,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly List<(float distance, int index)> transparent = new();
+    private readonly List<int> visible = new();
+    private readonly RenderCounters counters;
     private Raylib_cs.Material material;
 
-    public SceneRenderer(GpuTextureCache textures)
+    public SceneRenderer(GpuTextureCache textures, RenderCounters counters)
     {
         this.textures = textures;
+        this.counters = counters;
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
@@ -64,7 +68,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (_, index) in transparent) DrawItem(items[index], view);
             Rlgl.EnableDepthMask();
         }
-        Particles.Draw(contents.Particles, view);
+        int quads = Particles.Draw(contents.Particles, view);
+        if (quads > 0)
+        {
+            counters.DrawCalls++;
+            counters.Triangles += 2 * quads;
+        }
         Raylib.EndMode3D();
     }
 
@@ -87,14 +96,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var r = item.Renderer;
         if (!meshes.TryGet(r.mesh!, out var gpu)) return;
         var world = item.World;
-        bool fogged = r.material is not { unlit: true }, prepared = false;
+        bool fogged = r.material is not { unlit: true };
+        long start = Stopwatch.GetTimestamp();
+        visible.Clear();
         for (int i = 0; i < gpu.Pieces.Length; i++)
         {
             var sphere = gpu.Bounds[i].Transformed(world);
-            if (!view.Frustum.Sees(sphere) || (fogged && LostInFog(sphere, view))) continue;
-            if (!prepared) Prepare(r.material);
-            prepared = true;
-            Raylib.DrawMesh(gpu.Pieces[i], material, GlSpace.ToRaylib(world * GlSpace.Mirror));
+            if (view.Frustum.Sees(sphere) && !(fogged && LostInFog(sphere, view))) visible.Add(i);
+        }
+        counters.CullTicks += Stopwatch.GetTimestamp() - start;
+        if (visible.Count == 0) return;
+        Prepare(r.material);
+        var transform = GlSpace.ToRaylib(world * GlSpace.Mirror);
+        foreach (int i in visible)
+        {
+            Raylib.DrawMesh(gpu.Pieces[i], material, transform);
+            counters.DrawCalls++;
+            counters.Triangles += gpu.Pieces[i].TriangleCount;
         }
     }
 

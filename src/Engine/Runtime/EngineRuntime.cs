@@ -58,6 +58,9 @@ public sealed class EngineRuntime : IDisposable
 
     public int RoutineCount => Routines.Count;
 
+    /// <summary>Stopwatch ticks the last frame spent in fixed steps and the physics world, read by the window's frame report.</summary>
+    public long PhysicsTicks { get; private set; }
+
     /// <summary>Steps one frame of <paramref name="realDelta"/> seconds, up to and including LateUpdate.</summary>
     public void StepFrame(double realDelta)
     {
@@ -67,7 +70,9 @@ public sealed class EngineRuntime : IDisposable
         InputSource.Poll(InputNow);
         Queue.Drain();
         Lifecycle.RunPendingStarts();
+        long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         StepPhysics();
+        PhysicsTicks = System.Diagnostics.Stopwatch.GetTimestamp() - physicsStart;
         UI.ProcessPointer(this);
         Lifecycle.updates.Run(static b => b.RunUpdate());
         Lifecycle.RunPendingStarts();

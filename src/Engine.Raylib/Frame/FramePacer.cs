@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Holds the window to a frame rate (0 lifts the cap) and measures each frame's length on its own
+/// clock. Raylib's own cap would hide how long the buffer swap took inside its wait, which the frame
+/// report needs apart. The wait sleeps until about a millisecond before the deadline and yields
+/// the rest, so it costs little CPU and lands within a few tens of microseconds. Deadlines follow on
+/// from each other, so one late frame does not shift every later one; a frame late by more than a
+/// whole period starts the count afresh instead of racing to catch up.
+/// </summary>
+internal sealed class FramePacer
+{
+    private static readonly long SleepMargin = Stopwatch.Frequency / 1000;
+
+    private readonly long period;
+    private long deadline, frameStart;
+
+    public FramePacer(int framesPerSecond)
+    {
+        period = framesPerSecond > 0 ? Stopwatch.Frequency / framesPerSecond : 0;
+        frameStart = Stopwatch.GetTimestamp();
+        deadline = frameStart + period;
+    }
+
+    /// <summary>Waits out the rest of the frame, then returns the seconds since the previous call.</summary>
+    public double EndFrame()
+    {
+        if (period > 0) Wait();
+        long now = Stopwatch.GetTimestamp();
+        double seconds = (now - frameStart) / (double)Stopwatch.Frequency;
+        frameStart = now;
+        return seconds;
+    }
+
+    private void Wait()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (now - deadline > period) deadline = now;
+        long sleep = deadline - now - SleepMargin;
+        if (sleep > 0) Thread.Sleep((int)(sleep * 1000 / Stopwatch.Frequency));
+        while (Stopwatch.GetTimestamp() < deadline) Thread.Yield();
+        deadline += period;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The --dev whole-run frame report, logged when the window closes: percentiles and maximum of every
+/// frame's length (not a recent window, so a hitch anywhere in the run shows), draw calls and
+/// triangles per frame, and each stage's share of the time the frames were busy (the cap's wait
+/// left out). Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
+/// only when it outlasts that.
+/// </summary>
+internal sealed class FrameReport
+{
+    private static readonly int StageCount = Enum.GetValues<FrameStage>().Length;
+
+    private readonly List<double> frames = new(60 * 600);
+    private readonly long[] stageTicks = new long[StageCount];
+    private long drawCalls, triangles;
+    private int maxDrawCalls;
+
+    /// <summary>A frame's rendering: its ticks from gathering the scene to the buffer swap, and what it drew.</summary>
+    public void AddDrawn(long ticks, RenderCounters counters)
+    {
+        drawCalls += counters.DrawCalls;
+        triangles += counters.Triangles;
+        maxDrawCalls = Math.Max(maxDrawCalls, counters.DrawCalls);
+        stageTicks[(int)FrameStage.Culling] += counters.CullTicks;
+        stageTicks[(int)FrameStage.UI] += counters.UiTicks;
+        stageTicks[(int)FrameStage.Drawing] += ticks - counters.CullTicks - counters.UiTicks;
+    }
+
+    /// <summary>A frame's engine step and end-of-frame work, of which <paramref name="physicsTicks"/> went to physics.</summary>
+    public void AddUpdate(long ticks, long physicsTicks)
+    {
+        stageTicks[(int)FrameStage.Update] += ticks - physicsTicks;
+        stageTicks[(int)FrameStage.Physics] += physicsTicks;
+    }
+
+    /// <summary>A frame's whole length in seconds, the cap's wait included.</summary>
+    public void AddFrame(double seconds) => frames.Add(seconds);
+
+    public string Summary()
+    {
+        int n = frames.Count;
+        if (n == 0) return "frame report: no frames";
+        var sorted = frames.ToArray();
+        Array.Sort(sorted);
+        double total = 0;
+        foreach (var f in sorted) total += f;
+        long busy = 0;
+        foreach (var t in stageTicks) busy += t;
+        var text = new StringBuilder();
+        text.Append($"frame report over {n} frames ({total:0.0} s, {n / total:0.0} fps): ");
+        text.Append($"p50 {Ms(FrameTimes.NearestRank(sorted, n, 0.50))} p95 {Ms(FrameTimes.NearestRank(sorted, n, 0.95))} p99 {Ms(FrameTimes.NearestRank(sorted, n, 0.99))} max {Ms(sorted[^1])} ms; ");
+        text.Append($"{drawCalls / (double)n:0} draw calls (max {maxDrawCalls}) and {triangles / (double)n:0} triangles a frame; ");
+        text.Append($"busy {Ms(busy / (double)Stopwatch.Frequency / n)} ms a frame:");
+        for (int i = 0; i < StageCount; i++)
+            text.Append($" {((FrameStage)i).ToString().ToLowerInvariant()} {100.0 * stageTicks[i] / Math.Max(1, busy):0}%");
+        return text.ToString();
+    }
+
+    private static string Ms(double seconds) => (seconds * 1000).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+}
