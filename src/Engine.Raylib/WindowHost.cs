@@ -8,7 +8,9 @@ namespace Engine.RaylibHost;
 /// Each frame: device input, <see cref="EngineRuntime.StepFrame"/> with the real frame time
 /// (clamped to 0.1 s so a stall does not turn into a leap), drawing, requested screenshots, then
 /// <see cref="EngineRuntime.EndFrame"/> and the wait of the frame-rate cap (<see cref="FramePacer"/>). F11 or <see cref="Screen.fullScreen"/> switches to a
-/// borderless window at desktop size.
+/// borderless window at desktop size. The cap follows the runtime's <see cref="EngineRuntime.targetFrameRate"/>
+/// as the player's options change it, unless the command line pinned one; vsync follows
+/// <see cref="EngineRuntime.vSyncCount"/>.
 /// </summary>
 public static class WindowHost
 {
@@ -56,8 +58,9 @@ public static class WindowHost
     {
         var dev = options.Dev ? new DevOverlay() : null;
         var report = options.Dev ? new FrameReport() : null;
-        var pacer = new FramePacer(options.FpsCap);
+        var pacer = new FramePacer(options.FpsCap ?? runtime.targetFrameRate);
         bool fullScreen = false, firstFrameLogged = false;
+        int vSync = -1;
         double elapsed = 0, dt = 0;
         while (!Raylib.WindowShouldClose() && !runtime.Platform.quitRequested)
         {
@@ -67,6 +70,8 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
                 fullScreen = runtime.fullScreen;
             }
+            if (options.FpsCap == null) pacer.framesPerSecond = runtime.targetFrameRate;
+            ApplyVSync(runtime, ref vSync);
             runtime.screenWidth = Raylib.GetScreenWidth();
             runtime.screenHeight = Raylib.GetScreenHeight();
             long stepStart = Stopwatch.GetTimestamp();
@@ -100,6 +105,14 @@ public static class WindowHost
         }
         if (report != null) Log.Info(report.Summary());
         if (options.ScreenshotPath != null) WriteScreenshot(runtime, frame, options.ScreenshotPath);
+    }
+
+    private static void ApplyVSync(EngineRuntime runtime, ref int vSync)
+    {
+        if (runtime.vSyncCount == vSync) return;
+        vSync = runtime.vSyncCount;
+        if (vSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private static void WriteScreenshot(EngineRuntime runtime, FrameRenderer frame, string path) =>

@@ -12,6 +12,6 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Also logs a whole-run frame report when the window closes.</summary>
     public bool Dev { get; init; }
-    /// <summary>Frames a second the window is held to; 0 lifts the cap, for measuring the renderer.</summary>
-    public int FpsCap { get; init; } = 60;
+    /// <summary>Frames a second the window is pinned to (0 lifts the cap, for measuring the renderer); null follows the player's option.</summary>
+    public int? FpsCap { get; init; }
 }

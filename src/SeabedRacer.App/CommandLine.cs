@@ -28,7 +28,7 @@ internal static class CommandLine
                 "--quit-after" => o with { QuitAfterSeconds = Seconds(a, Value(args, ref i)) },
                 "--screenshot" => o with { ScreenshotFile = Value(args, ref i) },
                 "--dev" => o with { Dev = true },
-                "--fps-cap" => o with { FpsCap = FramesPerSecond(a, Value(args, ref i)) },
+                "--fps-cap" => o with { FpsCap = FramesPerSecond(a, Value(args, ref i)), FpsCapGiven = true },
                 "--help" => o with { Help = true },
                 "--text" => o with { Text = true },
                 _ => throw LaunchException.Usage($"unknown option '{a}' (see --help)"),

@@ -29,7 +29,7 @@ internal static class GameRun
         LoadFirstScene(runtime.Scenes, o.Scene);
 
         if (!o.Headless)
-            return WindowHost.Run(runtime, new WindowOptions { QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCap });
+            return WindowHost.Run(runtime, new WindowOptions { QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
         RunHeadless(runtime, o.QuitAfterSeconds);
         return 0;
     }

@@ -11,8 +11,9 @@ internal sealed record LaunchOptions
     public double? QuitAfterSeconds { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Dev { get; init; }
-    /// <summary>The window's frame-rate cap; 0 lifts it.</summary>
+    /// <summary>The window's frame-rate cap; 0 lifts it. Without the flag the player's option holds it (60 until changed).</summary>
     public int FpsCap { get; init; } = 60;
+    public bool FpsCapGiven { get; init; }
     public bool Help { get; init; }
     /// <summary>progress set writes a text value instead of an integer.</summary>
     public bool Text { get; init; }

@@ -14,14 +14,28 @@ internal sealed class FramePacer
 {
     private static readonly long SleepMargin = Stopwatch.Frequency / 1000;
 
-    private readonly long period;
+    private long period;
+    private int rate;
     private long deadline, frameStart;
 
     public FramePacer(int framesPerSecond)
     {
-        period = framesPerSecond > 0 ? Stopwatch.Frequency / framesPerSecond : 0;
         frameStart = Stopwatch.GetTimestamp();
-        deadline = frameStart + period;
+        this.framesPerSecond = framesPerSecond;
+    }
+
+    /// <summary>The cap; a new one takes effect from the next frame's deadline.</summary>
+    public int framesPerSecond
+    {
+        get => rate;
+        set
+        {
+            int next = Math.Max(value, 0);
+            if (next == rate && period != 0) return;
+            rate = next;
+            period = rate > 0 ? Stopwatch.Frequency / rate : 0;
+            deadline = Stopwatch.GetTimestamp() + period;
+        }
     }
 
     /// <summary>Waits out the rest of the frame, then returns the seconds since the previous call.</summary>

@@ -11,4 +11,8 @@ public static class AudioListener
         get => EngineRuntime.Current.Audio.MasterVolume;
         set => EngineRuntime.Current.Audio.MasterVolume = value;
     }
+
+    public static float GetGroupVolume(AudioGroup group) => EngineRuntime.Current.Audio.GetGroupVolume(group);
+
+    public static void SetGroupVolume(AudioGroup group, float volume) => EngineRuntime.Current.Audio.SetGroupVolume(group, volume);
 }

@@ -13,6 +13,8 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool playOnAwake;
     public bool mute;
+    /// <summary>The volume group the player's sound options turn up or down: effects unless set to music.</summary>
+    public AudioGroup group = AudioGroup.Effects;
 
     internal int voiceCount;
     internal bool activationSeen;

@@ -32,6 +32,7 @@ public sealed class AudioSystem : IDisposable
     private double sampleClock;
     private int samplesAhead;
     private float masterVolume = 1;
+    private readonly float[] groupVolumes = { 1, 1 };
 
     /// <summary>The master volume (0..1) applied to every voice; <see cref="AudioListener.volume"/> is its static door.</summary>
     public float MasterVolume
@@ -39,6 +40,12 @@ public sealed class AudioSystem : IDisposable
         get => masterVolume;
         set => masterVolume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
     }
+
+    /// <summary>The volume (0..1) of one group of sources, over their own volumes and under the master volume.</summary>
+    public float GetGroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        groupVolumes[(int)group] = float.IsNaN(volume) ? 0 : Math.Clamp(volume, 0, 1);
 
     /// <summary>Voices playing now (fading-out stopped voices are not counted).</summary>
     public int ActiveVoices
@@ -213,7 +220,7 @@ public sealed class AudioSystem : IDisposable
     private float TargetGain(ref Voice v)
     {
         var s = v.source;
-        return s.mute ? 0 : Math.Clamp(s.volume, 0, 1) * v.scale * masterVolume;
+        return s.mute ? 0 : Math.Clamp(s.volume, 0, 1) * v.scale * groupVolumes[(int)s.group] * masterVolume;
     }
 
     private void RemoveVoiceAt(int index)

@@ -112,6 +112,13 @@ public static class Application
     private static PlatformServices P => EngineRuntime.Current.Platform;
 
     public static string persistentDataPath => P.persistentDataPath;
+
+    /// <summary>Frames a second the window aims at; 0 or less lifts the cap.</summary>
+    public static int targetFrameRate
+    {
+        get => EngineRuntime.Current.targetFrameRate;
+        set => EngineRuntime.Current.targetFrameRate = value;
+    }
     public static string identifier => P.applicationIdentifier;
     public static NetworkReachability internetReachability => P.reachability;
     public static bool OpenURL(string url) => P.OpenURL(url);

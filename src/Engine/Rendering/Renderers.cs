@@ -93,6 +93,13 @@ public static class QualitySettings
 
     public static int GetQualityLevel() => EngineRuntime.Current.qualityLevel;
 
+    /// <summary>1 shows each frame at the display's refresh, 0 as soon as it is drawn.</summary>
+    public static int vSyncCount
+    {
+        get => EngineRuntime.Current.vSyncCount;
+        set => EngineRuntime.Current.vSyncCount = value > 0 ? 1 : 0;
+    }
+
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         if (level >= 0 && level < names.Length) EngineRuntime.Current.qualityLevel = level;

@@ -55,6 +55,10 @@ public sealed class EngineRuntime : IDisposable
     public int screenHeight { get; set; } = 720;
     public bool fullScreen { get; set; }
     public int qualityLevel { get; set; } = 2;
+    /// <summary>Frames a second the window aims at; 0 or less lifts the cap.</summary>
+    public int targetFrameRate { get; set; } = 60;
+    /// <summary>1 waits for the display's refresh before each frame is shown, 0 does not.</summary>
+    public int vSyncCount { get; set; }
 
     public int RoutineCount => Routines.Count;
 

@@ -43,7 +43,7 @@ internal sealed class FocusNavigator
     {
         if (focused == null || !focused.interactable || !focused.gameObject.activeInHierarchy) SetFocus(null);
         var direction = ReadDirection();
-        bool confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetButtonDown(GamepadButton.South);
+        bool confirm = MenuControls.confirm.Down;
         if (direction == Vector2.Zero && !confirm) return;
 
         GatherCandidates();
@@ -63,10 +63,10 @@ internal sealed class FocusNavigator
         var stick = Input.leftStick;
         var stickDir = StickPress(stick);
         stickBefore = stick;
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetButtonDown(GamepadButton.DPadRight)) return Vector2.UnitX;
-        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetButtonDown(GamepadButton.DPadLeft)) return -Vector2.UnitX;
-        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetButtonDown(GamepadButton.DPadUp)) return -Vector2.UnitY;
-        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetButtonDown(GamepadButton.DPadDown)) return Vector2.UnitY;
+        if (MenuControls.right.Down) return Vector2.UnitX;
+        if (MenuControls.left.Down) return -Vector2.UnitX;
+        if (MenuControls.up.Down) return -Vector2.UnitY;
+        if (MenuControls.down.Down) return Vector2.UnitY;
         return stickDir;
     }
 

@@ -70,7 +70,7 @@ public sealed class UISystem
     {
         pointers.Process(runtime.screenWidth, runtime.screenHeight);
         focus.Process();
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetButtonDown(GamepadButton.East)) InvokeBack();
+        if (MenuControls.back.Down) InvokeBack();
     }
 
     private void InvokeBack()

@@ -20,12 +20,19 @@ internal sealed class RaceFixture : IDisposable
     public const float CheckPointSpacing = 50;
 
     public readonly HeadlessHost Host;
+    private readonly bool ownsFolder;
+    [ThreadStatic] private static TrackOutline? trackOutline;
 
-    public RaceFixture(int mode, int level = 0, int levelCount = 25, int laps = 3, Action<IKeyValueStore>? seed = null)
+    /// <param name="store">the saved progress of an earlier run to carry on from; a fresh one by default</param>
+    /// <param name="dataFolder">the data folder of an earlier run; by default a fresh one removed with the fixture</param>
+    public RaceFixture(int mode, int level = 0, int levelCount = 25, int laps = 3, Action<IKeyValueStore>? seed = null,
+        IKeyValueStore? store = null, string? dataFolder = null, TrackOutline? outline = null)
     {
         GameSettings.Current = new GameSettings { Dev = true };
         Log.Clear();
-        Host = new HeadlessHost();
+        ownsFolder = dataFolder == null;
+        Host = new HeadlessHost(store, dataFolder ?? Path.Combine(Path.GetTempPath(), "seabed-race-" + Guid.NewGuid().ToString("N")));
+        trackOutline = outline;
         Host.Store.SetInt("Mode", mode);
         Host.Store.SetInt("CurrentLevel", level);
         seed?.Invoke(Host.Store);
@@ -74,6 +81,7 @@ internal sealed class RaceFixture : IDisposable
         camera.AddComponent<Camera>();
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.trackInfo = track;
+        gm.trackOutline = trackOutline;
         gm.bikeCamera = camera.AddComponent<BikeChaseCamera>();
         gm.positionManager = new GameObject("Standings").AddComponent<PositionManager>();
         gm.vehicleTemplates = new[] { Bike(true, Vector3.Zero), Bike(true, Vector3.Zero) };
@@ -122,5 +130,6 @@ internal sealed class RaceFixture : IDisposable
     {
         Host.Dispose();
         GameSettings.Current = new GameSettings();
+        if (ownsFolder && Directory.Exists(Host.DataFolder)) Directory.Delete(Host.DataFolder, recursive: true);
     }
 }

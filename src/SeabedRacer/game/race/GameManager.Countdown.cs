@@ -29,6 +29,7 @@ public sealed partial class GameManager
         redLightsMat.SetColor("_Color", RedLightDim);
         greenLightsMat.SetColor("_Color", GreenLightOn);
         gameplayPanel.SetActive(true);
+        raceClock.Begin();
         if (vehicleCar != null) vehicleCar.canControl = true;
         if (currentMode == 1)
             for (int i = 0; i < aiVehicles.Length; i++) aiVehicles[i].canControl = true;

@@ -26,6 +26,7 @@ public sealed partial class GameManager
         CalculateGameTime();
         RaceSounds.LevelComplete();
         StopRaceTimer();
+        RecordWin();
         int unlocked = Keys.LevelsUnlocked.Get();
         if (unlocked <= LastUnlockableLevel - 1 && currentLevel >= unlocked)
             Keys.LevelsUnlocked.Set(++unlocked);
@@ -121,6 +122,7 @@ public sealed partial class GameManager
         isGameOver = true;
         gameplayPanel.SetActive(false);
         StopRaceTimer();
+        RecordTimedEnd();
         if (reason == 1) HeaderOf(missionFailPanel).text = "Time's Up";
         else if (reason == 0) HeaderOf(missionFailPanel).text = "Level Fail";
         StartCoroutine(FailSequence());

@@ -114,6 +114,7 @@ public sealed partial class GameManager : Behaviour
         coinsTextGameplay.text = coins.ToString();
         if (currentMode == 1) SetUpRaceMode();
         else SetUpTimedMode();
+        SetUpRecords();
         startTime = (int)Time.time;
         gameTimeCountedTo = startTime;
         StartCoroutine(LightsAnim());
@@ -182,11 +183,18 @@ public sealed partial class GameManager : Behaviour
         pos.X = bike.X;
         pos.Z = bike.Z;
         skyBox.position = pos;
+        AdvanceRaceClock();
         if (Input.GetButtonDown(GamepadButton.Start)) BackPressed();
         if (gameplayPanel.activeInHierarchy && (Input.GetKeyDown(KeyCode.R) || Input.GetButtonDown(GamepadButton.North))) RespawnCar();
         if (!GameSettings.Current.Dev) return;
-        if (Input.GetKeyDown(KeyCode.P)) MissionComplete();
-        else if (Input.GetKeyDown(KeyCode.O)) MissionFail(1);
+        if (Input.GetKeyDown(KeyCode.P)) EndByDeveloper(MissionComplete);
+        else if (Input.GetKeyDown(KeyCode.O)) EndByDeveloper(() => MissionFail(1));
+    }
+
+    private void EndByDeveloper(Action end)
+    {
+        if (!isGameOver) endedByDeveloper = true;
+        end();
     }
 
     protected override void OnDestroy()

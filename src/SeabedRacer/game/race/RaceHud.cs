@@ -6,9 +6,9 @@ namespace SeabedRacer.Race;
 
 /// <summary>
 /// The live figures of the riding display: the player's place out of the field ("2 / 8"), the race
-/// clock from "Go", the speed, and the nitro gauge's glow once a boost is ready. It sits on the
-/// gameplay panel, which shows from "Go" and hides while paused, so the clock counts riding time
-/// only. Texts are rewritten only when their value changes, so a steady frame builds no strings.
+/// controller's race clock, the speed, and the nitro gauge's glow once a boost is ready. Texts are
+/// rewritten only when their value changes, and the clock's come ready-made, so a steady frame
+/// builds no strings.
 /// </summary>
 public sealed class RaceHud : Behaviour
 {
@@ -22,11 +22,11 @@ public sealed class RaceHud : Behaviour
     public Image? nitroFill;
     public Color nitroColor = Color.white;
     public Color nitroReadyColor = Color.white;
-    /// <summary>Shown only in race mode, where standings exist: the standing and the race clock.</summary>
+    /// <summary>Shown only in race mode, where standings exist.</summary>
     public GameObject[] raceOnly = Array.Empty<GameObject>();
-
-    /// <summary>Seconds ridden since "Go", stopped at the race end.</summary>
-    public float raceTime;
+    /// <summary>The race clock's chip: at the top centre in race mode, beside the time display in the timed modes.</summary>
+    public RectTransform? clockChip;
+    public const float TimedModeClockShift = 240;
 
     private int shownRank = -1, shownField = -1, shownTenths = -1, shownSpeed = -1;
     private InfoList? player;
@@ -36,6 +36,7 @@ public sealed class RaceHud : Behaviour
     {
         bool race = GameManager.instance != null && GameManager.instance.positionManager != null;
         foreach (var item in raceOnly) item.SetActive(race);
+        if (!race && clockChip != null) clockChip.anchoredPosition += new System.Numerics.Vector2(TimedModeClockShift, 0);
     }
 
     protected override void Update()
@@ -44,16 +45,11 @@ public sealed class RaceHud : Behaviour
         if (gm == null || gm.vehicleObj == null) return;
         player ??= gm.vehicleObj.GetComponent<InfoList>();
         car ??= gm.vehicleObj.GetComponent<CarController>();
-        if (!gm.isGameOver) raceTime += Time.deltaTime;
         ShowPosition(gm);
-        ShowClock();
+        if (!gm.isGameOver) ShowClock(gm.raceClock.seconds);
         ShowSpeed();
         ShowNitro();
     }
-
-    /// <summary>The race clock as minutes, seconds and tenths: 83.4 s reads 1:23.4.</summary>
-    public static string ClockText(int tenths) =>
-        (tenths / 600).ToString(CultureInfo.InvariantCulture) + ":" + (tenths / 10 % 60).ToString("00", CultureInfo.InvariantCulture) + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture);
 
     private void ShowPosition(GameManager gm)
     {
@@ -66,13 +62,13 @@ public sealed class RaceHud : Behaviour
         positionText.text = rank.ToString(CultureInfo.InvariantCulture) + " / " + field.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void ShowClock()
+    private void ShowClock(double seconds)
     {
         if (clockText == null) return;
-        int tenths = (int)(raceTime * 10);
+        int tenths = (int)(seconds * 10);
         if (tenths == shownTenths) return;
         shownTenths = tenths;
-        clockText.text = ClockText(tenths);
+        clockText.text = Records.ClockText.Tenths(tenths);
     }
 
     private void ShowSpeed()

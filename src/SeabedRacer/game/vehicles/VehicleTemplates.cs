@@ -3,6 +3,7 @@ using Engine;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
+using SeabedRacer.Race.Records;
 using SeabedRacer.Settings;
 using SeabedRacer.Vehicles.Content;
 using SeabedRacer.Vehicles.Looks;
@@ -118,6 +119,7 @@ public static class VehicleTemplates
         chassis.car.engineTorque = entry.engineTorque;
         root.AddComponent<AIDriver>();
         root.AddComponent<RiderStrength>();
+        root.AddComponent<RacerName>().label = entry.name;
     }
 
     private readonly record struct ChassisParts(BikePhysics bike, CarController car, InfoList progress);

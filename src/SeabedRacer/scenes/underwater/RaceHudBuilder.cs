@@ -10,8 +10,8 @@ namespace SeabedRacer.Scenes.Underwater;
 /// Builds the display seen while riding and fills the race controller's references to it: the
 /// countdown and the time display (outside the gameplay panel, since both run during the
 /// countdown), and the gameplay panel, hidden until "Go". Its places: top left the coins and, in
-/// race mode, the standing (place out of the field and lap); top centre the race clock (or the time
-/// display of the timed modes); top right pause and respawn; bottom centre speed and the nitro
+/// race mode, the standing (place out of the field and lap); top centre the race clock with the
+/// ghost's gap under it (in the timed modes beside the time display); top right pause and respawn; bottom centre speed and the nitro
 /// gauge; the bottom corners the driving controls. The right edge below the respawn button is kept
 /// free for a map.
 /// </summary>
@@ -54,7 +54,7 @@ internal static class RaceHudBuilder
 
     }
 
-    /// <summary>Race mode only (the race controller hides it otherwise): place out of the field, the lap, the race clock.</summary>
+    /// <summary>The standing, in race mode only (the race controller hides it otherwise): place out of the field and the lap; the race clock, in every mode.</summary>
     private static void BuildStanding(RectTransform panel, GameManager gm, RaceHud hud)
     {
         var chip = Chip(panel, "Standing", UIRect.Pinned(Vector2.Zero, new Vector2(20, 86), new Vector2(210, 112)), "POSITION");
@@ -62,7 +62,9 @@ internal static class RaceHudBuilder
         gm.lapsText = UIBuilder.Text(chip, "Laps", "", 24, TextAnchor.LowerCenter, RaceUiStyle.Gold, UIRect.Stretch(0, 0, 0, 6), bold: true);
         var clock = Chip(panel, "RaceClock", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 70)), "TIME");
         hud.clockText = UIBuilder.Text(clock, "Clock", "0:00.0", 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
-        hud.raceOnly = new[] { chip.gameObject, clock.gameObject };
+        hud.raceOnly = new[] { chip.gameObject };
+        hud.clockChip = clock.GetComponent<RectTransform>();
+        RaceRecordsBuilder.GhostGap(clock, gm);
     }
 
     /// <summary>Speed above the nitro gauge; the gauge glows behind its frame while a boost is ready.</summary>

@@ -35,36 +35,40 @@ internal static class RacePanelsBuilder
         gm.pausePanel = panel;
     }
 
+    /// <summary>The payout on the left, as the race has always shown it, and the finishing order on the right.</summary>
     private static void BuildWin(Canvas canvas, GameManager gm)
     {
-        var box = Dialog(canvas, "MissionCompletePanel", "Level Complete", 760, 620, out var panel);
+        const float left = -290, right = 290;
+        var box = Dialog(canvas, "MissionCompletePanel", "Level Complete", 1200, 660, out var panel);
         gm.starYellow = RaceSprites.Star(RaceUiStyle.Gold, "StarYellow");
         gm.starGrey = RaceSprites.Star(new Color(0.45f, 0.5f, 0.55f), "StarGrey");
         gm.stars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
             float size = i == 1 ? 110 : 90;
-            gm.stars[i] = UIBuilder.Image(box, "Star" + i, UIRect.Centered((i - 1) * 120, -150 + (i == 1 ? -8 : 0), size, size), Color.white, gm.starGrey);
+            gm.stars[i] = UIBuilder.Image(box, "Star" + i, UIRect.Centered(left + (i - 1) * 120, -160 + (i == 1 ? -8 : 0), size, size), Color.white, gm.starGrey);
             gm.stars[i].gameObject.SetActive(false);
         }
-        gm.positionText = Line(box, "Position", -68, 34, Color.white);
-        gm.coinsEarnedText = Line(box, "CoinsEarned", -14, 30, new Color(0.85f, 0.95f, 1f));
-        gm.levelCompleteRewardText = Line(box, "LevelReward", 30, 30, new Color(0.85f, 0.95f, 1f));
-        gm.coinsTextGameComplete = Line(box, "TotalCoins", 80, 36, RaceUiStyle.Gold);
-        Button(box, "Home", -230, 165, 200, RaceUiStyle.Secondary, gm.Home);
-        Button(box, "Restart", 0, 165, 200, RaceUiStyle.Secondary, gm.Restart);
-        gm.nextButton = Button(box, "Next", 230, 165, 200, RaceUiStyle.Primary, gm.Next).gameObject;
-        gm.doubleRewardButton = Framed(box, UIRect.Centered(0, 248, 480, 64), rect => UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", rect, gm.ShowRewardedAd, RaceUiStyle.Video));
+        gm.positionText = Line(box, "Position", left, -78, 34, Color.white);
+        gm.coinsEarnedText = Line(box, "CoinsEarned", left, -24, 30, new Color(0.85f, 0.95f, 1f));
+        gm.levelCompleteRewardText = Line(box, "LevelReward", left, 20, 30, new Color(0.85f, 0.95f, 1f));
+        gm.coinsTextGameComplete = Line(box, "TotalCoins", left, 70, 36, RaceUiStyle.Gold);
+        Button(box, "Home", left - 200, 190, 180, RaceUiStyle.Secondary, gm.Home);
+        Button(box, "Restart", left, 190, 180, RaceUiStyle.Secondary, gm.Restart);
+        gm.nextButton = Button(box, "Next", left + 200, 190, 180, RaceUiStyle.Primary, gm.Next).gameObject;
+        gm.doubleRewardButton = Framed(box, UIRect.Centered(left, 268, 480, 64), rect => UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", rect, gm.ShowRewardedAd, RaceUiStyle.Video));
         gm.doubleRewardButton.interactable = false;
+        RaceRecordsBuilder.WinPanel(box, gm, left, right);
         gm.missionCompletePanel = panel;
     }
 
     private static void BuildFail(Canvas canvas, GameManager gm)
     {
-        var box = Dialog(canvas, "MissionFailPanel", "Level Fail", 620, 400, out var panel);
-        gm.coinsTextGameover = Line(box, "Coins", -20, 38, RaceUiStyle.Gold);
+        var box = Dialog(canvas, "MissionFailPanel", "Level Fail", 680, 520, out var panel);
+        gm.coinsTextGameover = Line(box, "Coins", 0, -84, 38, RaceUiStyle.Gold);
         Button(box, "Home", -130, 110, 220, RaceUiStyle.Secondary, gm.Home);
         Button(box, "Restart", 130, 110, 220, RaceUiStyle.Primary, gm.Restart);
+        RaceRecordsBuilder.FailPanel(box, gm);
         gm.missionFailPanel = panel;
     }
 
@@ -81,14 +85,14 @@ internal static class RacePanelsBuilder
         return box;
     }
 
-    private static Text Line(Component box, string name, float y, int size, Color color) =>
-        UIBuilder.Text(box, name, "", size, TextAnchor.MiddleCenter, color, UIRect.Centered(0, y, 680, 48), bold: true);
+    private static Text Line(Component box, string name, float x, float y, int size, Color color) =>
+        UIBuilder.Text(box, name, "", size, TextAnchor.MiddleCenter, color, UIRect.Centered(x, y, 600, 48), bold: true);
 
     private static Button Button(Component box, string label, float x, float y, float width, ButtonStyle style, Action onClick) =>
         Framed(box, UIRect.Centered(x, y, width, 64), rect => UIBuilder.Button(box, label + "Button", label, rect, onClick, style));
 
     /// <summary>A button with a focus frame: a bright ring a few units larger, made just before it so it is drawn behind.</summary>
-    private static Button Framed(Component box, UIRect rect, Func<UIRect, Button> make)
+    internal static Button Framed(Component box, UIRect rect, Func<UIRect, Button> make)
     {
         var grown = rect with { sizeDelta = rect.sizeDelta + new Vector2(2 * FocusRing, 2 * FocusRing) };
         var frame = UIBuilder.Panel(box, "FocusFrame", grown, RaceUiStyle.Focus, 14 + FocusRing);

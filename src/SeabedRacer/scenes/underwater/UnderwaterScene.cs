@@ -70,8 +70,23 @@ public static class UnderwaterScene
         gm.positionManager = new GameObject("PositionManager").AddComponent<PositionManager>();
         gm.vehicleTemplates = PlayerBikes();
         gm.levelsInfo = LevelRows(levels, lines, path, layout);
+        gm.trackOutline = Outline(path);
 
         RaceDisplay.Build(gm);
+    }
+
+    /// <summary>The centre line every few metres on the sea-floor plane, for the minimap and the ghost's gap.</summary>
+    private static TrackOutline Outline(TrackPath path)
+    {
+        const float spacing = 5;
+        int count = (int)(path.Length / spacing);
+        var loop = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            var p = path.PointAt(i * path.Length / count);
+            loop[i] = new Vector2(p.X, p.Z);
+        }
+        return new TrackOutline(loop);
     }
 
     private static ObjectTemplate[] PlayerBikes()

@@ -9,6 +9,7 @@ public static class Keys
 {
     public const int BikeCount = 10;
     public const int AchievementCount = 7;
+    public const int LevelCount = 25;
 
     public static readonly IntKey Coins = new("Coins", 0, "coin balance");
     public static readonly IntKey Mode = new("Mode", 0, "game mode: 0 time, 1 race, other coins");
@@ -29,6 +30,25 @@ public static class Keys
     public static readonly IntKey AdsShow = new("AdsShow", 0, "written at each game-end ad request");
     public static readonly TextKey RewardedNote = new("a", "written at each approved rewarded video");
 
+    public static readonly IntKey MusicVolume = new("MusicVolume", 100, "music volume, 0 to 100");
+    public static readonly IntKey EffectsVolume = new("EffectsVolume", 100, "effects volume, 0 to 100");
+    public static readonly IntKey FullScreen = new("FullScreen", 0, "1 full screen, 0 a window");
+    public static readonly IntKey WindowWidth = new("WindowWidth", 1280, "window width in pixels, kept between runs");
+    public static readonly IntKey WindowHeight = new("WindowHeight", 720, "window height in pixels, kept between runs");
+    public static readonly IntKey FrameRateCap = new("FrameRateCap", 60, "frames a second: 30, 60, 120, or 0 for no cap");
+    public static readonly IntKey VSync = new("VSync", 0, "1 waits for the display's refresh");
+    public static readonly IntKey Ghosts = new("Ghosts", 1, "1 rides the recorded best run beside the player");
+    public static readonly IntKey BestCoinsTimeMode = new("BestCoinsTime", 0, "most coins picked up in one time-mode run");
+    public static readonly IntKey BestCoinsCoinsMode = new("BestCoinsCoins", 0, "most coins picked up in one coins-mode run");
+
+    /// <summary>"BestTime" + level: the player's best finishing time of the level in milliseconds; 0 while none.</summary>
+    public static readonly IntKey[] BestTime = Indexed(LevelCount, i => "BestTime" + i, "best race time in ms, 0 none");
+
+    /// <summary>"Key" + action, "AltKey" + action, "Pad" + action: the control bindings, as key codes and gamepad controls (0 unbound).</summary>
+    public static readonly IntKey[] BindingKey = Bound("Key", Bindings.Defaults, d => (int)d.key, "key bound to the action");
+    public static readonly IntKey[] BindingAltKey = Bound("AltKey", Bindings.Defaults, d => (int)d.altKey, "second key bound to the action");
+    public static readonly IntKey[] BindingPad = Bound("Pad", Bindings.Defaults, d => (int)d.pad, "gamepad control bound to the action");
+
     /// <summary>The daily-reward calendar's own keys; the game itself never reads or writes them.</summary>
     public static readonly IntKey LastReward = new("LastReward", 0, "calendar: day last claimed");
     public static readonly TextKey LastRewardTime = new("LastRewardTime", "calendar: time of that claim");
@@ -41,6 +61,13 @@ public static class Keys
 
     /// <summary>"Achievement" + index + "Claimed": the reward was paid; never cleared.</summary>
     public static readonly IntKey[] AchievementClaimed = Indexed(AchievementCount, i => "Achievement" + i + "Claimed", "achievement reward paid");
+
+    private static IntKey[] Bound(string prefix, IReadOnlyList<Bindings.Default> defaults, Func<Bindings.Default, int> first, string meaning)
+    {
+        var keys = new IntKey[defaults.Count];
+        for (int i = 0; i < keys.Length; i++) keys[i] = new IntKey(prefix + defaults[i].action, first(defaults[i]), meaning);
+        return keys;
+    }
 
     private static IntKey[] Indexed(int count, Func<int, string> name, string meaning)
     {

@@ -22,6 +22,7 @@ public static class SoundSetup
         music.loop = true;
         music.playOnAwake = true;
         music.volume = MusicVolume;
+        music.group = AudioGroup.Music;
         var effects = go.AddComponent<AudioSource>();
         var manager = go.AddComponent<SoundManager>();
         manager.bgAudioSource = music;

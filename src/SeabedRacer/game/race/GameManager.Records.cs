@@ -1,0 +1,97 @@
+using Engine;
+using SeabedRacer.Race.Ghost;
+using SeabedRacer.Race.Records;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Race;
+
+/// <summary>
+/// Times and records: the race clock from "Go" in every mode, the finishing times behind the win
+/// panel's order, the level's best time and the timed modes' best coins, and the ghost of the best
+/// run. A race ended by a developer key sets no record and saves no ghost.
+/// </summary>
+public sealed partial class GameManager
+{
+    public readonly RaceClock raceClock = new();
+    /// <summary>The track's centre line for the ghost's gap and the minimap; the scene builder sets it.</summary>
+    public TrackOutline? trackOutline;
+    public Text ghostGapText = null!;
+    public GameObject ghostGapDisplay = null!;
+    public FinishLine? finishLine;
+    public GhostRace ghostRace = null!;
+    public Text resultTimeText = null!;
+    public GameObject newBestWin = null!;
+    public Button raceGhostWin = null!;
+    public Text bestCoinsText = null!;
+    public GameObject newBestFail = null!;
+    public Button raceGhostFail = null!;
+
+    /// <summary>The player's finishing time in ms, or -1 while the race has not been finished.</summary>
+    public int playerFinishTime { get; private set; } = -1;
+    public bool newBest { get; private set; }
+
+    private bool endedByDeveloper;
+
+    private void SetUpRecords()
+    {
+        if (currentMode == 1)
+        {
+            finishLine = endPoint.gameObject.AddComponent<FinishLine>();
+            finishLine.clock = raceClock;
+        }
+        ghostRace = gameObject.AddComponent<GhostRace>();
+        ghostRace.clock = raceClock;
+        ghostRace.bike = vehicleTransform;
+        ghostRace.outline = trackOutline;
+        ghostRace.gapText = ghostGapText;
+        ghostRace.gapDisplay = ghostGapDisplay;
+        var previous = Keys.Ghosts.Get() != 0 ? GhostFile.TryRead(GhostPath, currentMode, currentLevel, TrackFingerprint) : null;
+        ghostRace.Begin(currentMode, currentLevel, currentVehicle, previous);
+    }
+
+    private string GhostPath => GhostFile.PathFor(Application.persistentDataPath, currentMode, currentLevel);
+    private uint TrackFingerprint => trackOutline?.fingerprint ?? 0;
+
+    /// <summary>A racer's finishing time in ms, or -1 while it rides on.</summary>
+    public int FinishTimeOf(InfoList racer) =>
+        racer.isPlayerCar ? playerFinishTime : finishLine?.TimeOf(racer) ?? -1;
+
+    private void AdvanceRaceClock() => raceClock.Advance(Time.deltaTime);
+
+    /// <summary>A won race: its time, the level's best, and the ghost when the best was beaten.</summary>
+    private void RecordWin()
+    {
+        ghostRace.EndRecording();
+        if (endedByDeveloper) return;
+        playerFinishTime = raceClock.milliseconds;
+        finishLine?.Record(playerInfo, playerFinishTime);
+        int before = BestRecords.BestTime(currentLevel);
+        newBest = currentMode == 1 && BestRecords.OfferTime(currentLevel, playerFinishTime);
+        int best = BestRecords.BestTime(currentLevel);
+        string record = newBest ? before > 0 ? "   (best was " + ClockText.Precise(before) + ")" : "" : "   Best " + ClockText.Precise(best);
+        resultTimeText.text = "Time " + ClockText.Precise(playerFinishTime) + record;
+        ShowNewBest(newBestWin, raceGhostWin, playerFinishTime);
+    }
+
+    /// <summary>A timed run that ran out: its coins against the mode's best, and the ghost when beaten.</summary>
+    private void RecordTimedEnd()
+    {
+        ghostRace.EndRecording();
+        if (currentMode == 1 || endedByDeveloper) return;
+        int run = coins - startCoins;
+        newBest = BestRecords.OfferCoins(currentMode, run);
+        bestCoinsText.text = "This run " + run + " coins   Best " + BestRecords.BestCoins(currentMode);
+        bestCoinsText.gameObject.SetActive(true);
+        ShowNewBest(newBestFail, raceGhostFail, run);
+    }
+
+    private void ShowNewBest(GameObject label, Button raceGhost, int result)
+    {
+        label.SetActive(newBest);
+        raceGhost.gameObject.SetActive(newBest && Keys.Ghosts.Get() != 0);
+        if (newBest) ghostRace.Save(GhostPath, result, TrackFingerprint);
+    }
+
+    /// <summary>"Race your ghost": the same level or mode again, against the run just saved.</summary>
+    public void RaceYourGhost() => Restart();
+}

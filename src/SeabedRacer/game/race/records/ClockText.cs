@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace SeabedRacer.Race.Records;
+
+/// <summary>
+/// How times read: "1:23.45" on the result panels and level buttons, "1:23.4" on the riding display,
+/// "+1.2" for a gap. The riding display changes its texts every few frames, so its strings are made
+/// once up front (ten minutes of tenths, about 200 KB) and a riding frame never allocates one.
+/// </summary>
+public static class ClockText
+{
+    private const int TenthsKept = 6000;
+    private const int GapTenthsKept = 999;
+    private static readonly string[] tenths = MakeTenths();
+    private static readonly string[] gaps = MakeGaps();
+
+    /// <summary>Minutes, seconds and hundredths: 83 450 ms reads 1:23.45.</summary>
+    public static string Precise(int milliseconds)
+    {
+        int hundredths = Math.Max(milliseconds, 0) / 10;
+        return (hundredths / 6000).ToString(CultureInfo.InvariantCulture) + ":" +
+               (hundredths / 100 % 60).ToString("00", CultureInfo.InvariantCulture) + "." +
+               (hundredths % 100).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Minutes, seconds and tenths: 834 tenths read 1:23.4.</summary>
+    public static string Tenths(int count)
+    {
+        if (count < 0) count = 0;
+        return count < TenthsKept ? tenths[count] : MakeTenth(count);
+    }
+
+    /// <summary>A gap in tenths with its sign: behind reads "+1.2", ahead "-0.8"; beyond 99.9 s it stays there.</summary>
+    public static string Gap(double seconds)
+    {
+        int tenths = (int)Math.Round(seconds * 10);
+        tenths = Math.Clamp(tenths, -GapTenthsKept, GapTenthsKept);
+        return gaps[tenths + GapTenthsKept];
+    }
+
+    /// <summary>A gap on the result panel: "+1.25" after the winner's time.</summary>
+    public static string PreciseGap(int milliseconds) =>
+        "+" + (milliseconds / 1000).ToString(CultureInfo.InvariantCulture) + "." + (milliseconds % 1000 / 10).ToString("00", CultureInfo.InvariantCulture);
+
+    private static string MakeTenth(int count) =>
+        (count / 600).ToString(CultureInfo.InvariantCulture) + ":" + (count / 10 % 60).ToString("00", CultureInfo.InvariantCulture) + "." + (count % 10).ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeTenths()
+    {
+        var texts = new string[TenthsKept];
+        for (int i = 0; i < texts.Length; i++) texts[i] = MakeTenth(i);
+        return texts;
+    }
+
+    private static string[] MakeGaps()
+    {
+        var texts = new string[2 * GapTenthsKept + 1];
+        for (int t = -GapTenthsKept; t <= GapTenthsKept; t++)
+        {
+            string sign = t > 0 ? "+" : t < 0 ? "-" : "±";
+            int a = Math.Abs(t);
+            texts[t + GapTenthsKept] = sign + (a / 10).ToString(CultureInfo.InvariantCulture) + "." + (a % 10).ToString(CultureInfo.InvariantCulture);
+        }
+        return texts;
+    }
+}
