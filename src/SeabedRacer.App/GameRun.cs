@@ -21,6 +21,9 @@ internal static class GameRun
         GameSettings.Current = new GameSettings { Dev = o.Dev, Autoplay = o.Autoplay, Build = build };
 
         string folder = o.DataDir ?? SqliteStore.DefaultFolder;
+        // Taken before the store opens: a second copy must not read, repair or write the file at all.
+        using var folderLock = DataFolderLock.TryTake(folder)
+            ?? throw LaunchException.Failure($"the game is already running with the data folder {folder}");
         using var store = new SqliteStore(folder);
         using var runtime = new EngineRuntime(store, new ScriptedInput(), folder);
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;

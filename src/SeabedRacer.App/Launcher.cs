@@ -20,7 +20,7 @@ public static class Launcher
                 return 0;
             }
             Log.echo = true;
-            return o.Command.Count > 0 ? ProgressCommand.Run(o, stdout) : GameRun.Run(o);
+            return o.Command.Count > 0 ? ProgressCommand.Run(o, stdout, stderr) : GameRun.Run(o);
         }
         catch (LaunchException e)
         {

@@ -23,10 +23,13 @@ internal static class Usage
 
         Saved progress:
           progress show         every key, one per line: KEY KIND VALUE, KIND is int or text;
-                                in texts a backslash, line break, return and tab read \\ \n \r \t
+                                in keys and texts a backslash, line break, return and tab read
+                                \\ \n \r \t, other control characters \uXXXX
           progress export FILE  write all progress to FILE as JSON
-          progress import FILE  write every key of such a file into the saved progress
+          progress import FILE  add every key of such a file to the saved progress (keys the
+                                file does not name keep their values)
           progress set KEY VALUE  set one key (integer, or text with --text); needs --dev
+          show and export work while the game runs; import and set refuse until it has closed.
 
         Exit status: 0 done, 1 the request failed, 2 a wrong command line or file (nothing changed).
 

@@ -33,3 +33,63 @@ public static class AppProcess
         return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 }
+
+/// <summary>A copy of the game left running while a test does something beside it; killed with SIGKILL, as a crash would end it.</summary>
+public sealed class RunningApp : IDisposable
+{
+    private readonly Process process;
+    private readonly System.Text.StringBuilder stderr = new();
+
+    private RunningApp(Process process)
+    {
+        this.process = process;
+        process.ErrorDataReceived += (_, e) => { lock (stderr) stderr.AppendLine(e.Data); };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    public static RunningApp Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "seabed-racer.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return new RunningApp(Process.Start(start)!);
+    }
+
+    public string Stderr
+    {
+        get { lock (stderr) return stderr.ToString(); }
+    }
+
+    /// <summary>Waits until the game has written <paramref name="fragment"/> to its error stream.</summary>
+    public void WaitFor(string fragment, double seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!Stderr.Contains(fragment, StringComparison.Ordinal))
+        {
+            if (process.HasExited) throw new InvalidOperationException($"the game exited ({process.ExitCode}) before writing '{fragment}': {Stderr}");
+            if (DateTime.UtcNow > until) throw new TimeoutException($"no '{fragment}' within {seconds} s: {Stderr}");
+            Thread.Sleep(20);
+        }
+    }
+
+    public bool HasExited => process.HasExited;
+
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+}

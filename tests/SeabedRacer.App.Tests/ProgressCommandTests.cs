@@ -23,12 +23,63 @@ public sealed class ProgressCommandTests : IDisposable
         Assert.Equal("Coins int 1650\nLastSavedTime text 2026-12-22 10:00:00\nMode int -1\n", show.Stdout.ReplaceLineEndings("\n"));
     }
 
-    [Fact]
-    public void ShowKeepsEachTextOnOneLine()
+    [Theory]
+    [InlineData("Note", "two\nlines\\tab\t", "Note text two\\nlines\\\\tab\\t")]
+    [InlineData("Bell\u0007", "esc\u001b[2J", "Bell\\u0007 text esc\\u001b[2J")]
+    [InlineData("Line\u2028Sep", "nel\u0085 cr\r", "Line\\u2028Sep text nel\\u0085 cr\\r")]
+    public void ShowKeepsEachEntryOnOneLineWithControlCharactersEscaped(string key, string text, string line)
     {
-        using (var store = new SqliteStore(dir.Path)) store.SetString("Note", "two\nlines\\tab\t");
+        using (var store = new SqliteStore(dir.Path)) store.SetString(key, text);
 
-        Assert.Equal("Note text two\\nlines\\\\tab\\t\n", Progress("progress", "show").Stdout.ReplaceLineEndings("\n"));
+        Assert.Equal(line + "\n", Progress("progress", "show").Stdout.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void ShowOnAnEmptyStoreSaysNothingIsSavedYet()
+    {
+        var r = Progress("progress", "show");
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("", r.Stdout);
+        Assert.Contains("Nothing is saved yet", r.Stderr);
+        Assert.False(File.Exists(dir.File(SqliteStore.FileName)));
+    }
+
+    [Fact]
+    public void ImportAddsToWhatIsSavedAndAcceptsAByteOrderMark()
+    {
+        using (var store = new SqliteStore(dir.Path))
+        {
+            store.SetInt("Coins", 100);
+            store.SetInt("Vehicle6", 1);
+        }
+        string file = dir.File("backup.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{\"Coins\": {\"kind\": \"int\", \"value\": 5000}, \"Mode\": {\"kind\": \"int\", \"value\": 2}}"u8]);
+
+        Assert.Equal(0, Progress("progress", "import", file).ExitCode);
+
+        using var after = new SqliteStore(dir.Path);
+        Assert.Equal([("Coins", 5000), ("Mode", 2), ("Vehicle6", 1)], after.Entries().Select(e => (e.Key, e.Integer)));
+    }
+
+    /// <summary>Files that are not UTF-8 text: the byte's line and place are named and nothing is written.</summary>
+    [Theory]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'C', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}' }, "line 1, byte 4")]
+    [InlineData(new byte[] { (byte)'{', (byte)'\n', (byte)' ', (byte)'"', 0xC3, (byte)'(', (byte)'"', (byte)'}' }, "line 2, byte 3")]
+    [InlineData(new byte[] { (byte)'{', (byte)'}', 0xE2, 0x82 }, "line 1, byte 3")]
+    [InlineData(new byte[] { 0xFE, 0xFF, 0, (byte)'{', 0, (byte)'}' }, "line 1, byte 1")]
+    public void AnImportThatIsNotUtf8ExitsTwoNamingTheByte(byte[] content, string place)
+    {
+        using (var store = new SqliteStore(dir.Path)) store.SetInt("Coins", 100);
+        string file = dir.File("bad.json");
+        File.WriteAllBytes(file, content);
+
+        var r = Progress("progress", "import", file);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal($"seabed-racer: {file}: {place}: not UTF-8 text", r.Stderr.Trim()[..^" (byte 0xFF)".Length]);
+        using var after = new SqliteStore(dir.Path);
+        Assert.Equal([new StoreEntry("Coins", StoreValueKind.Integer, 100, "")], after.Entries());
     }
 
     [Fact]
@@ -74,6 +125,7 @@ public sealed class ProgressCommandTests : IDisposable
     [InlineData("{\"Coins\": {\"kind\": \"int\", \"value\": 5}, \"Mode\": {\"kind\": \"int\", \"value\": 1, \"extra\": 2}}", "'extra'")]
     [InlineData("{\"Coins\": {\"kind\": \"int\", \"value\": 5}, \"Coins\": {\"kind\": \"int\", \"value\": 6}}", "twice")]
     [InlineData("[1, 2]", "one JSON object")]
+    [InlineData("{\"Mode\": {\"kind\": \"int\", \"value\": 1}, \"Coins\": {\"kind\": \"int\", \"value\": -5}}", "'Coins' is a coin balance and cannot be negative (-5)")]
     [InlineData("{\"Coins\": {\"kind\": \"int\",\n \"value\": 5},,}", "line 2, byte")]
     public void ABadImportExitsTwoNamingTheProblemAndChangesNothing(string json, string named)
     {
@@ -94,6 +146,7 @@ public sealed class ProgressCommandTests : IDisposable
     [InlineData(new[] { "progress", "set", "Coins", "5000" }, "--dev")]
     [InlineData(new[] { "--dev", "progress", "set", "Coins", "lots" }, "'lots' is not a 32-bit integer")]
     [InlineData(new[] { "--dev", "progress", "set", "Coins" }, "usage: progress set KEY VALUE")]
+    [InlineData(new[] { "--dev", "progress", "set", "Coins", "-1" }, "'Coins' is a coin balance and cannot be negative (-1)")]
     [InlineData(new[] { "progress", "delete", "Coins" }, "unknown progress command 'delete'")]
     [InlineData(new[] { "--text", "progress", "show" }, "'--text' only applies to progress set")]
     [InlineData(new[] { "savegame", "show" }, "unknown command 'savegame'")]

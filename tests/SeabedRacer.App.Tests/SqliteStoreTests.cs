@@ -45,17 +45,22 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(["Coins", "LastSavedTime", "Mode", "a"], reopened.Entries().Select(e => e.Key));
     }
 
-    public static TheoryData<string, Action<string>> DamagedFiles => new()
+    private const string Good = "CREATE TABLE progress (key TEXT, kind TEXT, value); INSERT INTO progress VALUES ('Mode', 'int', 1), ('LastSavedTime', 'text', '2026-12-22 10:00:00');";
+
+    /// <summary>Damage, the keys that must come through it, and what the log line must name as dropped.</summary>
+    public static TheoryData<string, Action<string>, string[], string[]> DamagedFiles => new()
     {
-        { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 + 11)).ToArray()) },
-        { "a table of other columns", path => Sql(path, "CREATE TABLE progress (name TEXT, amount INTEGER)") },
-        { "an int kind holding text", path => Sql(path, "CREATE TABLE progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); INSERT INTO progress VALUES ('Coins', 'int', 'lots')") },
-        { "a row without a kind", path => Sql(path, "CREATE TABLE progress (key TEXT, kind TEXT, value); INSERT INTO progress VALUES ('Coins', NULL, 5)") },
+        { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 + 11)).ToArray()), [], [] },
+        { "a table of other columns", path => Sql(path, "CREATE TABLE progress (name TEXT, amount INTEGER)"), [], [] },
+        { "an int kind holding text", path => Sql(path, Good + "INSERT INTO progress VALUES ('Coins', 'int', 'lots')"), ["LastSavedTime", "Mode"], ["'Coins'"] },
+        { "a row without a kind", path => Sql(path, Good + "INSERT INTO progress VALUES ('Coins', NULL, 5)"), ["LastSavedTime", "Mode"], ["'Coins'"] },
+        { "a row without a key", path => Sql(path, Good + "INSERT INTO progress VALUES (NULL, 'int', 5)"), ["LastSavedTime", "Mode"], ["without a key"] },
+        { "a number too large and a blob", path => Sql(path, Good + "INSERT INTO progress VALUES ('Coins', 'int', 3000000000), ('a', 'text', x'00ff')"), ["LastSavedTime", "Mode"], ["'Coins'", "'a'"] },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsMovedAsideAndAFreshStoreWorks(string what, Action<string> damage)
+    public void ADamagedFileIsMovedAsideAndItsReadableRowsCarriedIntoAFreshStore(string what, Action<string> damage, string[] carried, string[] dropped)
     {
         string path = dir.File(SqliteStore.FileName);
         damage(path);
@@ -64,7 +69,7 @@ public sealed class SqliteStoreTests : IDisposable
         using (var store = new SqliteStore(dir.Path))
         {
             Assert.True(store.IsPersistent, what);
-            Assert.Empty(store.Entries());
+            Assert.Equal(carried, store.Entries().Select(e => e.Key));
             store.SetInt("Coins", 50);
         }
 
@@ -73,8 +78,73 @@ public sealed class SqliteStoreTests : IDisposable
         var line = Assert.Single(Log.Recent(), l => l.Level == LogLevel.Error);
         Assert.Contains(path, line.Text);
         Assert.Contains(aside, line.Text);
+        foreach (var name in dropped) Assert.Contains(name, line.Text);
         using var reopened = new SqliteStore(dir.Path);
         Assert.Equal(50, reopened.GetInt("Coins"));
+        Assert.Equal(carried.Length + 1, reopened.Entries().Count);
+    }
+
+    [Fact]
+    public void AGarbledPageInTheMiddleCostsOnlyTheRowsOnIt()
+    {
+        const int rows = 2000;
+        string path = dir.File(SqliteStore.FileName);
+        using (var c = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA page_size = 1024; CREATE TABLE progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value); BEGIN;" +
+                string.Concat(Enumerable.Range(0, rows).Select(i => $"INSERT INTO progress VALUES ('Key{i:D4}', 'text', '{new string('x', 60)}');")) + "COMMIT;";
+            cmd.ExecuteNonQuery();
+        }
+        var bytes = File.ReadAllBytes(path);
+        // The table page holding Key1000 (the index pages hold keys but not the values).
+        int at = bytes.AsSpan().IndexOf("Key1000textxxxx"u8);
+        Assert.True(at > 0);
+        int page = at / 1024;
+        for (int i = 0; i < 1024; i++) bytes[page * 1024 + i] = 0xA5;
+        File.WriteAllBytes(path, bytes);
+
+        using var store = new SqliteStore(dir.Path);
+
+        Assert.True(store.IsPersistent);
+        Assert.True(store.HasKey("Key0000") && store.HasKey($"Key{rows - 1:D4}"));
+        Assert.False(store.HasKey("Key1000"));
+        Assert.InRange(store.Entries().Count, rows - 100, rows - 1);
+        Assert.Single(Directory.GetFiles(dir.Path, SqliteStore.FileName + ".corrupt-*"));
+    }
+
+    public static TheoryData<string, bool> ReadOnlyFolders => new()
+    {
+        { "closed normally", false },
+        { "left by a killed game", true },
+    };
+
+    /// <summary>A read-only folder loads what is saved, says once that nothing can be saved, and keeps the run's changes in memory.</summary>
+    [Theory]
+    [MemberData(nameof(ReadOnlyFolders))]
+    public void AReadOnlyFolderLoadsItsProgressAndSaysOnceThatNothingCanBeSaved(string what, bool killed)
+    {
+        using var source = new TempFolder();
+        var writer = new SqliteStore(source.Path);
+        writer.SetInt("Coins", 1650);
+        writer.SetString("LastSavedTime", "2026-12-22 10:00:00");
+        // A killed game leaves its journal files beside the database; copied while still open, they are as it left them.
+        if (!killed) writer.Dispose();
+        foreach (var file in Directory.GetFiles(source.Path)) File.Copy(file, dir.File(System.IO.Path.GetFileName(file)));
+        writer.Dispose();
+
+        using (ReadOnlyFolder.Make(dir.Path))
+        {
+            using var store = new SqliteStore(dir.Path);
+            Assert.False(store.IsPersistent, what);
+            Assert.Equal(1650, store.GetInt("Coins"));
+            Assert.Equal("2026-12-22 10:00:00", store.GetString("LastSavedTime"));
+            for (int i = 0; i < 50; i++) store.SetInt("Coins", 1700 + i);
+            Assert.Equal(1749, store.GetInt("Coins"));
+            var line = Assert.Single(Log.Recent(), l => l.Level == LogLevel.Error);
+            Assert.Contains("cannot be saved", line.Text);
+        }
     }
 
     [Fact]

@@ -15,28 +15,26 @@ namespace Engine;
 /// saved; NORMAL stays near 0.05 ms. Under NORMAL the fsync comes with the automatic checkpoint,
 /// about once per thousand writes.
 ///
-/// Two copies of the game on one file: writes are single short statements under a busy timeout, so
-/// they queue on the file lock instead of failing, and the file stays a valid database. Each process
-/// keeps its own read copy loaded at start; it does not see the other's writes until it restarts, and
-/// the later write of a key wins. Re-reading the file on every read would close that gap at the price
-/// of disk reads on the main thread, which the game does in every frame for some keys.
+/// One writer: the game holds the data folder's <see cref="DataFolderLock"/>, so no second game
+/// keeps a read copy of its own beside it. Support tools read beside a running game through
+/// <see cref="OpenForReading"/>, which never writes, creates or moves anything.
 ///
-/// A file that is not a database, is corrupt, or holds a malformed table is moved aside to
-/// <c>progress.db.corrupt-&lt;time&gt;</c> with an error line naming both paths and a fresh store starts.
-/// A file that cannot be used at all (no permission, locked for long) leaves the store running from
-/// memory for this run, with an error line: the game never stops on its own save file.
+/// A file that is not a database, is corrupt, or holds rows that are not entries is moved aside to
+/// <c>progress.db.corrupt-&lt;time&gt;</c> as it was found, and a fresh store starts with every row
+/// that could still be read; one error line names both paths and the rows that were dropped.
+/// A file that cannot be written (a read-only folder, no permission) is loaded as it stands and the
+/// run keeps its changes in memory, said once; the game never stops on its own save file.
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "progress.db";
     private const int BusyTimeoutMs = 5000;
-    private const string IntKind = "int";
-    private const string TextKind = "text";
 
     private readonly Dictionary<string, StoreEntry> values = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
     private SqliteParameter? keyParam, kindParam, valueParam;
+    private bool writeFailureLogged;
 
     /// <summary>The user's data folder for the game: the local application data folder's <c>SeabedRacer</c>.</summary>
     public static string DefaultFolder =>
@@ -48,21 +46,47 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            OpenOrReplace();
+            OpenOrRepair();
+            IsReadable = true;
+            // SQLite quietly opens a file it may not write read-only; every write would then fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection!.Handle, "main") == 1) throw new IOException("the file or its folder is read-only");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Close();
-            values.Clear();
-            Log.Error($"Saved progress file {Path} cannot be used ({e.Message}); progress of this run is kept in memory only.");
+            if (values.Count == 0) LoadReadOnly();
+            else IsReadable = true;
+            string loaded = !File.Exists(Path) ? "there is no saved progress yet"
+                : IsReadable ? $"the {values.Count} saved entries are loaded"
+                : "it cannot be read either";
+            Log.Error($"Saved progress file {Path} cannot be written ({e.Message}); {loaded}, and progress of this run cannot be saved.");
         }
     }
 
-    /// <summary>The database file.</summary>
-    public string Path { get; }
+    private SqliteStore() { }
 
-    /// <summary>False when the file could not be used and writes live only in memory.</summary>
+    /// <summary>
+    /// The progress of <paramref name="folder"/> for reading only, beside a game that may be running:
+    /// nothing is created, repaired or written. Rows that cannot be read are left out and listed in <see cref="Dropped"/>.
+    /// </summary>
+    public static SqliteStore OpenForReading(string folder)
+    {
+        var store = new SqliteStore { Path = System.IO.Path.Combine(folder, FileName) };
+        store.LoadReadOnly();
+        return store;
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; private init; } = "";
+
+    /// <summary>False when writes cannot reach the file and live only in memory for this run.</summary>
     public bool IsPersistent => connection != null;
+
+    /// <summary>True when the file's readable entries (none, for a file not yet made) are in memory.</summary>
+    public bool IsReadable { get; private set; }
+
+    /// <summary>Rows of the file that could not be read, by key, when opened for reading.</summary>
+    public IReadOnlyList<string> Dropped { get; private set; } = [];
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var e) && e.Kind == StoreValueKind.Integer ? e.Integer : defaultValue;
@@ -102,7 +126,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// The in-memory copy takes the value even when the file refuses it, so the rest of the run sees
-    /// what the game wrote; the failure is logged because that value will not outlive the run.
+    /// what the game wrote. The first refusal is logged, because those values will not outlive the
+    /// run; the ones after it would only repeat that line once per coin.
     /// </summary>
     private void Write(StoreEntry entry)
     {
@@ -112,7 +137,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         try { Upsert(entry); }
         catch (SqliteException e)
         {
-            Log.Error($"Saved progress: writing '{entry.Key}' to {Path} failed ({e.Message}); it is kept for this run only.");
+            if (writeFailureLogged) return;
+            writeFailureLogged = true;
+            Log.Error($"Saved progress: writing '{StoreText.Escape(entry.Key)}' to {Path} failed ({e.Message}); this and later changes are kept for this run only, and further failures are not logged.");
         }
     }
 
@@ -121,57 +148,100 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         keyParam!.Value = e.Key;
         if (e.Kind == StoreValueKind.Integer)
         {
-            kindParam!.Value = IntKind;
+            kindParam!.Value = StoreFileReader.IntKind;
             valueParam!.Value = e.Integer;
         }
         else
         {
-            kindParam!.Value = TextKind;
+            kindParam!.Value = StoreFileReader.TextKind;
             valueParam!.Value = e.Text ?? throw new ArgumentNullException(nameof(e), $"Text value of '{e.Key}' is null.");
         }
         upsert!.ExecuteNonQuery();
     }
 
-    private void OpenOrReplace()
+    /// <summary>
+    /// Opens the file and loads it; a damaged one is moved aside exactly as it was found (it is read,
+    /// never written, before that) and its readable rows are carried into a fresh file.
+    /// </summary>
+    private void OpenOrRepair()
     {
+        StoreFileReader.Result found;
         try
         {
-            Open();
+            Open(SqliteOpenMode.ReadWriteCreate);
+            found = StoreFileReader.Read(connection!);
         }
-        catch (Exception e) when (IsDamage(e))
+        catch (Exception e) when (StoreFileReader.IsDamage(e))
         {
-            Close();
-            values.Clear();
-            string aside = MoveAside();
-            Log.Error($"Saved progress file {Path} is damaged ({e.Message}); moved it to {aside} and started a fresh store.");
-            Open();
+            found = new StoreFileReader.Result { Damage = e.Message };
+        }
+        foreach (var (key, entry) in found.Entries) values[key] = entry;
+        if (found.IsClean)
+        {
+            Prepare();
+            return;
+        }
+        Close();
+        string aside = MoveAside();
+        Open(SqliteOpenMode.ReadWriteCreate);
+        Prepare();
+        WriteAll(Entries());
+        string dropped = found.Dropped.Count == 0 ? "" : $"; dropped {string.Join(", ", found.Dropped)}";
+        Log.Error($"Saved progress file {Path} is damaged ({found.Damage ?? "rows that are not entries"}); moved it to {aside} and started a fresh store with the {values.Count} entries that could be read{dropped}.");
+    }
+
+    /// <summary>
+    /// Loads what a file that cannot be written holds. A WAL file in a read-only folder cannot make
+    /// its shared-memory file, so it is read as immutable then: nothing else may be writing to a
+    /// file no one can write.
+    /// </summary>
+    private void LoadReadOnly()
+    {
+        if (!File.Exists(Path))
+        {
+            IsReadable = true;
+            return;
+        }
+        foreach (var immutable in new[] { false, true })
+        {
+            try
+            {
+                Open(SqliteOpenMode.ReadOnly, immutable);
+                var found = StoreFileReader.Read(connection!);
+                foreach (var (key, entry) in found.Entries) values[key] = entry;
+                Dropped = found.Dropped;
+                IsReadable = found.Damage == null || found.Entries.Count > 0;
+                Close();
+                return;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                Close();
+            }
         }
     }
 
-    private static bool IsDamage(Exception e) =>
-        e is MalformedStoreException
-        || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
-
-    private void Open()
+    private void Open(SqliteOpenMode mode, bool immutable = false)
     {
         var cs = new SqliteConnectionStringBuilder
         {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            DataSource = immutable ? new Uri(System.IO.Path.GetFullPath(Path)).AbsoluteUri + "?immutable=1" : Path,
+            Mode = mode,
             Pooling = false,
             DefaultTimeout = BusyTimeoutMs / 1000,
         };
         connection = new SqliteConnection(cs.ToString());
         connection.Open();
         Execute($"PRAGMA busy_timeout = {BusyTimeoutMs}");
-        // Checked and read before anything is written, so a damaged file is moved aside exactly as it was found.
-        CheckIntegrity();
-        if (CheckColumns()) Load();
+    }
+
+    private void Prepare()
+    {
         Execute("PRAGMA journal_mode = WAL");
         Execute("PRAGMA synchronous = NORMAL");
         // No declared type on value: SQLite then keeps integers as integers and texts as texts.
         Execute("CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
-        upsert = connection.CreateCommand();
+        upsert = connection!.CreateCommand();
         upsert.CommandText =
             "INSERT INTO progress (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
@@ -180,49 +250,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         // Untyped, so each write binds an integer or a text as its value is.
         valueParam = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
         upsert.Prepare();
-    }
-
-    private void CheckIntegrity()
-    {
-        using var cmd = connection!.CreateCommand();
-        cmd.CommandText = "PRAGMA quick_check";
-        var result = cmd.ExecuteScalar() as string;
-        if (result != "ok") throw new MalformedStoreException($"integrity check: {result}");
-    }
-
-    /// <summary>False when there is no table yet (a new file); throws when the table is not ours.</summary>
-    private bool CheckColumns()
-    {
-        using var cmd = connection!.CreateCommand();
-        cmd.CommandText = "SELECT name FROM pragma_table_info('progress') ORDER BY cid";
-        var names = new List<string>();
-        using (var r = cmd.ExecuteReader())
-            while (r.Read()) names.Add(r.GetString(0));
-        if (names.Count == 0) return false;
-        if (names is not ["key", "kind", "value"])
-            throw new MalformedStoreException($"table 'progress' has columns ({string.Join(", ", names)}), expected (key, kind, value)");
-        return true;
-    }
-
-    private void Load()
-    {
-        using var cmd = connection!.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM progress";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-        {
-            // A table made elsewhere may lack the NOT NULL constraints; reading a null would throw past the damage handling.
-            if (r.IsDBNull(0) || r.IsDBNull(1)) throw new MalformedStoreException("a row has no key or no kind");
-            string key = r.GetString(0);
-            string kind = r.GetString(1);
-            object value = r.GetValue(2);
-            values[key] = (kind, value) switch
-            {
-                (IntKind, long n) when n is >= int.MinValue and <= int.MaxValue => new StoreEntry(key, StoreValueKind.Integer, (int)n, ""),
-                (TextKind, string s) => new StoreEntry(key, StoreValueKind.Text, 0, s),
-                _ => throw new MalformedStoreException($"key '{key}' holds a {kind} entry with value {value}"),
-            };
-        }
     }
 
     private void Execute(string sql)
@@ -253,6 +280,4 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     }
 
     public void Dispose() => Close();
-
-    private sealed class MalformedStoreException(string message) : Exception(message);
 }

@@ -61,13 +61,36 @@ internal static class ProgressFile
         {
             throw LaunchException.Usage($"{file}: cannot be read ({e.Message})");
         }
+        var json = WithoutByteOrderMark(bytes);
+        CheckUtf8(json.Span, file);
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
+        try { doc = JsonDocument.Parse(json); }
         catch (JsonException e)
         {
             throw LaunchException.Usage($"{file}: line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}: not valid JSON");
         }
         using (doc) return Entries(doc.RootElement, file);
+    }
+
+    /// <summary>Editors on some systems start a UTF-8 file with a byte-order mark; it is not part of the JSON.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
+
+    /// <summary>
+    /// The JSON reader only checks the bytes of a text when the text is read, deep in the walk over
+    /// the entries; checked here first, a bad byte is named by its line and place like any other fault.
+    /// </summary>
+    private static void CheckUtf8(ReadOnlySpan<byte> bytes, string file)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes)) return;
+        int line = 1, start = 0, at = 0;
+        while (at < bytes.Length)
+        {
+            if (Rune.DecodeFromUtf8(bytes[at..], out _, out int length) != System.Buffers.OperationStatus.Done) break;
+            if (bytes[at] == (byte)'\n') { line++; start = at + 1; }
+            at += length;
+        }
+        throw LaunchException.Usage($"{file}: line {line}, byte {at - start + 1}: not UTF-8 text (byte 0x{bytes[at]:X2})");
     }
 
     private static List<StoreEntry> Entries(JsonElement root, string file)
@@ -84,6 +107,8 @@ internal static class ProgressFile
             entries.Add(Entry(key, member.Value, file));
         }
         entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        foreach (var e in entries)
+            if (ProgressRules.Problem(e) is { } problem) throw Bad(file, problem);
         return entries;
     }
 
@@ -113,27 +138,9 @@ internal static class ProgressFile
 
     private static LaunchException Bad(string file, string problem) => LaunchException.Usage($"{file}: {problem}");
 
-    /// <summary>One line of <c>progress show</c>: key, kind, value; texts escaped so each entry keeps to one line.</summary>
+    /// <summary>One line of <c>progress show</c>: key, kind, value; keys and texts escaped so each entry keeps to one line.</summary>
     public static string ShowLine(StoreEntry e) =>
-        e.Kind == StoreValueKind.Integer ? $"{e.Key} {IntKind} {e.Integer}" : $"{e.Key} {TextKind} {Escape(e.Text)}";
-
-    private static string Escape(string text)
-    {
-        var sb = new StringBuilder(text.Length);
-        foreach (char c in text)
-        {
-            switch (c)
-            {
-                case '\\': sb.Append(@"\\"); break;
-                case '\n': sb.Append(@"\n"); break;
-                case '\r': sb.Append(@"\r"); break;
-                case '\t': sb.Append(@"\t"); break;
-                default:
-                    if (char.IsControl(c)) sb.Append($"\\u{(int)c:x4}");
-                    else sb.Append(c);
-                    break;
-            }
-        }
-        return sb.ToString();
-    }
+        e.Kind == StoreValueKind.Integer
+            ? $"{StoreText.Escape(e.Key)} {IntKind} {e.Integer}"
+            : $"{StoreText.Escape(e.Key)} {TextKind} {StoreText.Escape(e.Text)}";
 }
