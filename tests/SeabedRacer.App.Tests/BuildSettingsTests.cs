@@ -9,9 +9,37 @@ public sealed class BuildSettingsTests
     public void EveryDefaultAddressIsThisMachine()
     {
         var d = BuildSettings.Defaults;
-        foreach (var url in new[] { d.privacyPolicyURL, d.moreGamesURL, d.storeDetailsURL, d.crossPromoDescriptorURL })
+        foreach (var url in new[] { d.privacyPolicyURL, d.moreGamesURL, d.storeDetailsURL })
             Assert.Equal("127.0.0.1", new Uri(url).Host);
         Assert.Equal("127.0.0.1", d.pingTarget);
+        Assert.False(Uri.TryCreate(d.crossPromoDescriptorURL, UriKind.Absolute, out _), "the sample descriptor is a file of content/");
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080/promo.json", null)]
+    [InlineData("https://127.0.0.1/promo.json", null)]
+    [InlineData("promo/other.json", null)]
+    [InlineData("../progress.db", "crossPromoDescriptorURL '../progress.db' is neither")]
+    [InlineData("/etc/passwd", "crossPromoDescriptorURL '/etc/passwd' is neither")]
+    [InlineData("file:///etc/passwd", "crossPromoDescriptorURL 'file:///etc/passwd' is neither")]
+    [InlineData("http://", "crossPromoDescriptorURL 'http://' is not an http or https address")]
+    [InlineData("", "crossPromoDescriptorURL '' is neither")]
+    public void TheDescriptorIsAWebAddressOrAFileInsideContent(string value, string? error)
+    {
+        string json = JsonSerializer.Serialize(new { crossPromoDescriptorURL = value });
+        if (error == null) Assert.Equal(value, BuildSettingsFile.Parse(json, "s.json").crossPromoDescriptorURL);
+        else Assert.Contains(error, Assert.Throws<SettingsFileException>(() => BuildSettingsFile.Parse(json, "s.json")).Message);
+    }
+
+    [Theory]
+    [InlineData("https://127.0.0.1/store/apps/details", true)]
+    [InlineData("http://127.0.0.1/store/apps/details", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void TheStoreIsReachedOverHttpsOnly(string value, bool accepted)
+    {
+        string json = JsonSerializer.Serialize(new { storeDetailsURL = value });
+        if (accepted) Assert.Equal(value, BuildSettingsFile.Parse(json, "s.json").storeDetailsURL);
+        else Assert.Contains("storeDetailsURL", Assert.Throws<SettingsFileException>(() => BuildSettingsFile.Parse(json, "s.json")).Message);
     }
 
     [Fact]

@@ -22,7 +22,11 @@ public sealed class Texture2D
     public void Apply() => version++;
 }
 
-/// <summary>A texture, or a rectangle of one, drawn by UI images.</summary>
+/// <summary>
+/// A texture drawn by UI images, which fit it to their rectangle. The pivot (0..1 of the image, from
+/// its bottom left) and the pixels per world unit say where it sits and how large it is when it is
+/// placed in the world rather than on a canvas.
+/// </summary>
 public sealed class Sprite
 {
     public Sprite(Texture2D texture, string name = "")
@@ -33,4 +37,6 @@ public sealed class Sprite
 
     public string name;
     public Texture2D texture;
+    public System.Numerics.Vector2 pivot = new(0.5f, 0.5f);
+    public float pixelsPerUnit = 100;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using SeabedRacer.Menus;
+using SeabedRacer.Scenes.Home;
 using SeabedRacer.State;
 using SeabedRacer.State.Sound;
 
@@ -44,6 +45,9 @@ public static class HomeScene
         }
         UIBuilder.Button(canvas, "QuitButton", "Quit", UIRect.Centered(0, 310, 240, 64), Application.Quit, MenuLook.SecondaryButton);
         AddSteeringChoice(canvas);
+        var promo = CrossPromoPanelBuilder.Build(canvas);
+        UIBuilder.Button(canvas, "MoreGamesButton", "More games", UIRect.Pinned(new Vector2(1, 1), new Vector2(-30, -30), new Vector2(240, 64)),
+            () => promo.SetActive(true), MenuLook.SecondaryButton);
         EngineRuntime.Current.UI.SetFocus(first);
     }
 

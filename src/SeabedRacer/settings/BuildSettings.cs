@@ -22,13 +22,16 @@ public sealed record BuildSettings
     public string moreGamesURL { get; init; } = "http://127.0.0.1:8080/more-games";
 
     /// <summary>
-    /// The app store's details page; the rate link and the cross-promotion buttons add <c>?id=</c>
+    /// The app store's https details page; the rate link and the cross-promotion buttons add <c>?id=</c>
     /// and a package identifier to it.
     /// </summary>
-    public string storeDetailsURL { get; init; } = "http://127.0.0.1:8080/store/apps/details";
+    public string storeDetailsURL { get; init; } = "https://127.0.0.1/store/apps/details";
 
-    /// <summary>Where the cross-promotion panel fetches its descriptor.</summary>
-    public string crossPromoDescriptorURL { get; init; } = "http://127.0.0.1:8080/crosspromo.json";
+    /// <summary>
+    /// Where the cross-promotion panel fetches its descriptor: an http or https address, or a file
+    /// name inside content/, by default the sample descriptor shipped with the game.
+    /// </summary>
+    public string crossPromoDescriptorURL { get; init; } = "crosspromo/descriptor.json";
 
     /// <summary>The address the connectivity check pings.</summary>
     public string pingTarget { get; init; } = "127.0.0.1";

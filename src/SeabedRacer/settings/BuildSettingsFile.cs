@@ -65,8 +65,9 @@ public static class BuildSettingsFile
             throw Field(file, "applicationIdentifier", $"'{s.applicationIdentifier}' is not a package identifier (non-empty, no spaces)");
         RequireWebAddress(s.privacyPolicyURL, "privacyPolicyURL", file);
         RequireWebAddress(s.moreGamesURL, "moreGamesURL", file);
-        RequireWebAddress(s.storeDetailsURL, "storeDetailsURL", file);
-        RequireWebAddress(s.crossPromoDescriptorURL, "crossPromoDescriptorURL", file);
+        if (!Uri.TryCreate(s.storeDetailsURL, UriKind.Absolute, out var store) || store.Scheme != "https")
+            throw Field(file, "storeDetailsURL", $"'{s.storeDetailsURL}' is not an https address");
+        RequireDescriptorAddress(s.crossPromoDescriptorURL, "crossPromoDescriptorURL", file);
         if (Uri.CheckHostName(s.pingTarget) == UriHostNameType.Unknown)
             throw Field(file, "pingTarget", $"'{s.pingTarget}' is not a host name or address");
         if (s.ads.bannerPosition is < 0 or > 6) throw Field(file, "ads.bannerPosition", "must be 0 to 6");
@@ -77,6 +78,18 @@ public static class BuildSettingsFile
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
             throw Field(file, field, $"'{value}' is not an http or https address");
+    }
+
+    /// <summary>A web address, or a relative file name that stays inside content/ (no root, drive or "..").</summary>
+    private static void RequireDescriptorAddress(string value, string field, string file)
+    {
+        if (value.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || value.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            RequireWebAddress(value, field, file);
+            return;
+        }
+        if (value.Length == 0 || Path.IsPathRooted(value) || value.Contains(':') || value.Split('/', '\\').Contains(".."))
+            throw Field(file, field, $"'{value}' is neither an http or https address nor a file name inside content/");
     }
 
     private static SettingsFileException Field(string file, string field, string problem) =>

@@ -22,7 +22,7 @@ public class AsyncCompletionTests
         Application.WebGet("http://127.0.0.1:1/nothing-here", r => answers.Add((r.Ok ? "ok" : "failed", Environment.CurrentManagedThreadId, Time.frameCount)));
         Assert.Empty(answers);
 
-        Assert.True(RunUntil(host, () => answers.Count == 3));
+        Assert.True(host.RunUntilOnWall(() => answers.Count == 3));
         Assert.Equal(new[] { "failed", "from disk", "hello seabed" }, answers.Select(a => a.text).OrderBy(t => t, StringComparer.Ordinal));
         Assert.All(answers, a => Assert.Equal(mainThread, a.thread));
         Assert.All(answers, a => Assert.True(a.frame > askedInFrame));
@@ -64,7 +64,7 @@ public class AsyncCompletionTests
         WebResult? answer = null;
         Application.WebGet(url, options, r => answer = r);
         int before = Time.frameCount;
-        Assert.True(RunUntil(host, () => answer != null), @case);
+        Assert.True(host.RunUntilOnWall(() => answer != null), @case);
 
         Assert.Equal(error == null, answer!.Value.Ok);
         if (error != null) Assert.Contains(error, answer.Value.Error);
@@ -79,7 +79,7 @@ public class AsyncCompletionTests
         string file = Write(folder, "descriptor.json", "{}");
         WebResult? answer = null;
         Application.WebGet(new Uri(file).AbsoluteUri, r => answer = r);
-        Assert.True(RunUntil(host, () => answer != null));
+        Assert.True(host.RunUntilOnWall(() => answer != null));
         Assert.False(answer!.Value.Ok);
         Assert.Contains("file addresses are not fetched", answer.Value.Error);
     }
@@ -100,17 +100,5 @@ public class AsyncCompletionTests
     {
         File.WriteAllText(folder.File(name), text);
         return folder.File(name);
-    }
-
-    /// <summary>Headless frames run far faster than the network answers, so the limit is on the wall clock.</summary>
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < deadline)
-        {
-            host.Frame();
-            Thread.Sleep(1);
-        }
-        return condition();
     }
 }
