@@ -101,4 +101,21 @@ public class DescriptorCacheTests
         f.Run(logOn);
         Assert.Equal(logOn, Log.Recent().Any(l => l.Level == LogLevel.Info && l.Text == "SelfCrossPromo: Downloaded version is not new."));
     }
+
+    [Theory]
+    [InlineData(true, new string[0])]
+    [InlineData(false, new[] { PromoFixture.DescriptorPath, "icon0.png" })]
+    public void A_later_start_in_the_same_run_uses_the_cache_and_downloads_only_without_one(bool firstSucceeded, string[] requested)
+    {
+        using var f = new PromoFixture();
+        if (firstSucceeded) f.Serve(1, 1);
+        f.Run();
+        f.Server.Clear();
+        f.Serve(2, 1, "com.example.newer");
+
+        var h = f.Reload();
+
+        Assert.Equal(requested, f.Server.Requested);
+        Assert.Equal(firstSucceeded ? "com.example.app0" : "com.example.newer0", h.id);
+    }
 }

@@ -63,6 +63,14 @@ internal sealed class PromoFixture : IDisposable
         return Handler;
     }
 
+    /// <summary>Loads the panel's scene again in the same run of the program, as a return from a race does.</summary>
+    public SelfCrossPromotionHandler Reload()
+    {
+        Host.Load("promo");
+        Settle();
+        return Handler;
+    }
+
     /// <summary>Steps frames until no request has been outstanding for several frames in a row (a download chain leaves gaps of a frame or two).</summary>
     public void Settle(double maxSeconds = 15)
     {
