@@ -12,8 +12,7 @@ namespace SeabedRacer.Scenes.Underwater;
 /// countdown), and the gameplay panel, hidden until "Go". Its places: top left the coins and, in
 /// race mode, the standing (place out of the field and lap); top centre the race clock with the
 /// ghost's gap under it (in the timed modes beside the time display); top right pause and respawn; bottom centre speed and the nitro
-/// gauge; the bottom corners the driving controls. The right edge below the respawn button is kept
-/// free for a map.
+/// gauge; the bottom corners the driving controls; the right edge below the respawn button the minimap.
 /// </summary>
 internal static class RaceHudBuilder
 {
@@ -37,6 +36,7 @@ internal static class RaceHudBuilder
         BuildGauges(panel, gm, hud);
         BuildWarning(panel, gm);
         BuildButtons(panel, gm);
+        MinimapBuilder.Build(panel, gm);
         BuildDrivingControls(panel);
         gm.gameplayPanel.SetActive(false);
 
