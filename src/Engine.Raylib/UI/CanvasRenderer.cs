@@ -16,6 +16,7 @@ internal sealed unsafe class CanvasRenderer
 
     private readonly GpuTextureCache textures;
     private readonly TextDrawer text;
+    private readonly GradientText gradients = new();
     private readonly Dictionary<Graphic, Button> tints = new(ReferenceEqualityComparer.Instance);
 
     public CanvasRenderer(GpuTextureCache textures, TextDrawer text)
@@ -57,11 +58,18 @@ internal sealed unsafe class CanvasRenderer
                 if (components[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
                 var color = g.color * Tint(g);
                 if (g is Image image) DrawImage(image, box, color, viewport.Scale, ScreenTurn(go.transform));
-                else if (g is Text t) text.Draw(t.text, box, t.fontSize * viewport.Scale, t.alignment, color, t.outlineColor, t.bold);
+                else if (g is Text t) DrawText(t, box, t.fontSize * viewport.Scale, color);
             }
         }
         var tr = go.transform;
         for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
+    }
+
+    /// <summary>A text with a mesh modifier (a gradient) is drawn through its mesh; any other in its one colour.</summary>
+    private void DrawText(Text t, Raylib_cs.Rectangle box, float size, Color color)
+    {
+        if (UIMesh.HasModifier(t)) gradients.Draw(text, t, box, size, color);
+        else text.Draw(t.text, box, size, t.alignment, color, t.outlineColor, t.bold);
     }
 
     private Color Tint(Graphic g) => tints.TryGetValue(g, out var b) ? b.stateColor : Color.white;

@@ -6,7 +6,8 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Draws multi-line text aligned in a pixel rectangle, with an optional outline (eight offset
 /// copies underneath) and bold (the bold face plus a second copy a hair to the right).
-/// Used by UI texts, world-space labels and the developer overlay.
+/// Used by UI texts, world-space labels and the developer overlay. The outline and the fill can
+/// also be drawn apart, so a gradient can lay the fill down in bands over one outline.
 /// </summary>
 internal sealed unsafe class TextDrawer
 {
@@ -16,7 +17,31 @@ internal sealed unsafe class TextDrawer
 
     public TextDrawer(FontSet fonts) => this.fonts = fonts;
 
-    public void Draw(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color color, Color outline, bool bold)
+    public void Draw(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color color, Color outline, bool bold) =>
+        Lay(text, box, size, alignment, bold, new Color(outline.r, outline.g, outline.b, outline.a * color.a), color);
+
+    public void DrawOutline(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color outline, bool bold) =>
+        Lay(text, box, size, alignment, bold, outline, Color.clear);
+
+    public void DrawFill(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color color, bool bold) =>
+        Lay(text, box, size, alignment, bold, Color.clear, color);
+
+    /// <summary>The pixel rectangle the lines take: from the left of the widest line's start to the right of its end, the first line's top to the last's bottom.</summary>
+    public Raylib_cs.Rectangle Bounds(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold)
+    {
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        Lay(text, box, size, alignment, bold, Color.clear, Color.clear, (at, width) =>
+        {
+            left = MathF.Min(left, at.X);
+            right = MathF.Max(right, at.X + width);
+            top = MathF.Min(top, at.Y);
+            bottom = MathF.Max(bottom, at.Y + size);
+        });
+        return left > right ? new Raylib_cs.Rectangle(box.X, box.Y, 0, 0) : new Raylib_cs.Rectangle(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>Places each line and draws the outline copies and the fill that are not clear; <paramref name="placed"/> hears where each line went.</summary>
+    private void Lay(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold, Color outline, Color fill, Action<Vector2, float>? placed = null)
     {
         if (size < 1 || text.Length == 0) return;
         var font = bold ? fonts.Bold : fonts.Regular;
@@ -25,8 +50,8 @@ internal sealed unsafe class TextDrawer
         float total = rows.Length * size * LineHeight;
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2, _ => box.Y + box.Height - total };
-        var main = GlSpace.Bytes(color);
-        var edge = GlSpace.Bytes(new Color(outline.r, outline.g, outline.b, outline.a * color.a));
+        var main = GlSpace.Bytes(fill);
+        var edge = GlSpace.Bytes(outline);
         float o = MathF.Max(1, size / 22f);
         foreach (var line in rows)
         {
@@ -35,12 +60,16 @@ internal sealed unsafe class TextDrawer
                 float w = Raylib.MeasureTextEx(font, p, size, spacing).X;
                 float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
                 var at = new Vector2(MathF.Round(x), MathF.Round(y + (size * LineHeight - size) / 2));
+                placed?.Invoke(at, w);
                 if (outline.a > 0)
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
                             if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, p, at + new Vector2(dx * o, dy * o), size, spacing, edge);
-                Raylib.DrawTextEx(font, p, at, size, spacing, main);
-                if (bold) Raylib.DrawTextEx(font, p, at + new Vector2(MathF.Max(0.5f, size / 60f), 0), size, spacing, main);
+                if (fill.a > 0)
+                {
+                    Raylib.DrawTextEx(font, p, at, size, spacing, main);
+                    if (bold) Raylib.DrawTextEx(font, p, at + new Vector2(MathF.Max(0.5f, size / 60f), 0), size, spacing, main);
+                }
             }
             y += size * LineHeight;
         }

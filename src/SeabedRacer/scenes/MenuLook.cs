@@ -1,13 +1,17 @@
 using Engine;
+using SeabedRacer.Menus;
 
 namespace SeabedRacer.Scenes;
 
-/// <summary>The shared look of the title screen and the menu: palette and the game's title line.</summary>
+/// <summary>The shared look of the title screen and the menu: palette and the game's title line, coloured top to foot by a gradient.</summary>
 public static class MenuLook
 {
     public const string GameTitle = "Seabed Racer";
 
     public static readonly Color TitleColor = new(0.85f, 0.98f, 1f);
+    /// <summary>The title's gradient: sunlit at the top, the deep water's green-blue at the foot.</summary>
+    public static readonly Color32 TitleTop = new(236, 253, 255, 255);
+    public static readonly Color32 TitleBottom = new(64, 196, 214, 255);
     public static readonly Color TitleOutline = new(0.02f, 0.16f, 0.24f);
     public static readonly Color SubtitleColor = new(0.88f, 1f, 1f);
     public static readonly Color PanelColor = new(0.02f, 0.12f, 0.18f, 0.72f);
@@ -20,6 +24,9 @@ public static class MenuLook
     {
         var title = UIBuilder.Text(parent, "Title", GameTitle, 96, TextAnchor.MiddleCenter, TitleColor, rect, bold: true);
         title.outlineColor = TitleOutline;
+        var gradient = title.gameObject.AddComponent<TextGradient>();
+        gradient.StartColor = TitleTop;
+        gradient.EndColor = TitleBottom;
         return title;
     }
 
