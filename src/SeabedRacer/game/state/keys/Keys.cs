@@ -1,3 +1,5 @@
+using Packages.DailyRewards;
+
 namespace SeabedRacer.State;
 
 /// <summary>
@@ -49,9 +51,9 @@ public static class Keys
     public static readonly IntKey[] BindingAltKey = Bound("AltKey", Bindings.Defaults, d => (int)d.altKey, "second key bound to the action");
     public static readonly IntKey[] BindingPad = Bound("Pad", Bindings.Defaults, d => (int)d.pad, "gamepad control bound to the action");
 
-    /// <summary>The daily-reward calendar's own keys; the game itself never reads or writes them.</summary>
-    public static readonly IntKey LastReward = new("LastReward", 0, "calendar: day last claimed");
-    public static readonly TextKey LastRewardTime = new("LastRewardTime", "calendar: time of that claim");
+    /// <summary>The daily-reward calendar's own keys, named by the calendar; the game itself never reads or writes them.</summary>
+    public static readonly IntKey LastReward = new(DailyRewards.LastRewardKey, 0, "calendar: day last claimed");
+    public static readonly TextKey LastRewardTime = new(DailyRewards.LastRewardTimeKey, "calendar: time of that claim");
 
     /// <summary>"Vehicle" + index: 1 when the bike is owned (bike 0 always counts as owned).</summary>
     public static readonly IntKey[] Vehicle = Indexed(BikeCount, i => "Vehicle" + i, "1 when the bike is owned");

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Engine;
+
+namespace Packages.DailyRewards;
+
+/// <summary>
+/// The seven-day reward calendar: it keeps the day last claimed and the time of that claim in the
+/// saved progress under its own two keys, and raises <see cref="onClaimPrize"/> with the 1-based
+/// day of each claim. What a day pays is the game's business; the calendar only counts days on
+/// the engine's local clock, so tests move the date through the platform clock.
+/// </summary>
+public static class DailyRewards
+{
+    public const string LastRewardKey = "LastReward";
+    public const string LastRewardTimeKey = "LastRewardTime";
+    /// <summary>Local date and time to the second, the same text on every machine.</summary>
+    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
+
+    /// <summary>Raised once per claim with the day claimed, 1 to 7.</summary>
+    public static event Action<int>? onClaimPrize;
+
+    public static CalendarState State => RewardCalendar.Evaluate(SavedProgress.GetInt(LastRewardKey), LastClaimTime(), Application.Now);
+
+    /// <summary>Claims the open day, stores it and raises the event; false, with nothing changed, when no day is open.</summary>
+    public static bool Claim()
+    {
+        var state = State;
+        if (!state.claimable) return false;
+        SavedProgress.SetInt(LastRewardKey, state.nextDay);
+        SavedProgress.SetString(LastRewardTimeKey, Application.Now.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        onClaimPrize?.Invoke(state.nextDay);
+        return true;
+    }
+
+    /// <summary>The stored claim time; a text that does not read as one counts as no claim, so the round starts again rather than locking.</summary>
+    private static DateTime? LastClaimTime()
+    {
+        string text = SavedProgress.GetString(LastRewardTimeKey);
+        if (text.Length == 0) return null;
+        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) return at;
+        Log.Warning($"Daily rewards: the stored claim time '{text}' cannot be read; the calendar starts again at day 1.");
+        return null;
+    }
+}

@@ -1,0 +1,56 @@
+using SeabedRacer.State;
+
+namespace SeabedRacer.Menus;
+
+/// <summary>One achievement row: its title, what earns it, and the coins its claim pays.</summary>
+public sealed record AchievementText(string title, string text, int reward);
+
+/// <summary>
+/// The authored texts and amounts of the rewards: content/achievements.json (one row per
+/// achievement, in index order) and content/rewards.json (the calendar's day texts, the timed
+/// reward's coins). Read once and kept; a missing or wrong field names its file and path.
+/// </summary>
+public static class RewardsContent
+{
+    public const string AchievementsFile = "achievements.json";
+    public const string RewardsFile = "rewards.json";
+    public const int CalendarDays = 7;
+    /// <summary>Claims pay something modest: no single claim worth more than a race can win.</summary>
+    public const int MaxReward = 100000;
+
+    private static IReadOnlyList<AchievementText>? achievements;
+    private static IReadOnlyList<string>? calendarDays;
+    private static int? timedRewardCoins;
+
+    public static IReadOnlyList<AchievementText> Achievements => achievements ??= ReadAchievements(ContentFile.Open(AchievementsFile));
+    public static IReadOnlyList<string> CalendarDayTexts => calendarDays ??= ReadCalendarDays(ContentFile.Open(RewardsFile));
+    public static int TimedRewardCoins => timedRewardCoins ??= ReadTimedRewardCoins(ContentFile.Open(RewardsFile));
+
+    public static IReadOnlyList<AchievementText> ReadAchievements(ContentNode root)
+    {
+        var rows = root["achievements"];
+        if (rows.Count != Keys.AchievementCount) throw rows.Fail("must list " + Keys.AchievementCount + " achievements, not " + rows.Count);
+        var list = new AchievementText[rows.Count];
+        for (int i = 0; i < list.Length; i++)
+            list[i] = new AchievementText(Text(rows[i]["title"]), Text(rows[i]["text"]), rows[i]["reward"].Int(1, MaxReward));
+        return list;
+    }
+
+    public static IReadOnlyList<string> ReadCalendarDays(ContentNode root)
+    {
+        var days = root["calendarDays"];
+        if (days.Count != CalendarDays) throw days.Fail("must list " + CalendarDays + " days, not " + days.Count);
+        var list = new string[days.Count];
+        for (int i = 0; i < list.Length; i++) list[i] = Text(days[i]);
+        return list;
+    }
+
+    public static int ReadTimedRewardCoins(ContentNode root) => root["timedRewardCoins"].Int(1, MaxReward);
+
+    private static string Text(ContentNode node)
+    {
+        var text = node.String();
+        if (text.Trim().Length == 0) throw node.Fail("must not be empty");
+        return text;
+    }
+}
