@@ -7,8 +7,8 @@ using SeabedRacer.State;
 namespace SeabedRacer.Scenes.Home;
 
 /// <summary>
-/// The cross-promotion card of the menu: a heading, the picked app's icon and title, Play and OK to
-/// its store page and a close control. The card is shown with the main panel; close and OK hide it
+/// The cross-promotion card of the menu: the picked app's title and icon, Play and OK to its store
+/// page and a close control. The card is shown with the main panel; close and OK hide it
 /// and the "More games" button shows it again. Its handler lives on an object of its own that stays
 /// active, so hiding the card never stops a download half way.
 /// </summary>
@@ -21,18 +21,17 @@ public static class CrossPromoPanelBuilder
     /// <summary>Builds the card under <paramref name="parent"/> and its handler; returns the card.</summary>
     public static GameObject Build(Component parent)
     {
-        var card = UIBuilder.Panel(parent, PanelName, UIRect.Pinned(new Vector2(1, 0.5f), new Vector2(-30, 60), new Vector2(280, 390)), MenuLook.PanelColor, 24);
-        MenuLook.Subtitle(card, "CrossPromoHeading", "More games", 26, UIRect.Pinned(new Vector2(0, 0), new Vector2(20, 18), new Vector2(190, 44)));
-        var close = UIBuilder.Button(card, "CrossPromoClose", "X", UIRect.Pinned(new Vector2(1, 0), new Vector2(-12, 12), new Vector2(48, 48)),
+        var card = UIBuilder.Panel(parent, PanelName, UIRect.Pinned(new Vector2(1, 0.5f), new Vector2(-30, -30), new Vector2(360, 216)), MenuLook.PanelColor, 24);
+        var title = UIBuilder.Text(card, "PromoTitle", "", 26, TextAnchor.MiddleLeft, Color.white,
+            UIRect.Pinned(Vector2.Zero, new Vector2(22, 12), new Vector2(270, 44)), bold: true);
+        var close = UIBuilder.Button(card, "CrossPromoClose", "X", UIRect.Pinned(new Vector2(1, 0), new Vector2(-12, 12), new Vector2(44, 44)),
             () => card.gameObject.SetActive(false), MenuLook.SecondaryButton);
-        UIBuilder.Image(card, "CrossPromoIconSlot", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(156, 156)), IconSlotColor, cornerRadius: 28);
-        var image = UIBuilder.Image(card, "PromoImage", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(140, 140)), Color.white);
+        UIBuilder.Image(card, "CrossPromoIconSlot", UIRect.Pinned(Vector2.Zero, new Vector2(18, 64), new Vector2(136, 136)), IconSlotColor, cornerRadius: 24);
+        var image = UIBuilder.Image(card, "PromoImage", UIRect.Pinned(Vector2.Zero, new Vector2(26, 72), new Vector2(120, 120)), Color.white);
         image.preserveAspect = true;
         image.enabled = false;
-        var title = UIBuilder.Text(card, "PromoTitle", "", 28, TextAnchor.MiddleCenter, Color.white,
-            UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 236), new Vector2(264, 44)), bold: true);
-        var play = UIBuilder.Button(card, "PromoPlayButton", "Play", UIRect.Pinned(new Vector2(0, 1), new Vector2(20, -22), new Vector2(112, 60)), null);
-        var ok = UIBuilder.Button(card, "PromoOkButton", "OK", UIRect.Pinned(new Vector2(1, 1), new Vector2(-20, -22), new Vector2(112, 60)),
+        var play = UIBuilder.Button(card, "PromoPlayButton", "Play", UIRect.Pinned(new Vector2(1, 0), new Vector2(-22, 70), new Vector2(160, 56)), null);
+        var ok = UIBuilder.Button(card, "PromoOkButton", "OK", UIRect.Pinned(new Vector2(1, 0), new Vector2(-22, 138), new Vector2(160, 56)),
             () => card.gameObject.SetActive(false), MenuLook.SecondaryButton);
 
         var settings = GameSettings.Current.Build;
