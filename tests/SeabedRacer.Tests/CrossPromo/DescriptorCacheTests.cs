@@ -38,7 +38,9 @@ public class DescriptorCacheTests
             Assert.Equal(keptWritten, File.GetLastWriteTimeUtc(f.DescriptorFile));
             Assert.True(Log.Contains("SelfCrossPromo: Downloaded version is not new."));
         }
-        // Play opens the page of the app picked from the descriptor now in use.
+        // Play opens the page of the app picked from the descriptor now in use, and only that one: a
+        // second pick replaces the first one's action; OK keeps the scene's own (hiding the card).
+        Assert.Equal(2, h.OkBtn.onClick.ListenerCount);
         h.PlayBtn.Click();
         string expectedPrefix = replaced ? "com.example.new" : "com.example.old";
         Assert.StartsWith(PromoFixture.StoreDetails + "?id=" + expectedPrefix, f.Host.Runtime.Platform.OpenedLinks.Single());

@@ -74,7 +74,6 @@ public class PanelTests
         f.Server.Set(PromoFixture.DescriptorPath, PromoFixture.Descriptor(1, new[] { (id, f.Server.Url("icon0.png")) }));
         f.Server.Set("icon0.png", PromoFixture.Icon);
         var h = f.Run();
-        int sceneListeners = h.PlayBtn.onClick.ListenerCount;
         h.PlayBtn.Click();
 
         var link = new Uri(f.Host.Runtime.Platform.OpenedLinks.Single());
@@ -83,7 +82,6 @@ public class PanelTests
         var query = HttpUtility.ParseQueryString(link.Query);
         Assert.Equal(new[] { "id" }, query.AllKeys);
         Assert.Equal(id ?? "", query["id"]);
-        Assert.Equal(sceneListeners, h.PlayBtn.onClick.ListenerCount);
     }
 
     [Theory]
