@@ -21,7 +21,7 @@ public class UIPointerBench
     {
         host = new HeadlessHost();
         BuildList.Register(host.Scenes);
-        host.Load(HomeScene.Name);
+        host.Load(Scenes.Home.HomeScene.Name);
         var hud = UIBuilder.Canvas("Hud", 5, navigation: false);
         UIBuilder.Panel(hud, "LeftPedal", UIRect.Centered(-500, 250, 160, 160), Color.grey);
         UIBuilder.Panel(hud, "RightPedal", UIRect.Centered(500, 250, 160, 160), Color.grey);

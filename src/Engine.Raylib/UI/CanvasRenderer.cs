@@ -58,8 +58,10 @@ internal sealed unsafe class CanvasRenderer
                 if (components[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
                 var color = g.color * Tint(g);
                 if (g is Image image) DrawImage(image, box, color, viewport.Scale, ScreenTurn(go.transform));
-                else if (g is Text t) DrawText(t, box, t.fontSize * viewport.Scale, color);
+                else if (g is Text t) DrawText(t, box, t.fontSize * viewport.Scale * go.transform.lossyScale.Y, color);
             }
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Button { isFocused: true, interactable: true } focused) DrawFocusRing(focused, box, viewport.Scale);
         }
         var tr = go.transform;
         for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
@@ -71,6 +73,21 @@ internal sealed unsafe class CanvasRenderer
         if (UIMesh.HasModifier(t)) gradients.Draw(text, t, box, size, color);
         else text.Draw(t.text, box, size, t.alignment, color, t.outlineColor, t.bold);
     }
+
+    /// <summary>
+    /// A bright ring just outside the focused button, so keyboard and gamepad players see where
+    /// Enter goes; a tint alone is too faint on light faces.
+    /// </summary>
+    private static void DrawFocusRing(Button button, Raylib_cs.Rectangle box, float scale)
+    {
+        float gap = 5 * scale, thick = MathF.Max(2, 4 * scale);
+        var ring = new Raylib_cs.Rectangle(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap);
+        float corner = button.targetGraphic is Image { cornerRadius: > 0 } face ? (face.cornerRadius * scale + gap) : gap;
+        float roundness = Math.Clamp(2 * corner / Math.Max(1, MathF.Min(ring.Width, ring.Height)), 0, 1);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, thick, FocusRingColor);
+    }
+
+    private static readonly Raylib_cs.Color FocusRingColor = new(255, 236, 120, 255);
 
     private Color Tint(Graphic g) => tints.TryGetValue(g, out var b) ? b.stateColor : Color.white;
 

@@ -20,6 +20,7 @@ public class PlatformServices
     {
         Queue = queue;
         persistentDataPath = dataFolder;
+        schemeHandled = scheme => launchLinks ? DesktopLinks.HasHandler(scheme) : scheme is "http" or "https" or "file";
     }
 
     public MainThreadQueue Queue { get; }
@@ -31,6 +32,12 @@ public class PlatformServices
     public NetworkReachability reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     public Func<DateTime> clock { get; set; } = () => DateTime.Now;
 
+    /// <summary>
+    /// Whether the system has a handler for links of a scheme: the desktop's answer when links are
+    /// launched, only web and file addresses otherwise (nothing is asked of the desktop). Tests set their own.
+    /// </summary>
+    public Func<string, bool> schemeHandled { get; set; }
+
     public IReadOnlyList<string> OpenedLinks => openedLinks;
 
     public DateTime Now => clock();
@@ -38,12 +45,14 @@ public class PlatformServices
     public void Quit() => quitRequested = true;
 
     /// <summary>
-    /// Opens web and store links in the desktop's handler. Any other scheme is refused; the address
-    /// is passed as one argument to the opener, never through a shell, so it cannot run commands.
+    /// Opens web and store links, and pages shipped with the game (a file address of an existing
+    /// .html file), in the desktop's handler. Anything else is refused: a file address could name a
+    /// program. The address is passed as one argument to the opener, never through a shell, so it
+    /// cannot run commands.
     /// </summary>
     public virtual bool OpenURL(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "market"))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !DesktopLinks.Openable(uri))
         {
             Log.Warning($"Link refused: {url}");
             return false;
@@ -122,6 +131,7 @@ public static class Application
     public static string identifier => P.applicationIdentifier;
     public static NetworkReachability internetReachability => P.reachability;
     public static bool OpenURL(string url) => P.OpenURL(url);
+    public static bool CanOpenScheme(string scheme) => P.schemeHandled(scheme);
     public static void Quit() => P.Quit();
     public static DateTime Now => P.Now;
     public static void WebGet(string url, Action<WebResult> done) => P.WebGet(url, done);

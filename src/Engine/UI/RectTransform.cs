@@ -59,6 +59,10 @@ public static class UILayout
         float w = maxX - minX + rt.sizeDelta.X, h = maxY - minY + rt.sizeDelta.Y;
         float px = minX + (maxX - minX) * rt.pivot.X + rt.anchoredPosition.X;
         float py = minY + (maxY - minY) * rt.pivot.Y + rt.anchoredPosition.Y;
+        // The local scale grows or shrinks the element about its pivot, as a pop-in animation expects.
+        var scale = rt.transform.localScale;
+        w *= scale.X;
+        h *= scale.Y;
         return new Rect(px - w * rt.pivot.X, py - h * rt.pivot.Y, w, h);
     }
 }

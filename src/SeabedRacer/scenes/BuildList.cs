@@ -10,7 +10,7 @@ public static class BuildList
     public static void Register(SceneManager scenes)
     {
         scenes.AddToBuild(StartupScene.Name, StartupScene.Build);
-        scenes.AddToBuild(HomeScene.Name, HomeScene.Build);
+        scenes.AddToBuild(Home.HomeScene.Name, Home.HomeScene.Build);
         scenes.AddToBuild(RaceScene, Underwater.UnderwaterScene.Build);
     }
 }

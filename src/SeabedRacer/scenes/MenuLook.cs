@@ -3,7 +3,7 @@ using SeabedRacer.Menus;
 
 namespace SeabedRacer.Scenes;
 
-/// <summary>The shared look of the title screen and the menu: palette and the game's title line, coloured top to foot by a gradient.</summary>
+/// <summary>The shared look of the game's screens (title, menu, race panels): palette and the game's title line, coloured top to foot by a gradient.</summary>
 public static class MenuLook
 {
     public const string GameTitle = "Seabed Racer";
@@ -17,6 +17,13 @@ public static class MenuLook
     public static readonly Color PanelColor = new(0.02f, 0.12f, 0.18f, 0.72f);
     public static readonly Color BarFillColor = new(0.35f, 0.9f, 0.85f);
     public static readonly Color CoinColor = new(1f, 0.82f, 0.2f);
+
+    /// <summary>Dialogs: the dimmer over the view, the box, the rule under its header, the gold of headers and the text outline.</summary>
+    public static readonly Color Overlay = new(0.01f, 0.06f, 0.1f, 0.62f);
+    public static readonly Color Box = new(0.04f, 0.22f, 0.32f, 0.96f);
+    public static readonly Color HeaderBar = new(0.02f, 0.4f, 0.52f, 1f);
+    public static readonly Color Gold = new(1f, 0.84f, 0.2f);
+    public static readonly Color TextOutline = new(0, 0, 0, 0.85f);
 
     public static readonly ButtonStyle SecondaryButton = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 28, 14, true);
 

@@ -16,13 +16,12 @@ public class ContentTests
     }
 
     [Fact]
-    public void Showroom_bars_rise_from_the_first_bike_to_the_last_which_fills_them()
+    public void Showroom_bars_spread_from_a_stub_for_the_first_bike_to_full_for_the_last()
     {
-        var first = BikeCatalog.Bars(0);
-        var last = BikeCatalog.Bars(9);
-        Assert.Equal(new HandlingBars(1, 1, 1, 1), last);
-        Assert.True(first.topSpeed < last.topSpeed && first.acceleration < last.acceleration && first.brakes < last.brakes && first.grip < last.grip);
-        Assert.InRange(first.topSpeed, 0.1f, 1);
+        Assert.Equal(new HandlingBars(BikeCatalog.BarFloor, BikeCatalog.BarFloor, BikeCatalog.BarFloor, BikeCatalog.BarFloor), BikeCatalog.Bars(0));
+        Assert.Equal(new HandlingBars(1, 1, 1, 1), BikeCatalog.Bars(9));
+        for (int i = 1; i < BikeCatalog.BikeCount; i++)
+            Assert.True(BikeCatalog.Bars(i).topSpeed > BikeCatalog.Bars(i - 1).topSpeed);
     }
 
     [Theory]

@@ -9,8 +9,6 @@ namespace SeabedRacer.Menus;
 /// </summary>
 public static class SteeringStyle
 {
-    public static readonly string[] Names = { "Buttons", "Tilt", "Wheel" };
-
     public static int Stored => Normalise(Keys.Controls.Get());
 
     public static int Normalise(int controls) => controls is 0 or 1 ? controls : 2;
@@ -21,14 +19,5 @@ public static class SteeringStyle
         int style = Normalise(controls);
         VehicleSettings.useAccelerometerForSteering = style == 1;
         VehicleSettings.steeringWheelControl = style == 2;
-    }
-
-    /// <summary>Moves to the next style, saves it and applies it; returns the new style.</summary>
-    public static int Next()
-    {
-        int style = (Stored + 1) % Names.Length;
-        Keys.Controls.Set(style);
-        Apply(style);
-        return style;
     }
 }

@@ -29,7 +29,7 @@ internal static class RaceSprites
     });
 
     /// <summary>Fills a square texture from a shape given in -1..1 with y down as on screen; texture row 0 is the bottom.</summary>
-    private static Sprite Draw(string name, int size, Func<float, float, Color> pixel)
+    internal static Sprite Draw(string name, int size, Func<float, float, Color> pixel)
     {
         var tex = new Texture2D(size, size) { name = name, repeat = false };
         for (int y = 0; y < size; y++)

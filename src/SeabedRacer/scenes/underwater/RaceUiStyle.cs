@@ -5,13 +5,13 @@ namespace SeabedRacer.Scenes.Underwater;
 /// <summary>Colours and button looks shared by the race display and its panels.</summary>
 internal static class RaceUiStyle
 {
-    public static readonly Color Overlay = new(0.01f, 0.06f, 0.1f, 0.62f);
-    public static readonly Color Box = new(0.04f, 0.22f, 0.32f, 0.96f);
-    public static readonly Color HeaderBar = new(0.02f, 0.4f, 0.52f, 1f);
+    public static readonly Color Overlay = MenuLook.Overlay;
+    public static readonly Color Box = MenuLook.Box;
+    public static readonly Color HeaderBar = MenuLook.HeaderBar;
     public static readonly Color Chip = new(0.02f, 0.12f, 0.18f, 0.72f);
-    public static readonly Color Gold = new(1f, 0.84f, 0.2f);
+    public static readonly Color Gold = MenuLook.Gold;
     public static readonly Color Warning = new(1f, 0.25f, 0.2f);
-    public static readonly Color TextOutline = new(0, 0, 0, 0.85f);
+    public static readonly Color TextOutline = MenuLook.TextOutline;
     public static readonly Color Nitro = new(0.2f, 0.85f, 1f);
     /// <summary>The nitro fill while too low to boost: the same hue, dimmed.</summary>
     public static readonly Color NitroDim = new(0.12f, 0.42f, 0.55f);

@@ -10,7 +10,10 @@ namespace SeabedRacer.Vehicles.Content;
 /// <param name="grip">0..1: the share of sideways slip the tyres cancel.</param>
 public sealed record BikeEntry(string name, int price, Color bodyColor, Color accentColor, float topSpeed, float acceleration, float brakes, float grip);
 
-/// <summary>A bike's handling as showroom bars, each 0..1: its value over the best of the ten.</summary>
+/// <summary>
+/// A bike's handling as showroom bars, each 0..1: the weakest of the ten sits at <see cref="BikeCatalog.BarFloor"/>
+/// and the strongest fills the bar, so the differences between bikes show.
+/// </summary>
 public readonly record struct HandlingBars(float topSpeed, float acceleration, float brakes, float grip);
 
 /// <summary>The ten bikes of content/bikes.json, by bike number 0..9, read once and kept.</summary>
@@ -30,19 +33,27 @@ public static class BikeCatalog
         return all[bikeNumber];
     }
 
+    /// <summary>What the weakest bike's bar shows: a visible stub, not an empty bar.</summary>
+    public const float BarFloor = 0.2f;
+
     public static HandlingBars Bars(int bikeNumber)
     {
         var all = All;
         var bike = Get(bikeNumber);
-        float speed = 0, accel = 0, brakes = 0, grip = 0;
+        return new HandlingBars(Spread(all, bike, b => b.topSpeed), Spread(all, bike, b => b.acceleration),
+            Spread(all, bike, b => b.brakes), Spread(all, bike, b => b.grip));
+    }
+
+    /// <summary>The figure's place between the ten bikes' lowest and highest, mapped onto BarFloor..1.</summary>
+    private static float Spread(IReadOnlyList<BikeEntry> all, BikeEntry bike, Func<BikeEntry, float> figure)
+    {
+        float low = float.MaxValue, high = float.MinValue;
         foreach (var b in all)
         {
-            speed = MathF.Max(speed, b.topSpeed);
-            accel = MathF.Max(accel, b.acceleration);
-            brakes = MathF.Max(brakes, b.brakes);
-            grip = MathF.Max(grip, b.grip);
+            low = MathF.Min(low, figure(b));
+            high = MathF.Max(high, figure(b));
         }
-        return new HandlingBars(bike.topSpeed / speed, bike.acceleration / accel, bike.brakes / brakes, grip > 0 ? bike.grip / grip : 0);
+        return high > low ? BarFloor + (1 - BarFloor) * (figure(bike) - low) / (high - low) : 1;
     }
 
     public static IReadOnlyList<BikeEntry> Read(ContentNode root)

@@ -1,0 +1,210 @@
+using System.Globalization;
+using Engine;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Menus;
+
+/// <summary>
+/// The controller of the menu scene: it owns the top-level panels and switches between them on
+/// the buttons' handlers, applies the first-run defaults at creation, gates the coins mode, pays
+/// the daily rewards the calendar raises while the menu is enabled, and opens the outside links.
+/// Escape steps back one panel through <see cref="back"/>.
+/// </summary>
+public sealed class MainMenu : Behaviour
+{
+    /// <summary>Coins paid by the calendar's coin days; the other days grant bikes, the coins mode or the levels.</summary>
+    public static readonly IReadOnlyDictionary<int, int> DailyCoins = new Dictionary<int, int> { [1] = 1000, [3] = 5000, [5] = 20000, [7] = 50000 };
+
+    /// <summary>The menu of the loaded menu scene; the achievements panel writes its balance through it.</summary>
+    public static MainMenu? instance;
+
+    public GameObject policyPanel = null!;
+    public GameObject mainPanel = null!;
+    public GameObject modePanel = null!;
+    public GameObject vehicleSelectionPanel = null!;
+    /// <summary>The coin store; built by the store's own builder, null until it is.</summary>
+    public GameObject? storePanel;
+    public GameObject settingsPanel = null!;
+    public Button coinsMode = null!;
+    public Text coinsText = null!;
+    public int coins;
+    public GameObject quitPanel = null!;
+
+    /// <summary>Panels of the achievements and the calendar, filled by their builders; the main panel's buttons show them.</summary>
+    public GameObject? achievementsPanel;
+    public GameObject? dailyRewardsPanel;
+
+    /// <summary>The card of the maker's other apps, part of the main panel; "More Games" brings it back once closed.</summary>
+    public GameObject? crossPromoPanel;
+
+    /// <summary>Empty places on the main panel for the achievements badge and the timed-reward button.</summary>
+    public RectTransform? achievementsBadgeSlot;
+    public RectTransform? timedRewardSlot;
+
+    public VehicleSelection? vehicleSelection;
+    public LevelSelection? levelSelection;
+
+    public readonly MenuBack back = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        Time.timeScale = 1;
+        policyPanel.SetActive(!Keys.PrivacyPolicy.Exists);
+        SetCoinsModeUnlocked(Keys.CoinsMode.Get() == 1);
+        Keys.Sound.SetIfAbsent(1);
+        if (!Keys.Controls.Exists)
+        {
+            Keys.Controls.Set(0);
+            SteeringStyle.Apply(0);
+        }
+        coins = CoinBalance.Stored;
+        ShowCoins();
+        AudioListener.volume = Keys.Sound.Get();
+        UISystem.onBack.AddListener(() => back.GoBack());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Play()
+    {
+        modePanel.SetActive(true);
+        mainPanel.SetActive(false);
+        MenuClick.Play();
+    }
+
+    public void SelectMode(int i)
+    {
+        Keys.Mode.Set(i);
+        vehicleSelectionPanel.SetActive(true);
+        modePanel.SetActive(false);
+        MenuClick.Play();
+    }
+
+    public void OpenBikesPanel()
+    {
+        modePanel.SetActive(false);
+        vehicleSelectionPanel.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void BackFromModeSelection()
+    {
+        modePanel.SetActive(false);
+        mainPanel.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void OpenStore()
+    {
+        storePanel?.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void OpenSettings()
+    {
+        settingsPanel.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void CloseSettings()
+    {
+        settingsPanel.SetActive(false);
+        MenuClick.Play();
+    }
+
+    public void OpenAchievements()
+    {
+        achievementsPanel?.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void OpenDailyRewards()
+    {
+        dailyRewardsPanel?.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void RateUs()
+    {
+        MenuLinks.OpenRate();
+        MenuClick.Play();
+    }
+
+    public void MoreGame()
+    {
+        MenuLinks.OpenMoreGames();
+        MenuClick.Play();
+    }
+
+    /// <summary>The "More Games" button: shows the promotion card when it was closed, else opens the publisher's page.</summary>
+    public void ShowMoreGames()
+    {
+        if (crossPromoPanel != null && !crossPromoPanel.activeSelf)
+        {
+            crossPromoPanel.SetActive(true);
+            MenuClick.Play();
+        }
+        else MoreGame();
+    }
+
+    public void OpenPrivacyPolicy()
+    {
+        MenuLinks.OpenPrivacyPolicy();
+        MenuClick.Play();
+    }
+
+    public void Quit() => quitPanel.SetActive(true);
+
+    public void QuitYes() => Application.Quit();
+
+    public void QuitNo() => quitPanel.SetActive(false);
+
+    public void AcceptPolicy()
+    {
+        policyPanel.SetActive(false);
+        Keys.PrivacyPolicy.Set(1);
+    }
+
+    public void DeclinePolicy() => Application.Quit();
+
+    /// <summary>Pays the reward of the calendar day just claimed (1-based); other numbers grant nothing.</summary>
+    public void OnClaimPrizeDailyRewards(int day)
+    {
+        if (DailyCoins.TryGetValue(day, out int amount)) GrantCoins(amount);
+        switch (day)
+        {
+            case 2:
+                Keys.Vehicle[6].Set(1);
+                break;
+            case 4:
+                Keys.CoinsMode.Set(1);
+                SetCoinsModeUnlocked(true);
+                break;
+            case 6:
+                for (int i = 0; i < Keys.BikeCount; i++) Keys.Vehicle[i].Set(1);
+                if (vehicleSelection != null && vehicleSelection.isActiveAndEnabled) vehicleSelection.OwnAll();
+                break;
+            case 7:
+                Keys.LevelsUnlocked.Set(LevelSelection.LastLevel);
+                if (levelSelection != null && levelSelection.isActiveAndEnabled) levelSelection.CheckUnlockLevels();
+                break;
+        }
+    }
+
+    /// <summary>Shows a balance another screen has just stored (an achievement claim) in the menu's text.</summary>
+    public void ShowBalance(int balance)
+    {
+        coins = balance;
+        ShowCoins();
+    }
+
+    private void GrantCoins(int amount) => ShowBalance(CoinBalance.Add(amount));
+
+    private void ShowCoins() => coinsText.text = coins.ToString(CultureInfo.InvariantCulture);
+
+    private void SetCoinsModeUnlocked(bool unlocked) => LockedButton.SetUnlocked(coinsMode, unlocked);
+}

@@ -1,0 +1,112 @@
+using Engine;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Menus;
+
+/// <summary>
+/// The settings panel: graphics quality (low, medium, high on engine presets 0, 1 and 3), sound on
+/// or off on the master volume, and the steering style on the vehicle package's switches. Each
+/// choice is applied at once and saved; the first enable applies what is stored.
+/// </summary>
+public sealed class Settings : Behaviour
+{
+    /// <summary>Per stored quality 1..3: its name and the engine preset behind it (high skips preset 2).</summary>
+    public static readonly (string name, int preset)[] Qualities = { ("Low", 0), ("Medium", 1), ("High", 3) };
+
+    public GameObject lowQualityImage = null!;
+    public GameObject mediumQualityImage = null!;
+    public GameObject highQualityImage = null!;
+    public GameObject buttonsHover = null!;
+    public GameObject tiltHover = null!;
+    public GameObject steeringHover = null!;
+    public Sprite? soundOnSprite;
+    public Sprite? soundOffSprite;
+    public Image soundImage = null!;
+    public Text qualityText = null!;
+    /// <summary>The soundImage's caption; the panel's own addition so the state reads in words too.</summary>
+    public Text? soundText;
+    public int qualityLevel;
+    public int currenQuality;
+
+    protected override void Start()
+    {
+        qualityLevel = Keys.QualityLevel.Get();
+        if (qualityLevel is >= 1 and <= 3) SetQuality(qualityLevel);
+        ShowSound(Keys.Sound.Get());
+        int controls = Keys.Controls.Get();
+        if (controls == 1) SetTiltControl();
+        else if (controls == 0) SetButtonsControl();
+        else SetSteeringnsControl();
+    }
+
+    public void SetLowQuality() => SetQuality(1);
+    public void SetMediumQuality() => SetQuality(2);
+    public void SetHighQuality() => SetQuality(3);
+
+    public void IncreaseQuality()
+    {
+        qualityLevel = Math.Min(qualityLevel + 1, 3);
+        SetQuality(qualityLevel);
+    }
+
+    public void DecreaseQuality()
+    {
+        qualityLevel = Math.Max(qualityLevel - 1, 1);
+        SetQuality(qualityLevel);
+    }
+
+    public void Right()
+    {
+        currenQuality = (currenQuality + 1) % 3;
+        SetQuality(currenQuality + 1);
+    }
+
+    public void Left()
+    {
+        currenQuality = (currenQuality + 2) % 3;
+        SetQuality(currenQuality + 1);
+    }
+
+    public void SetSound()
+    {
+        int s = 1 - Keys.Sound.Get();
+        Keys.Sound.Set(s);
+        AudioListener.volume = s;
+        ShowSound(s);
+    }
+
+    public void SetButtonsControl() => SetSteering(0, buttonsHover);
+    public void SetTiltControl() => SetSteering(1, tiltHover);
+    public void SetSteeringnsControl() => SetSteering(2, steeringHover);
+
+    public void Back() => gameObject.SetActive(false);
+
+    /// <summary>Shows and saves quality 1..3 and sets its engine preset; leaves both quality counters alone.</summary>
+    private void SetQuality(int level)
+    {
+        var (name, preset) = Qualities[level - 1];
+        qualityText.text = name;
+        lowQualityImage.SetActive(level == 1);
+        mediumQualityImage.SetActive(level == 2);
+        highQualityImage.SetActive(level == 3);
+        Keys.QualityLevel.Set(level);
+        QualitySettings.SetQualityLevel(preset, true);
+        MenuClick.Play();
+    }
+
+    private void SetSteering(int controls, GameObject marker)
+    {
+        buttonsHover.SetActive(marker == buttonsHover);
+        tiltHover.SetActive(marker == tiltHover);
+        steeringHover.SetActive(marker == steeringHover);
+        SteeringStyle.Apply(controls);
+        Keys.Controls.Set(controls);
+        MenuClick.Play();
+    }
+
+    private void ShowSound(int sound)
+    {
+        soundImage.sprite = sound != 0 ? soundOnSprite : soundOffSprite;
+        if (soundText != null) soundText.text = sound != 0 ? "Sound On" : "Sound Off";
+    }
+}

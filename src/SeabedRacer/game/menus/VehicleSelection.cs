@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Menus;
+
+/// <summary>
+/// The bike showroom: pages through the bikes one at a time with their model on the turntable,
+/// price and three easing bars; buys the shown bike with coins and continues with it, to the level
+/// grid in race mode and straight into the race otherwise. The buy and continue buttons always
+/// follow the shown bike's ownership, so a bike is never offered (or charged) twice.
+/// </summary>
+public sealed class VehicleSelection : Behaviour
+{
+    /// <summary>Share of the gap to its target a bar closes each frame.</summary>
+    public const float BarEasing = 0.05f;
+    public const string RaceScene = "underwater";
+
+    public GameObject selectButton = null!;
+    public GameObject buyButton = null!;
+    public GameObject modeSelectionPanel = null!;
+    public GameObject levelSelectionPanel = null!;
+    public GameObject notEnoughCashPanel = null!;
+    public GameObject? storePanel;
+    public GameObject nextButton = null!;
+    public GameObject prevButton = null!;
+    public Image raceFillBar = null!;
+    public Image brakeFillBar = null!;
+    public Image handlingFillBar = null!;
+    public Text priceText = null!;
+    public Text coinsText = null!;
+    /// <summary>The shown bike's name; the showroom's own addition.</summary>
+    public Text? nameText;
+    public int currentVehicle;
+    public int coins;
+    public bool[] vehiclesUnlocked = Array.Empty<bool>();
+    public int[] prices = Array.Empty<int>();
+    public float[] race = Array.Empty<float>();
+    public float[] brake = Array.Empty<float>();
+    public float[] handling = Array.Empty<float>();
+    public string[] names = Array.Empty<string>();
+    public Vector3 activePos = new(0, 0.3f, -3.5f);
+    public GameObject[] vehicles = Array.Empty<GameObject>();
+    public GameObject loadingPanel = null!;
+
+    public bool ShownBikeOwned => vehiclesUnlocked[currentVehicle];
+
+    protected override void OnEnable()
+    {
+        coins = CoinBalance.Stored;
+        ShowCoins();
+        ShowModel(currentVehicle);
+        vehiclesUnlocked = new bool[vehicles.Length];
+        for (int i = 0; i < vehicles.Length; i++) vehiclesUnlocked[i] = Keys.Vehicle[i].Get() != 0;
+        vehiclesUnlocked[0] = true;
+        ShowOwnership();
+    }
+
+    protected override void Start() => prevButton.SetActive(currentVehicle > 0);
+
+    protected override void OnDisable()
+    {
+        if (currentVehicle < vehicles.Length) vehicles[currentVehicle].SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        Ease(raceFillBar, race[currentVehicle]);
+        Ease(brakeFillBar, brake[currentVehicle]);
+        Ease(handlingFillBar, handling[currentVehicle]);
+    }
+
+    private static void Ease(Image bar, float value) => bar.fillAmount += (value - bar.fillAmount) * BarEasing;
+
+    public void Next()
+    {
+        MenuClick.Play();
+        if (currentVehicle >= vehicles.Length - 1) return;
+        Page(currentVehicle + 1);
+    }
+
+    public void Previous()
+    {
+        MenuClick.Play();
+        if (currentVehicle <= 0) return;
+        Page(currentVehicle - 1);
+    }
+
+    private void Page(int to)
+    {
+        vehicles[currentVehicle].SetActive(false);
+        currentVehicle = to;
+        ShowModel(to);
+        nextButton.SetActive(to < vehicles.Length - 1);
+        prevButton.SetActive(to > 0);
+        ShowOwnership();
+    }
+
+    public void BuyVehicle()
+    {
+        MenuClick.Play();
+        coins = CoinBalance.Stored;
+        // An owned bike is never sold again: the button only shows for a locked one, and a press
+        // that slips through (a stale button, a double press) costs nothing.
+        if (ShownBikeOwned)
+        {
+            ShowOwnership();
+            return;
+        }
+        int price = prices[currentVehicle];
+        if (!CoinBalance.TrySpend(price))
+        {
+            notEnoughCashPanel.SetActive(true);
+            return;
+        }
+        vehiclesUnlocked[currentVehicle] = true;
+        Keys.Vehicle[currentVehicle].Set(1);
+        coins = CoinBalance.Stored;
+        ShowCoins();
+        ShowOwnership();
+        var sound = SoundManager.instance;
+        if (sound != null) sound.PlayOneShotClip(sound.purchaseClip);
+        if (currentVehicle == 4 && Keys.AchievementClaimed[2].Get() == 0) Keys.AchievementAvailable[2].Set(1);
+    }
+
+    public void Continue()
+    {
+        Keys.CurrentVehicle.Set(currentVehicle);
+        if (Keys.Mode.Get() == 1)
+        {
+            gameObject.SetActive(false);
+            levelSelectionPanel.SetActive(true);
+            MenuClick.Play();
+            return;
+        }
+        loadingPanel.SetActive(true);
+        gameObject.SetActive(false);
+        EngineRuntime.Current.Scenes.LoadSceneAsync(RaceScene);
+    }
+
+    public void OpenStore()
+    {
+        storePanel?.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void Back()
+    {
+        gameObject.SetActive(false);
+        modeSelectionPanel.SetActive(true);
+        MenuClick.Play();
+    }
+
+    public void CloseNotEnoughCashPanel() => notEnoughCashPanel.SetActive(false);
+
+    /// <summary>Every bike owned at once (a calendar grant while the showroom is open); the shown bike's buttons follow.</summary>
+    public void OwnAll()
+    {
+        for (int i = 0; i < vehiclesUnlocked.Length; i++) vehiclesUnlocked[i] = true;
+        ShowOwnership();
+    }
+
+    private void ShowModel(int index)
+    {
+        var model = vehicles[index];
+        model.transform.position = activePos;
+        model.SetActive(true);
+        if (nameText != null) nameText.text = index < names.Length ? names[index] : "";
+    }
+
+    /// <summary>Continue for an owned bike; buy with the price for a locked one.</summary>
+    private void ShowOwnership()
+    {
+        bool owned = ShownBikeOwned;
+        selectButton.SetActive(owned);
+        buyButton.SetActive(!owned);
+        if (!owned) priceText.text = prices[currentVehicle].ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowCoins() => coinsText.text = coins.ToString(CultureInfo.InvariantCulture);
+}

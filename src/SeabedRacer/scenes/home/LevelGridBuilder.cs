@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using SeabedRacer.Menus;
+
+namespace SeabedRacer.Scenes.Home;
+
+/// <summary>The level grid: 25 numbered buttons in five rows, each with its lock overlay, and the back button.</summary>
+internal static class LevelGridBuilder
+{
+    private const int Columns = 5;
+    private const float CellWidth = 190, CellHeight = 96;
+
+    public static LevelSelection Build(Canvas canvas, MainMenu menu, VehicleSelection showroom, GameObject loadingPanel)
+    {
+        var panel = HomeUi.Screen(canvas, "LevelSelectionPanel");
+        var grid = panel.gameObject.AddComponent<LevelSelection>();
+        HomeUi.Heading(panel, "Choose a Level", 36);
+        var board = UIBuilder.Panel(panel, "Board", UIRect.Centered(0, 30, Columns * CellWidth + 50, 5 * CellHeight + 40), HomeUi.Inset, 24);
+        board.raycastTarget = false;
+        int count = LevelSelection.LastLevel + 1;
+        grid.levelButtons = new Button[count];
+        for (int i = 0; i < count; i++)
+        {
+            int level = i;
+            float x = (i % Columns - (Columns - 1) / 2f) * CellWidth;
+            float y = (i / Columns - 2) * CellHeight;
+            var button = HomeUi.Button(board, "Level" + (i + 1), (i + 1).ToString(CultureInfo.InvariantCulture),
+                UIRect.Centered(x, y, CellWidth - 24, CellHeight - 18), () => grid.SelectLevel(level), HomeUi.Secondary);
+            button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 36;
+            HomeUi.LockOverlay(button, 40);
+            grid.levelButtons[i] = button;
+        }
+        HomeUi.Button(panel, "BackButton", "Back", UIRect.Pinned(new Vector2(0, 1), new Vector2(30, -24), new Vector2(200, 64)), grid.Back, HomeUi.Secondary);
+        grid.vehicleSelectionPanel = showroom.gameObject;
+        grid.loadingPanel = loadingPanel;
+        showroom.levelSelectionPanel = panel.gameObject;
+        HomeUi.FocusOn(panel.gameObject, grid.levelButtons[0]);
+        menu.levelSelection = grid;
+        return grid;
+    }
+}

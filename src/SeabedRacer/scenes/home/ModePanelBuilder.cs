@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using SeabedRacer.Menus;
+
+namespace SeabedRacer.Scenes.Home;
+
+/// <summary>The mode panel: a card per game mode (the coins-mode card with its lock overlay), the bikes and back buttons.</summary>
+internal static class ModePanelBuilder
+{
+    /// <summary>The "Mode" value, title and description of each card, left to right.</summary>
+    private static readonly (int mode, string name, string title, string about)[] Cards =
+    {
+        (0, "TimeModeButton", "Time Mode", "Ride against a 150 s clock\nand grab every coin\nyou can."),
+        (1, "RaceModeButton", "Race Mode", "Race the riders over\n25 levels. Finish 1st\nor 2nd to win."),
+        (2, "CoinsModeButton", "Coins Mode", "A track full of coins\nand 120 s. Day 4 of the\ndaily rewards unlocks it."),
+    };
+
+    public static GameObject Build(Canvas canvas, MainMenu menu)
+    {
+        var panel = HomeUi.Screen(canvas, "ModePanel");
+        HomeUi.Heading(panel, "Choose a Mode", 50);
+        Button? race = null;
+        foreach (var card in Cards)
+        {
+            int mode = card.mode;
+            var button = Card(panel, card.name, card.title, card.about, -390 + mode * 390, () => menu.SelectMode(mode), lockable: mode == 2);
+            if (mode == 2) menu.coinsMode = button;
+            if (mode == 1) race = button;
+        }
+        HomeUi.Button(panel, "BackButton", "Back", UIRect.Pinned(new Vector2(0, 1), new Vector2(30, -30), new Vector2(200, 64)), menu.BackFromModeSelection, HomeUi.Secondary);
+        HomeUi.Button(panel, "BikesButton", "Bikes", UIRect.Pinned(new Vector2(1, 1), new Vector2(-30, -30), new Vector2(200, 64)), menu.OpenBikesPanel, HomeUi.Secondary);
+        HomeUi.FocusOn(panel.gameObject, race);
+        menu.modePanel = panel.gameObject;
+        return panel.gameObject;
+    }
+
+    /// <summary>A tall button: the title at the top (its first child), a lock overlay second when lockable, the description below.</summary>
+    private static Button Card(Component panel, string name, string title, string about, float x, Action onClick, bool lockable)
+    {
+        var button = HomeUi.Button(panel, name, title, UIRect.Centered(x, 20, 350, 340), onClick, HomeUi.Secondary);
+        var label = button.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
+        UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 60)).ApplyTo(label);
+        label.gameObject.GetComponent<Text>()!.fontSize = 40;
+        if (lockable) HomeUi.LockOverlay(button, 96);
+        HomeUi.Line(button, "About", about, 24, HomeUi.Soft, UIRect.Stretch(24, 110, 24, 30), TextAnchor.UpperCenter).bold = false;
+        return button;
+    }
+}

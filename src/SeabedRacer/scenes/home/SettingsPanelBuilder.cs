@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine;
+using SeabedRacer.Menus;
+
+namespace SeabedRacer.Scenes.Home;
+
+/// <summary>
+/// The settings dialog: graphics quality (arrows step it, three buttons pick it, a marker under the
+/// chosen one), the sound switch with its icon, and the three steering styles with their markers.
+/// The bottom-left corner of the box is left free for a further options page.
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    private const float Width = 940, Height = 620;
+    private const float ChoiceWidth = 190, ChoiceGap = 210;
+
+    public static Menus.Settings Build(Canvas canvas, MainMenu menu)
+    {
+        var box = HomeUi.Dialog(canvas, "SettingsPanel", "Settings", Width, Height, out var panel);
+        var settings = panel.AddComponent<Menus.Settings>();
+
+        Caption(box, "Graphics", 140);
+        settings.qualityText = HomeUi.Line(box, "QualityText", "", 26, HomeUi.Gold, UIRect.Pinned(Vector2.Zero, new Vector2(60, 176), new Vector2(180, 36)), TextAnchor.MiddleLeft);
+        HomeUi.Button(box, "QualityDown", "<", UIRect.Pinned(Vector2.Zero, new Vector2(250, 130), new Vector2(64, 64)), settings.DecreaseQuality, HomeUi.Round);
+        var low = Choice(box, "LowQuality", "Low", 0, 130, settings.SetLowQuality, out settings.lowQualityImage);
+        Choice(box, "MediumQuality", "Medium", 1, 130, settings.SetMediumQuality, out settings.mediumQualityImage);
+        Choice(box, "HighQuality", "High", 2, 130, settings.SetHighQuality, out settings.highQualityImage);
+        HomeUi.Button(box, "QualityUp", ">", UIRect.Pinned(Vector2.Zero, new Vector2(324 + 3 * ChoiceGap, 130), new Vector2(64, 64)), settings.IncreaseQuality, HomeUi.Round);
+
+        Caption(box, "Sound", 262);
+        var sound = HomeUi.Button(box, "SoundButton", "", UIRect.Pinned(Vector2.Zero, new Vector2(324, 250), new Vector2(ChoiceWidth + ChoiceGap, 76)), settings.SetSound, HomeUi.Secondary);
+        settings.soundImage = UIBuilder.Image(sound, "SoundIcon", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(52, 52)), Color.white, MenuSprites.SoundOn);
+        settings.soundText = HomeUi.Line(sound, "SoundText", "Sound On", 28, Color.white, UIRect.Stretch(90, 0, 16, 0), TextAnchor.MiddleLeft);
+        settings.soundOnSprite = MenuSprites.SoundOn;
+        settings.soundOffSprite = MenuSprites.SoundOff;
+
+        Caption(box, "Steering", 384);
+        Choice(box, "ButtonsSteering", "Buttons", 0, 372, settings.SetButtonsControl, out settings.buttonsHover);
+        Choice(box, "TiltSteering", "Tilt", 1, 372, settings.SetTiltControl, out settings.tiltHover);
+        Choice(box, "WheelSteering", "Wheel", 2, 372, settings.SetSteeringnsControl, out settings.steeringHover);
+
+        HomeUi.Button(box, "CloseButton", "Close", UIRect.Pinned(new Vector2(1, 1), new Vector2(-36, -30), new Vector2(220, 68)), menu.CloseSettings, HomeUi.Primary);
+        HomeUi.FocusOn(panel, low);
+        menu.settingsPanel = panel;
+        return settings;
+    }
+
+    private static void Caption(Component box, string text, float y) =>
+        HomeUi.Line(box, text + "Caption", text, 30, Color.white, UIRect.Pinned(Vector2.Zero, new Vector2(60, y), new Vector2(200, 40)), TextAnchor.MiddleLeft);
+
+    /// <summary>A choice button in column 0..2 of a row, with its marker (a bar under it) hidden.</summary>
+    private static Button Choice(Component box, string name, string label, int column, float y, Action onClick, out GameObject marker)
+    {
+        var button = HomeUi.Button(box, name, label, UIRect.Pinned(Vector2.Zero, new Vector2(324 + column * ChoiceGap, y), new Vector2(ChoiceWidth, 64)), onClick, HomeUi.Secondary);
+        marker = UIBuilder.Image(button, "Marker", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(ChoiceWidth - 30, 6)), HomeUi.Marker, null, 3).gameObject;
+        marker.SetActive(false);
+        return button;
+    }
+}
