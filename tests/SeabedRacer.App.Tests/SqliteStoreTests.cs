@@ -45,6 +45,28 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(["Coins", "LastSavedTime", "Mode", "a"], reopened.Entries().Select(e => e.Key));
     }
 
+    [Fact]
+    public void WritesMadeTogetherAreReadAtOnceAndReachTheFileAtTheEndOfTheOutermostScope()
+    {
+        using var store = new SqliteStore(dir.Path);
+        store.SetInt("Coins", 100);
+        int OnFile(string key)
+        {
+            using var reader = SqliteStore.OpenForReading(dir.Path);
+            return reader.GetInt(key, -1);
+        }
+
+        using (store.Together())
+        {
+            store.SetInt("LevelsUnlocked", 4);
+            using (store.Together()) store.SetInt("Coins", 700);
+            Assert.Equal(700, store.GetInt("Coins"));
+            Assert.Equal((100, -1), (OnFile("Coins"), OnFile("LevelsUnlocked")));
+        }
+
+        Assert.Equal((700, 4), (OnFile("Coins"), OnFile("LevelsUnlocked")));
+    }
+
     private const string Good = "CREATE TABLE progress (key TEXT, kind TEXT, value); INSERT INTO progress VALUES ('Mode', 'int', 1), ('LastSavedTime', 'text', '2026-12-22 10:00:00');";
 
     /// <summary>Damage, the keys that must come through it, and what the log line must name as dropped.</summary>

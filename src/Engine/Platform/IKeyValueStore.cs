@@ -15,6 +15,12 @@ public interface IKeyValueStore
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
     bool HasKey(string key);
+    /// <summary>
+    /// Until the returned scope is disposed, writes are seen by reads at once but reach storage
+    /// together in one transaction at its end: after a crash either all of them are saved or none.
+    /// Scopes may nest; the outermost one commits.
+    /// </summary>
+    IDisposable Together();
     /// <summary>Every key, sorted by key; for support tools, never for the game.</summary>
     IReadOnlyList<StoreEntry> Entries();
 }

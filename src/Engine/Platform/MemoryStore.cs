@@ -17,5 +17,14 @@ public sealed class MemoryStore : IKeyValueStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Nothing outlives this store, so there is nothing to commit together.</summary>
+    public IDisposable Together() => NoScope.Instance;
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+        public void Dispose() { }
+    }
+
     public IReadOnlyList<StoreEntry> Entries() => values.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToArray();
 }

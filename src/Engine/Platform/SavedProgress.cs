@@ -10,4 +10,6 @@ public static class SavedProgress
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>Writes until the scope ends are saved all together or, after a crash, not at all.</summary>
+    public static IDisposable Together() => S.Together();
 }

@@ -35,6 +35,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private SqliteCommand? upsert;
     private SqliteParameter? keyParam, kindParam, valueParam;
     private bool writeFailureLogged;
+    private int togetherDepth;
+    private readonly Dictionary<string, StoreEntry> pending = new(StringComparer.Ordinal);
 
     /// <summary>The user's data folder for the game: the local application data folder's <c>SeabedRacer</c>.</summary>
     public static string DefaultFolder =>
@@ -107,21 +109,51 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         return list;
     }
 
-    /// <summary>Writes all entries in one transaction: either every one of them reaches the file or none does.</summary>
+    /// <summary>Writes all entries in one transaction: either every one of them reaches the file or none does; throws when the file refuses them.</summary>
     public void WriteAll(IReadOnlyList<StoreEntry> entries)
     {
-        if (connection != null)
-        {
-            using var tx = connection.BeginTransaction(deferred: false);
-            upsert!.Transaction = tx;
-            try
-            {
-                foreach (var e in entries) Upsert(e);
-                tx.Commit();
-            }
-            finally { upsert.Transaction = null; }
-        }
+        if (connection != null) Commit(entries);
         foreach (var e in entries) values[e.Key] = e;
+    }
+
+    public IDisposable Together()
+    {
+        togetherDepth++;
+        return new TogetherScope(this);
+    }
+
+    private void EndTogether()
+    {
+        if (--togetherDepth > 0 || pending.Count == 0) return;
+        var entries = new List<StoreEntry>(pending.Values);
+        pending.Clear();
+        if (connection == null) return;
+        try { Commit(entries); }
+        catch (SqliteException e) { LogWriteFailure(entries[0].Key, e); }
+    }
+
+    private sealed class TogetherScope(SqliteStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            store.EndTogether();
+        }
+    }
+
+    private void Commit(IReadOnlyList<StoreEntry> entries)
+    {
+        using var tx = connection!.BeginTransaction(deferred: false);
+        upsert!.Transaction = tx;
+        try
+        {
+            foreach (var e in entries) Upsert(e);
+            tx.Commit();
+        }
+        finally { upsert.Transaction = null; }
     }
 
     /// <summary>
@@ -133,14 +165,21 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(entry.Key);
         values[entry.Key] = entry;
+        if (togetherDepth > 0)
+        {
+            pending[entry.Key] = entry;
+            return;
+        }
         if (connection == null) return;
         try { Upsert(entry); }
-        catch (SqliteException e)
-        {
-            if (writeFailureLogged) return;
-            writeFailureLogged = true;
-            Log.Error($"Saved progress: writing '{StoreText.Escape(entry.Key)}' to {Path} failed ({e.Message}); this and later changes are kept for this run only, and further failures are not logged.");
-        }
+        catch (SqliteException e) { LogWriteFailure(entry.Key, e); }
+    }
+
+    private void LogWriteFailure(string key, SqliteException e)
+    {
+        if (writeFailureLogged) return;
+        writeFailureLogged = true;
+        Log.Error($"Saved progress: writing '{StoreText.Escape(key)}' to {Path} failed ({e.Message}); this and later changes are kept for this run only, and further failures are not logged.");
     }
 
     private void Upsert(StoreEntry e)

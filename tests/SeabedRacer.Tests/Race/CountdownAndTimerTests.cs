@@ -11,6 +11,9 @@ public sealed class CountdownAndTimerTests
     public void TimedModesShowTheStartingValueForTwoSecondsAndFailWhenTimeRunsOut(int mode, string first, int failAt)
     {
         using var race = new RaceFixture(mode);
+        Assert.Equal(first, race.Gm.timerText.text);
+        race.Frames(1);
+        Assert.Equal(first, race.Gm.timerText.text);
         race.Seconds(1.95);
         Assert.Equal(first, race.Gm.timerText.text);
         race.Seconds(failAt - 0.1 - 1.95);

@@ -118,25 +118,90 @@ public sealed class ResultsTests
         Assert.Equal(available, race.Store.GetInt("Achievement5Available"));
     }
 
+    public enum Leave { Next, Home, Restart }
+
+    /// <summary>
+    /// The payout is saved the moment the race is won and belongs to the level it was won on:
+    /// leaving by any button at any point of the panel's count-ups changes none of it.
+    /// </summary>
     [Theory]
-    [InlineData(0.5)]
-    [InlineData(2)]
-    [InlineData(12)]
-    public void LeavingTheWinPanelAtAnyTimeKeepsTheMusicVolumeAndThePayout(double after)
+    [InlineData(Leave.Next, 0.0)]
+    [InlineData(Leave.Next, 0.5)]
+    [InlineData(Leave.Next, 2.0)]
+    [InlineData(Leave.Next, 4.0)]
+    [InlineData(Leave.Next, 12.0)]
+    [InlineData(Leave.Home, 0.5)]
+    [InlineData(Leave.Home, 4.0)]
+    [InlineData(Leave.Restart, 2.0)]
+    public void AWonRaceIsPaidForItsOwnLevelAtTheFinishWhateverIsPressedAndWhen(Leave leave, double after)
     {
-        using var race = RaceAt(0, seed: s => s.SetInt("Coins", 1000));
-        race.Gm.levelsInfo[0].reward = 500;
-        PickUpCoins(race, 1);
+        using var race = RaceAt(0, level: 3, seed: s =>
+        {
+            s.SetInt("Coins", 1000);
+            s.SetInt("LevelsUnlocked", 3);
+        });
+        PickUpCoins(race, 2);
         var music = SeabedRacer.State.SoundManager.instance!.bgAudioSource;
         float before = music.volume;
         race.Gm.MissionComplete();
-        Assert.Equal(before / 2, music.volume);
+
+        (int, int, int) Saved() => (race.Store.GetInt("Coins"), race.Store.GetInt("GameEarnings"), race.Store.GetInt("LevelsUnlocked"));
+        var paid = (1000 + 100 + 103, 100 + 103, 4);
+        Assert.Equal(paid, Saved());
+        Assert.Equal(1, race.Store.GetInt("Achievement4Available"));
         race.Seconds(after);
-        race.Gm.Home();
+        switch (leave)
+        {
+            case Leave.Next: race.Gm.Next(); break;
+            case Leave.Home: race.Gm.Home(); break;
+            case Leave.Restart: race.Gm.Restart(); break;
+        }
         race.Frames(1);
+
+        Assert.Equal(paid, Saved());
+        Assert.Equal(leave == Leave.Next ? 4 : 3, race.Store.GetInt("CurrentLevel"));
         Assert.Equal(before, music.volume);
-        Assert.Equal(1550, race.Store.GetInt("Coins"));
-        Assert.Equal(550, race.Store.GetInt("GameEarnings"));
+    }
+
+    [Fact]
+    public void TheWinPanelCountsUpWhatWasSaved()
+    {
+        using var race = RaceAt(0, level: 2, seed: s => s.SetInt("Coins", 40));
+        PickUpCoins(race, 1);
+        race.Gm.MissionComplete();
+        race.FinishWinSequence();
+        Assert.Equal("Coins Earned: 50", race.Gm.coinsEarnedText.text);
+        Assert.Equal("Level Complete Reward: 102", race.Gm.levelCompleteRewardText.text);
+        Assert.Equal("Total Coins: 192", race.Gm.coinsTextGameComplete.text);
+        Assert.Equal(192, race.Store.GetInt("Coins"));
+    }
+
+    /// <summary>Coin additions of a race hold at the largest 32-bit balance instead of wrapping negative.</summary>
+    [Theory]
+    [InlineData(int.MaxValue - 100, 500, 0, false)]
+    [InlineData(int.MaxValue, 500, int.MaxValue - 10, false)]
+    [InlineData(int.MaxValue - 700, 500, 0, true)]
+    public void AWinAndItsDoubleSaturateAtTheLargestBalance(int start, int reward, int earnings, bool doubled)
+    {
+        var video = new FakeVideo(ShowResult.Finished);
+        var previous = RewardedVideos_Orlo.ovra;
+        RewardedVideos_Orlo.ovra = video;
+        try
+        {
+            using var race = RaceAt(0, seed: s =>
+            {
+                s.SetInt("Coins", start);
+                s.SetInt("GameEarnings", earnings);
+            });
+            race.Gm.levelsInfo[0].reward = reward;
+            race.Gm.MissionComplete();
+            race.FinishWinSequence();
+            if (doubled) race.Gm.ShowRewardedAd();
+            Assert.Equal(int.MaxValue, race.Store.GetInt("Coins"));
+            Assert.Equal("Total Coins: " + int.MaxValue, race.Gm.coinsTextGameComplete.text);
+            Assert.True(race.Store.GetInt("GameEarnings") >= earnings);
+        }
+        finally { RewardedVideos_Orlo.ovra = previous; }
     }
 
     [Fact]

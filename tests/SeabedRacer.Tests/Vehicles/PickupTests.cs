@@ -28,6 +28,26 @@ public class PickupTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 10, false, int.MaxValue)]
+    [InlineData(int.MaxValue, false, int.MaxValue)]
+    [InlineData(500, true, 500)]
+    public void A_coin_saturates_at_the_largest_balance_and_is_left_once_the_race_has_ended(int before, bool ended, int after)
+    {
+        using var world = new VehicleWorld();
+        world.race.coins = before;
+        world.race.isGameOver = ended;
+        var bike = world.Spawn(VehicleTemplates.PlayerBike(0));
+        var coin = VehicleTemplates.Coin(new GameObject("Coins").transform, new Vector3(0, 1, 5));
+        world.host.Frame();
+
+        bike.GetComponent<M_CarController>()!.OnTriggerEnter(coin.GetComponent<Collider>()!);
+
+        Assert.Equal(after, world.race.coins);
+        Assert.Equal(ended ? 0 : after, world.host.Store.GetInt("Coins", 0));
+        Assert.Equal(ended, coin.activeSelf);
+    }
+
+    [Theory]
     [InlineData(80f, 100f)]
     [InlineData(0f, 50f)]
     [InlineData(49.5f, 99.5f)]

@@ -15,27 +15,21 @@ public sealed partial class GameManager
     private static readonly string[] ordinals = { "1st", "2nd", "3rd", "4th", "5th", "6th", "7th", "8th" };
     private readonly WaitForSeconds waitStar = new(0.8f);
     private int totalCoins;
-    private bool won;
-    private bool winPaid;
+    /// <summary>The win panel has counted the saved payout up; only then may a video double it.</summary>
+    private bool payoutShown;
 
     public void MissionComplete()
     {
         if (isGameOver) return;
         isGameOver = true;
-        won = true;
-        CalculateGameTime();
         RaceSounds.LevelComplete();
         StopRaceTimer();
         RecordWin();
-        int unlocked = Keys.LevelsUnlocked.Get();
-        if (unlocked <= LastUnlockableLevel - 1 && currentLevel >= unlocked)
-            Keys.LevelsUnlocked.Set(++unlocked);
-        if (unlocked == 14) AchievementFlags.MakeAvailable(6);
-        if (unlocked == 4) AchievementFlags.MakeAvailable(4);
         int rank = playerInfo.rank;
+        Log.Info("Race won: level " + (currentLevel + 1) + ", place " + rank);
+        PayWin(rank);
         str = "You Came at " + (rank >= 1 && rank <= ordinals.Length ? ordinals[rank - 1] : "") + " Position";
         int starsEarned = rank == 1 ? 3 : rank == 2 ? 2 : 1;
-        if (rank == 1) AchievementFlags.MakeAvailable(0);
         if (rank >= 3)
         {
             nextButton.SetActive(false);
@@ -44,6 +38,34 @@ public sealed partial class GameManager
         for (int i = 0; i < stars.Length; i++) stars[i].sprite = i < starsEarned ? starYellow : starGrey;
         RaceSounds.HalveMusic();
         StartCoroutine(WinSequence());
+    }
+
+    /// <summary>
+    /// Saves the whole payout of a won race the moment it is won, in one write: play time, the
+    /// unlock and its achievements, the level reward and "GameEarnings". A crash or kill after the
+    /// line leaves the race either paid in full or not won at all, and the win panel, whatever is
+    /// pressed while it counts, only shows what was saved for the level it was won on.
+    /// </summary>
+    private void PayWin(int rank)
+    {
+        coinsEarned = coins - startCoins;
+        levelReward = levelsInfo[currentLevel].reward;
+        // The balance already holds this race's pickups (saved as they were taken), so only the
+        // level reward is added to it.
+        totalCoins = CoinBalance.Saturating(coins, levelReward);
+        levelEarning = CoinBalance.Saturating(coinsEarned, levelReward);
+        using (SavedProgress.Together())
+        {
+            CalculateGameTime();
+            int unlocked = Keys.LevelsUnlocked.Get();
+            if (unlocked <= LastUnlockableLevel - 1 && currentLevel >= unlocked)
+                Keys.LevelsUnlocked.Set(++unlocked);
+            if (unlocked == 14) AchievementFlags.MakeAvailable(6);
+            if (unlocked == 4) AchievementFlags.MakeAvailable(4);
+            if (rank == 1) AchievementFlags.MakeAvailable(0);
+            CoinBalance.Set(totalCoins);
+            AddGameEarnings(levelEarning);
+        }
     }
 
     private IEnumerator WinSequence()
@@ -65,33 +87,13 @@ public sealed partial class GameManager
                 positionText.text += str[i];
                 yield return waitTemp;
             }
-        coinsEarned = coins - startCoins;
         yield return CountUp(coinsEarnedText, EarnedPrefix, coinsEarned);
         RaceSounds.StopOneShots();
-        levelReward = levelsInfo[currentLevel].reward;
         yield return CountUp(levelCompleteRewardText, RewardPrefix, levelReward);
         RaceSounds.StopOneShots();
-        yield return CountUp(coinsTextGameComplete, TotalPrefix, coins + levelReward);
-        PayWin();
+        yield return CountUp(coinsTextGameComplete, TotalPrefix, totalCoins);
+        payoutShown = true;
         doubleRewardButton.interactable = true;
-    }
-
-    /// <summary>
-    /// Saves a won race's payout once: at the end of the win sequence, or when the scene is left
-    /// before the count-ups have finished, so a quick Next or Home never forfeits the reward.
-    /// </summary>
-    private void PayWin()
-    {
-        if (!won || winPaid) return;
-        winPaid = true;
-        coinsEarned = coins - startCoins;
-        levelReward = levelsInfo[currentLevel].reward;
-        // The balance already holds this race's pickups (saved as they were taken), so only the
-        // level reward is added to it.
-        totalCoins = coins + levelReward;
-        Keys.Coins.Set(totalCoins);
-        levelEarning = coinsEarned + levelReward;
-        AddGameEarnings(levelEarning);
     }
 
     private const string EarnedPrefix = "Coins Earned: ";
@@ -117,7 +119,12 @@ public sealed partial class GameManager
     public void MissionFail(int reason)
     {
         if (isGameOver) return;
-        CalculateGameTime();
+        coinsEarned = coins - startCoins;
+        using (SavedProgress.Together())
+        {
+            CalculateGameTime();
+            AddGameEarnings(coinsEarned);
+        }
         coinsTextGameover.text = "Coins: " + coins;
         isGameOver = true;
         gameplayPanel.SetActive(false);
@@ -126,8 +133,6 @@ public sealed partial class GameManager
         if (reason == 1) HeaderOf(missionFailPanel).text = "Time's Up";
         else if (reason == 0) HeaderOf(missionFailPanel).text = "Level Fail";
         StartCoroutine(FailSequence());
-        coinsEarned = coins - startCoins;
-        AddGameEarnings(coinsEarned);
     }
 
     private IEnumerator FailSequence()
@@ -148,7 +153,7 @@ public sealed partial class GameManager
     private static void AddGameEarnings(int amount)
     {
         if (Keys.AchievementClaimed[5].Get() != 0) return;
-        int earnings = Keys.GameEarnings.Get() + amount;
+        int earnings = CoinBalance.Saturating(Keys.GameEarnings.Get(), amount);
         Keys.GameEarnings.Set(earnings);
         if (earnings >= EarningsForAchievement5) AchievementFlags.MakeAvailable(5);
     }

@@ -7,7 +7,7 @@ namespace SeabedRacer.Race;
 /// <summary>
 /// The win panel's rewarded video. A video watched to the end doubles the race's earnings once: the
 /// doubled lines are shown and the extra coins saved, so the stored balance always equals the total
-/// on the panel. Failed or skipped videos pay nothing; so does any video before the win is paid.
+/// on the panel. Failed or skipped videos pay nothing; so does any video before the panel has counted the win up.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -16,7 +16,7 @@ public sealed partial class GameManager
 
     public void ShowRewardedAd()
     {
-        if (!winPaid || earningsDoubled) return;
+        if (!payoutShown || earningsDoubled) return;
         var ovra = RewardedVideos_Orlo.ovra;
         var appLovin = RewardedVideos_Orlo.appLovin;
         if (ovra.IsReady(RewardedVideos_Orlo.OvraPlacement)) ovra.Show(RewardedVideos_Orlo.OvraPlacement, HandleShowResult);
@@ -44,14 +44,17 @@ public sealed partial class GameManager
 
     public void RewardUser()
     {
-        if (!videoFinished || !winPaid || earningsDoubled) return;
+        if (!videoFinished || !payoutShown || earningsDoubled) return;
         earningsDoubled = true;
-        int extra = coinsEarned + levelReward;
-        levelReward *= 2;
-        coinsEarned *= 2;
-        totalCoins += extra;
-        Keys.Coins.Set(totalCoins);
-        AddGameEarnings(extra);
+        int extra = levelEarning;
+        levelReward = CoinBalance.Saturating(levelReward, levelReward);
+        coinsEarned = CoinBalance.Saturating(coinsEarned, coinsEarned);
+        totalCoins = CoinBalance.Saturating(totalCoins, extra);
+        using (SavedProgress.Together())
+        {
+            CoinBalance.Set(totalCoins);
+            AddGameEarnings(extra);
+        }
         levelCompleteRewardText.text = RewardPrefix + levelReward;
         coinsEarnedText.text = EarnedPrefix + coinsEarned;
         coinsTextGameComplete.text = TotalPrefix + totalCoins;

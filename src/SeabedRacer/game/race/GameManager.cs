@@ -172,6 +172,7 @@ public sealed partial class GameManager : Behaviour
         if (playerInfo.textMesh != null) playerInfo.textMesh.gameObject.SetActive(false);
         timerText.transform.parent!.gameObject.SetActive(true);
         timeLeft = coinsMode ? 120 : 150;
+        WriteTimeLeft();
         timerRoutine = StartCoroutine(RaceTimer());
     }
 
@@ -199,7 +200,6 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        PayWin();
         CalculateGameTime();
         RaceSounds.RestoreMusic();
     }

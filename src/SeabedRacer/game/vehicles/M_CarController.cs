@@ -39,13 +39,18 @@ public sealed class M_CarController : Behaviour
         else if (other.CompareTag(EndPoint)) Finish();
     }
 
+    /// <summary>
+    /// A coin pays into the live balance, saturating at the largest balance. Once the race has
+    /// ended its payout is saved and fixed, so a coin the bike rolls through afterwards is left.
+    /// </summary>
     private void TakeCoin(GameObject coin)
     {
+        var manager = GameManager.instance;
+        if (manager.isGameOver) return;
         coin.SetActive(false);
         coinsPS?.Play();
-        var manager = GameManager.instance;
-        manager.coins += CoinValue;
-        Keys.Coins.Set(manager.coins);
+        manager.coins = CoinBalance.Saturating(manager.coins, CoinValue);
+        CoinBalance.Set(manager.coins);
         manager.coinsTextGameplay.text = manager.coins.ToString(CultureInfo.InvariantCulture);
         var sound = SoundManager.instance;
         sound?.PlayOneShotClip(sound.coinPickClip);
