@@ -28,6 +28,8 @@ internal static class CommandLine
                 "--quit-after" => o with { QuitAfterSeconds = Seconds(a, Value(args, ref i)) },
                 "--screenshot" => o with { ScreenshotFile = Value(args, ref i) },
                 "--dev" => o with { Dev = true },
+                "--offline" => o with { Offline = true },
+                "--no-ads" => o with { NoAds = true },
                 "--fps-cap" => o with { FpsCap = FramesPerSecond(a, Value(args, ref i)), FpsCapGiven = true },
                 "--help" => o with { Help = true },
                 "--text" => o with { Text = true },

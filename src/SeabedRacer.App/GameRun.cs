@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Engine;
 using Engine.RaylibHost;
+using Packages.AdClients;
+using SeabedRacer.Ads;
 using SeabedRacer.Scenes;
 using SeabedRacer.Settings;
 
@@ -28,6 +30,7 @@ internal static class GameRun
         using var runtime = new EngineRuntime(store, new ScriptedInput(), folder);
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;
         runtime.Platform.launchLinks = !o.Headless;
+        StartAdNetworks(runtime.Platform, build, o, folder);
         BuildList.Register(runtime.Scenes);
         LoadFirstScene(runtime.Scenes, o.Scene);
 
@@ -35,6 +38,19 @@ internal static class GameRun
             return WindowHost.Run(runtime, new WindowOptions { QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
         RunHeadless(runtime, o.QuitAfterSeconds);
         return 0;
+    }
+
+    /// <summary>
+    /// The test networks' behaviour, reachability, and the remote settings: the cached answer of an
+    /// earlier run at once, a fresh one fetched when an address is set and the network is there.
+    /// </summary>
+    private static void StartAdNetworks(PlatformServices platform, BuildSettings build, LaunchOptions o, string folder)
+    {
+        AdClientSettings.Current = build.adNetworks with { noFill = build.adNetworks.noFill || o.NoAds };
+        if (o.Offline) platform.reachability = NetworkReachability.NotReachable;
+        platform.remoteSettings.LoadCache(folder, AdsIds_Orlo.RemoteKeys);
+        if (build.remoteSettingsUrl.Length > 0 && platform.reachability != NetworkReachability.NotReachable)
+            platform.remoteSettings.Fetch(build.remoteSettingsUrl, folder, AdsIds_Orlo.RemoteKeys);
     }
 
     private static BuildSettings LoadSettings(string? file)

@@ -11,6 +11,10 @@ internal sealed record LaunchOptions
     public double? QuitAfterSeconds { get; init; }
     public string? ScreenshotFile { get; init; }
     public bool Dev { get; init; }
+    /// <summary>The network counts as unreachable whatever the interfaces say.</summary>
+    public bool Offline { get; init; }
+    /// <summary>Every test ad network answers with no fill.</summary>
+    public bool NoAds { get; init; }
     /// <summary>The window's frame-rate cap; 0 lifts it. Without the flag the player's option holds it (60 until changed).</summary>
     public int FpsCap { get; init; } = 60;
     public bool FpsCapGiven { get; init; }

@@ -19,6 +19,8 @@ internal static class Usage
           --dev                 developer keys (P completes, O fails a race; screenshot key),
                                 the frame-time overlay and a frame report in the log at exit
           --fps-cap N           hold the window to N frames a second (default 60; 0 lifts the cap)
+          --offline             the network counts as unreachable: no remote settings, no ads
+          --no-ads              every ad network answers with no fill
           --help                show this text
 
         Saved progress:

@@ -2,11 +2,14 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The game's view of the input devices for the current frame.</summary>
+/// <summary>
+/// The game's view of the input devices for the current frame. While <see cref="InputHold"/> is
+/// taken, every reader outside the UI's own pointer and focus step sees idle devices.
+/// </summary>
 public static class Input
 {
-    private static InputState Now => EngineRuntime.Current.InputNow;
-    private static InputState Before => EngineRuntime.Current.InputBefore;
+    private static InputState Now => EngineRuntime.Current.InputView(before: false);
+    private static InputState Before => EngineRuntime.Current.InputView(before: true);
 
     /// <summary>A trigger or stick direction counts as held from here on, so it can stand in for a button.</summary>
     public const float PadPressThreshold = 0.5f;

@@ -29,7 +29,20 @@ public class PlatformServices
     /// <summary>When false (headless runs), links are recorded and not handed to the desktop.</summary>
     public bool launchLinks { get; set; }
     public bool quitRequested { get; private set; }
-    public NetworkReachability reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    private NetworkReachability? pinnedReachability;
+
+    /// <summary>
+    /// What the operating system's interfaces report, read on each ask; a value set here (the
+    /// --offline flag, tests) pins it instead.
+    /// </summary>
+    public NetworkReachability reachability
+    {
+        get => pinnedReachability ?? NetworkInterfaces.Reachability();
+        set => pinnedReachability = value;
+    }
+
+    /// <summary>The last good answer of the remote-settings service, or its cached copy.</summary>
+    public RemoteSettingsStore remoteSettings { get; } = new();
     public Func<DateTime> clock { get; set; } = () => DateTime.Now;
 
     /// <summary>
@@ -137,4 +150,12 @@ public static class Application
     public static void WebGet(string url, Action<WebResult> done) => P.WebGet(url, done);
     public static void WebGet(string url, WebGetOptions options, Action<WebResult> done) => P.WebGet(url, options, done);
     public static void Ping(string address, Action<int> done) => P.Ping(address, done);
+
+    /// <summary>Starts a ping whose answer the caller polls; see <see cref="PingRequest"/>.</summary>
+    public static PingRequest StartPing(string address)
+    {
+        var request = new PingRequest(address);
+        P.Ping(address, request.Complete);
+        return request;
+    }
 }

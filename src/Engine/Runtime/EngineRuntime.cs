@@ -20,6 +20,10 @@ public sealed class EngineRuntime : IDisposable
     internal readonly RoutineScheduler Routines;
     internal InputState InputNow = new();
     internal InputState InputBefore = new();
+    private readonly InputState idleInput = new();
+    internal readonly InputHoldList Holds = new();
+    /// <summary>True while the UI routes pointers and menu keys: the one step that reads devices through a hold.</summary>
+    private bool inUIStep;
 
     public EngineRuntime(IKeyValueStore store, IInputSource input, string dataFolder)
     {
@@ -77,7 +81,9 @@ public sealed class EngineRuntime : IDisposable
         long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
         StepPhysics();
         PhysicsTicks = System.Diagnostics.Stopwatch.GetTimestamp() - physicsStart;
-        UI.ProcessPointer(this);
+        inUIStep = true;
+        try { UI.ProcessPointer(this); }
+        finally { inUIStep = false; }
         Lifecycle.updates.Run(static b => b.RunUpdate());
         Lifecycle.RunPendingStarts();
         Routines.StepFrame();
@@ -98,6 +104,9 @@ public sealed class EngineRuntime : IDisposable
         StepFrame(realDelta);
         EndFrame();
     }
+
+    internal InputState InputView(bool before) =>
+        Holds.active && !inUIStep ? idleInput : before ? InputBefore : InputNow;
 
     private void StepPhysics()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SeabedRacer.Ads;
 using SeabedRacer.Menus;
 using SeabedRacer.State.Sound;
 
@@ -23,6 +24,7 @@ public static class StartupScene
         // Keep-alive objects of the whole run are built here; each keeps only its first copy, so a
         // later visit of this scene adds none.
         SoundSetup.Build();
+        AdsSetup.Build();
         BuildTitleScreen();
         ScreenShotTaker.Build();
         var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch_Orlo>();

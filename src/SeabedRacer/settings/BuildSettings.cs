@@ -1,3 +1,5 @@
+using Packages.AdClients;
+
 namespace SeabedRacer.Settings;
 
 /// <summary>
@@ -35,6 +37,12 @@ public sealed record BuildSettings
 
     /// <summary>The address the connectivity check pings.</summary>
     public string pingTarget { get; init; } = "127.0.0.1";
+
+    /// <summary>Where the ad priorities and the promotion switch are fetched at start; empty: none, the cached or default values serve.</summary>
+    public string remoteSettingsUrl { get; init; } = "";
+
+    /// <summary>How each test ad network answers: latency, fill rate and show failures.</summary>
+    public AdClientSettings adNetworks { get; init; } = new();
 }
 
 /// <summary>The identifiers the ad layer hands to the ad network clients; placeholders until a build sets real ones.</summary>

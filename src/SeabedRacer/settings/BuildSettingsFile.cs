@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Packages.AdClients;
 
 namespace SeabedRacer.Settings;
 
@@ -70,8 +71,20 @@ public static class BuildSettingsFile
         RequireDescriptorAddress(s.crossPromoDescriptorURL, "crossPromoDescriptorURL", file);
         if (Uri.CheckHostName(s.pingTarget) == UriHostNameType.Unknown)
             throw Field(file, "pingTarget", $"'{s.pingTarget}' is not a host name or address");
+        if (s.remoteSettingsUrl.Length > 0) RequireWebAddress(s.remoteSettingsUrl, "remoteSettingsUrl", file);
+        ValidateNetwork(s.adNetworks.adMob, "adNetworks.adMob", file);
+        ValidateNetwork(s.adNetworks.chartboost, "adNetworks.chartboost", file);
+        ValidateNetwork(s.adNetworks.appLovin, "adNetworks.appLovin", file);
+        ValidateNetwork(s.adNetworks.ovra, "adNetworks.ovra", file);
         if (s.ads.bannerPosition is < 0 or > 6) throw Field(file, "ads.bannerPosition", "must be 0 to 6");
         if (s.ads.bannerSize is < 0 or > 4) throw Field(file, "ads.bannerSize", "must be 0 to 4");
+    }
+
+    private static void ValidateNetwork(NetworkBehaviour n, string field, string file)
+    {
+        if (!(n.latencySeconds is >= 0 and <= 60)) throw Field(file, field + ".latencySeconds", "must be 0 to 60 seconds");
+        if (!(n.fillRate is >= 0 and <= 1)) throw Field(file, field + ".fillRate", "must be 0 to 1");
+        if (!(n.showFailRate is >= 0 and <= 1)) throw Field(file, field + ".showFailRate", "must be 0 to 1");
     }
 
     private static void RequireWebAddress(string value, string field, string file)

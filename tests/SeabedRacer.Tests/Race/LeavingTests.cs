@@ -4,8 +4,6 @@ namespace SeabedRacer.Tests.Race;
 
 public sealed class LeavingTests
 {
-    private const string GameEndRequest = "AdsCaller_Orlo: GameEnd advertisement requested";
-
     [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
@@ -21,10 +19,11 @@ public sealed class LeavingTests
             race.Seconds(1.2);
         }
         else race.Gm.Pause();
+        var gameEndPlacement = race.Gm.adsCallerEnd;
         if (home) race.Gm.Home();
         else race.Gm.Restart();
+        Assert.Equal(fromResultPanel, gameEndPlacement.activeSelf);
         race.Frames(1);
-        Assert.Equal(fromResultPanel, Log.Contains(GameEndRequest));
         Assert.Equal(home ? "home" : "underwater", race.Host.Scenes.GetActiveScene().name);
     }
 
@@ -39,11 +38,11 @@ public sealed class LeavingTests
         race.Gm.MissionComplete();
         race.Seconds(1.2);
         race.Gm.Next();
+        Assert.False(first.adsCallerEnd.activeSelf);
         race.Frames(1);
         Assert.NotSame(first, race.Gm);
         Assert.Equal(expected, race.Store.GetInt("CurrentLevel"));
         Assert.Equal(expected, race.Gm.currentLevel);
-        Assert.False(Log.Contains(GameEndRequest));
     }
 
     [Theory]

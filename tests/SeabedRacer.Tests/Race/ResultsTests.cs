@@ -183,25 +183,28 @@ public sealed class ResultsTests
     [InlineData(int.MaxValue - 700, 500, 0, true)]
     public void AWinAndItsDoubleSaturateAtTheLargestBalance(int start, int reward, int earnings, bool doubled)
     {
-        var video = new FakeVideo(ShowResult.Finished);
-        var previous = RewardedVideos_Orlo.ovra;
-        RewardedVideos_Orlo.ovra = video;
         try
         {
+            UseNetwork("Ovra", VideoEnd.Watched);
             using var race = RaceAt(0, seed: s =>
             {
                 s.SetInt("Coins", start);
                 s.SetInt("GameEarnings", earnings);
             });
+            AdsSetup.Build();
             race.Gm.levelsInfo[0].reward = reward;
             race.Gm.MissionComplete();
             race.FinishWinSequence();
-            if (doubled) race.Gm.ShowRewardedAd();
+            if (doubled)
+            {
+                race.Gm.ShowRewardedAd();
+                Watch(race, VideoEnd.Watched);
+            }
             Assert.Equal(int.MaxValue, race.Store.GetInt("Coins"));
             Assert.Equal("Total Coins: " + int.MaxValue, race.Gm.coinsTextGameComplete.text);
             Assert.True(race.Store.GetInt("GameEarnings") >= earnings);
         }
-        finally { RewardedVideos_Orlo.ovra = previous; }
+        finally { QuietNetworks(); }
     }
 
     [Fact]
@@ -232,23 +235,33 @@ public sealed class ResultsTests
         Assert.Equal(won == false, RaceFixture.Header(race.Gm.missionFailPanel).text == "Time's Up");
     }
 
-    private sealed class FakeVideo : IRewardedVideoNetwork
+    public enum VideoEnd { Watched, Skipped, Failed }
+
+    /// <summary>A won race (1000 at the start, three pickups, reward 500) with the ad layer built and one network filling.</summary>
+    /// <summary>A fresh ad layer's state, and test networks where only <paramref name="network"/> fills, answering at once.</summary>
+    private static void UseNetwork(string network, VideoEnd end)
     {
-        private readonly ShowResult result;
-        public int shown;
-        public FakeVideo(ShowResult result) => this.result = result;
-        public bool IsReady(string placement) => true;
-        public void Show(string placement, Action<ShowResult> onResult)
+        var ok = new Packages.AdClients.NetworkBehaviour { latencySeconds = 0, fillRate = 1, showFailRate = end == VideoEnd.Failed ? 1 : 0 };
+        var none = new Packages.AdClients.NetworkBehaviour { latencySeconds = 0, fillRate = 0 };
+        Tests.Ads.AdsFixture.ResetProcess();
+        Packages.AdClients.AdClientSettings.Current = new Packages.AdClients.AdClientSettings
         {
-            shown++;
-            onResult(result);
-        }
+            adMob = none, chartboost = none, ovra = network == "Ovra" ? ok : none, appLovin = network == "AppLovin" ? ok : none,
+        };
     }
 
-    private static RaceFixture WonWithVideo(FakeVideo video, bool finishSequence = true)
+    private static void QuietNetworks()
     {
-        RewardedVideos_Orlo.ovra = video;
+        Tests.Ads.AdsFixture.ResetProcess();
+        Packages.AdClients.AdClientSettings.Current = new Packages.AdClients.AdClientSettings { noFill = true };
+    }
+
+    private static RaceFixture WonWithVideo(string network, VideoEnd end, bool finishSequence = true)
+    {
+        UseNetwork(network, end);
         var race = RaceAt(0, seed: s => s.SetInt("Coins", 1000));
+        AdsSetup.Build();
+        race.Frames(3);
         race.Gm.levelsInfo[0].reward = 500;
         PickUpCoins(race, 3);
         race.Gm.MissionComplete();
@@ -256,44 +269,60 @@ public sealed class ResultsTests
         return race;
     }
 
-    [Fact]
-    public void AFinishedVideoDoublesTheEarningsOnceAndSavesThem()
+    private static void Watch(RaceFixture race, VideoEnd end)
     {
-        var video = new FakeVideo(ShowResult.Finished);
-        var before = RewardedVideos_Orlo.ovra;
+        if (end == VideoEnd.Skipped)
+        {
+            race.Seconds(1);
+            race.Press(KeyCode.Escape);
+        }
+        race.Seconds(AdCoverSeconds);
+    }
+
+    private const double AdCoverSeconds = 5.5;
+
+    [Theory]
+    [InlineData("Ovra")]
+    [InlineData("AppLovin")]
+    public void AWatchedVideoDoublesTheEarningsOnceAndSavesThem(string network)
+    {
         try
         {
-            using var race = WonWithVideo(video);
+            using var race = WonWithVideo(network, VideoEnd.Watched);
             race.Gm.ShowRewardedAd();
+            Watch(race, VideoEnd.Watched);
             race.Gm.ShowRewardedAd();
             race.Gm.RewardUser();
-            Assert.Equal(1, video.shown);
+            race.Seconds(AdCoverSeconds);
             Assert.Equal("Coins Earned: 300", race.Gm.coinsEarnedText.text);
             Assert.Equal("Level Complete Reward: 1000", race.Gm.levelCompleteRewardText.text);
             Assert.Equal("Total Coins: 2300", race.Gm.coinsTextGameComplete.text);
             Assert.Equal(2300, race.Store.GetInt("Coins"));
             Assert.Equal(1300, race.Store.GetInt("GameEarnings"));
+            Assert.False(race.Gm.doubleRewardButton.interactable);
+            Assert.Single(Log.Recent(), l => l.Text == "Reward Received");
         }
-        finally { RewardedVideos_Orlo.ovra = before; }
+        finally { QuietNetworks(); }
     }
 
     [Theory]
-    [InlineData(ShowResult.Skipped, true)]
-    [InlineData(ShowResult.Failed, true)]
-    [InlineData(ShowResult.Finished, false)]
-    public void NothingIsPaidForAFailedOrSkippedVideoOrBeforeTheWinIsPaid(ShowResult result, bool finishSequence)
+    [InlineData("Ovra", VideoEnd.Skipped, true)]
+    [InlineData("Ovra", VideoEnd.Failed, true)]
+    [InlineData("AppLovin", VideoEnd.Skipped, true)]
+    [InlineData("AppLovin", VideoEnd.Failed, true)]
+    [InlineData("Ovra", VideoEnd.Watched, false)]
+    public void NothingIsPaidForAFailedOrSkippedVideoOrBeforeTheWinIsPaid(string network, VideoEnd end, bool finishSequence)
     {
-        var video = new FakeVideo(result);
-        var before = RewardedVideos_Orlo.ovra;
         try
         {
-            using var race = WonWithVideo(video, finishSequence);
+            using var race = WonWithVideo(network, end, finishSequence);
             race.Gm.ShowRewardedAd();
+            Watch(race, end);
             race.Gm.RewardUser();
             race.FinishWinSequence();
             Assert.Equal(1650, race.Store.GetInt("Coins"));
             Assert.Equal("Total Coins: 1650", race.Gm.coinsTextGameComplete.text);
         }
-        finally { RewardedVideos_Orlo.ovra = before; }
+        finally { QuietNetworks(); }
     }
 }

@@ -1,5 +1,8 @@
 using SeabedRacer.State;
 using Engine;
+using Packages.AdClients;
+using Packages.AdClients.AppLovin;
+using Packages.AdClients.Ovra;
 using SeabedRacer.Ads;
 
 namespace SeabedRacer.Race;
@@ -8,8 +11,10 @@ namespace SeabedRacer.Race;
 /// The win panel's rewarded video. A video watched to the end doubles the race's earnings once: the
 /// doubled lines are shown and the extra coins saved, so the stored balance always equals the total
 /// on the panel. Failed or skipped videos pay nothing; so does any video before the panel has counted the win up.
+/// The race names itself to <see cref="Data_Orlo"/> before the video, which pays it through
+/// <see cref="IRewardedVideoFlow.RewardedVideoWatched"/> whichever network showed it.
 /// </summary>
-public sealed partial class GameManager
+public sealed partial class GameManager : IRewardedVideoFlow
 {
     private bool videoFinished;
     private bool earningsDoubled;
@@ -17,10 +22,10 @@ public sealed partial class GameManager
     public void ShowRewardedAd()
     {
         if (!payoutShown || earningsDoubled) return;
-        var ovra = RewardedVideos_Orlo.ovra;
-        var appLovin = RewardedVideos_Orlo.appLovin;
-        if (ovra.IsReady(RewardedVideos_Orlo.OvraPlacement)) ovra.Show(RewardedVideos_Orlo.OvraPlacement, HandleShowResult);
-        else if (appLovin.IsReady(RewardedVideos_Orlo.AppLovinPlacement)) appLovin.Show(RewardedVideos_Orlo.AppLovinPlacement, HandleShowResult);
+        Data_Orlo.Asking(this);
+        if (Ovra.IsReady(Ovra.RewardedPlacement)) Ovra.Show(Ovra.RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
+        else if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
+        else Toast.ShowShort(ShowAds_Orlo.NotAvailable);
     }
 
     public void HandleShowResult(ShowResult result)
@@ -35,11 +40,15 @@ public sealed partial class GameManager
                 break;
             case ShowResult.Finished:
                 Log.Info("The ad was successfully shown.");
-                if (this == null) return;
-                videoFinished = true;
-                RewardUser();
+                Data_Orlo.RewardedAdWatched();
                 break;
         }
+    }
+
+    void IRewardedVideoFlow.RewardedVideoWatched()
+    {
+        videoFinished = true;
+        RewardUser();
     }
 
     public void RewardUser()

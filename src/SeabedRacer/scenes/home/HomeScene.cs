@@ -1,4 +1,5 @@
 using Engine;
+using SeabedRacer.Ads;
 using SeabedRacer.Menus;
 using SeabedRacer.State.Sound;
 using SeabedRacer.State;
@@ -18,6 +19,7 @@ public static class HomeScene
     public static void Build(Scene scene)
     {
         if (SoundManager.instance == null) SoundSetup.Build();
+        AdsSetup.Build();
         var backdrop = SeabedBackdrop.Build(BackdropSeed, cameraStartDegrees: 140);
         ScreenShotTaker.Build();
         var canvas = UIBuilder.Canvas("HomeCanvas", 0);
@@ -33,6 +35,9 @@ public static class HomeScene
         SettingsPanelBuilder.Build(canvas, menu);
         DialogsBuilder.Quit(canvas, menu);
         DialogsBuilder.Policy(canvas, menu);
+        AdsSetup.Placement(menu.mainPanel.transform, AdLocation.MainMenu);
+        AdsSetup.Placement(menu.vehicleSelectionPanel.transform, AdLocation.Selection);
+        AdsSetup.Placement(showroom.levelSelectionPanel.transform, AdLocation.Selection);
 
         // Top-most first: a dialog closes before the screen under it.
         var back = menu.back;

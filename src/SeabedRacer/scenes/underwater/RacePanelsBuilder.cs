@@ -32,6 +32,7 @@ internal static class RacePanelsBuilder
         Button(box, "Resume", 0, -40, 320, RaceUiStyle.Primary, gm.Resume);
         Button(box, "Restart", 0, 44, 320, RaceUiStyle.Secondary, gm.Restart);
         Button(box, "Home", 0, 128, 320, RaceUiStyle.Secondary, gm.Home);
+        AdsSetup.Placement(panel.transform, AdLocation.Pause);
         gm.pausePanel = panel;
     }
 

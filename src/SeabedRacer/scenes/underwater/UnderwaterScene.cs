@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SeabedRacer.Ads;
 using SeabedRacer.Menus;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
@@ -32,6 +33,7 @@ public static class UnderwaterScene
         var (regularCoins, coinsModeCoins) = CoinLayout.Load(layout.roadWidth);
 
         if (SoundManager.instance == null) SoundSetup.Build();
+        AdsSetup.Build();
         SteeringStyle.Apply(SteeringStyle.Stored);
         new GameObject("GameData").AddComponent<M_GameData>();
         ScreenShotTaker.Build();

@@ -1,0 +1,135 @@
+using System.Collections;
+using Engine;
+using Packages.AdClients;
+using Packages.AdClients.AppLovin;
+using Packages.AdClients.Ovra;
+using SeabedRacer.Ads;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Menus;
+
+/// <summary>
+/// The coin store panel: four packs paid for rewarded videos, two after one video and two after a
+/// run of videos whose progress is saved, the balance and an offer countdown. A pack asks for a
+/// video (Ovra first, then AppLovin) and names itself to <see cref="Data_Orlo"/>, which pays it when
+/// the video has been watched to the end; with no video ready a toast says so. The component sits on
+/// <see cref="storePanel"/>, so it is active exactly while the panel shows.
+/// </summary>
+public sealed class Store : Behaviour, IRewardedVideoFlow
+{
+    /// <summary>Pack number, videos needed and coins paid; packs 2 and 3 save their progress.</summary>
+    public static readonly (int pack, int videos, int coins)[] Packs = { (1, 1, 200), (2, 5, 2000), (3, 10, 10000), (4, 1, 100) };
+
+    public Text coinsText = null!;
+    public Text reward1Text = null!;
+    public Text reward2Text = null!;
+    public Text reward3Text = null!;
+    public Text specialOfferTime = null!;
+    public GameObject storePanel = null!;
+    public int v2Count;
+    public int v3Count;
+    public int currentReward;
+    public int v1Target = 1;
+    public int v2Target = 5;
+    public int v3Target = 10;
+    public Coroutine? timerRoutine;
+    public readonly WaitForSeconds wait = new(1);
+    public string colonText = " : ";
+
+    protected override void OnEnable()
+    {
+        v2Count = Keys.Video2Count.Get();
+        v3Count = Keys.Video3Count.Get();
+        coinsText.text = Keys.Coins.Get().ToString();
+        reward1Text.text = "0 / " + v1Target;
+        reward2Text.text = v2Count + " / " + v2Target;
+        reward3Text.text = v3Count + " / " + v3Target;
+    }
+
+    public void RewardCoinPack1() => Choose(1);
+    public void RewardCoinPack2() => Choose(2);
+    public void RewardCoinPack3() => Choose(3);
+    public void RewardCoinPack4() => Choose(4);
+
+    private void Choose(int pack)
+    {
+        currentReward = pack;
+        Data_Orlo.Asking(this);
+        if (Ovra.IsReady(Ovra.RewardedPlacement)) Ovra.Show(Ovra.RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
+        else if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
+        else Toast.ShowShort(ShowAds_Orlo.NotAvailable);
+        SoundManager.instance?.PlayOneShotClip(SoundManager.instance.buttonClickClip);
+    }
+
+    public void HandleShowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                Log.Error("The ad failed to be shown.");
+                break;
+            case ShowResult.Skipped:
+                Log.Info("The ad was skipped before reaching the end.");
+                break;
+            case ShowResult.Finished:
+                Log.Info("The ad was successfully shown.");
+                Data_Orlo.RewardedAdWatched();
+                break;
+        }
+    }
+
+    public void RewardedVideoWatched() => RewardUser();
+
+    public void RewardUser()
+    {
+        switch (currentReward)
+        {
+            case 1: Pay(200); break;
+            case 2: v2Count = Progress(v2Count, 5, 2000, reward2Text, v2Target, Keys.Video2Count); break;
+            case 3: v3Count = Progress(v3Count, 10, 10000, reward3Text, v3Target, Keys.Video3Count); break;
+            case 4: Pay(100); break;
+        }
+    }
+
+    /// <summary>One more video toward a run: the run's coins once it is complete, then the label and the saved count.</summary>
+    private int Progress(int watched, int needed, int coins, Text label, int target, IntKey saved)
+    {
+        watched++;
+        if (watched >= needed)
+        {
+            watched = 0;
+            Pay(coins);
+        }
+        label.text = watched + " / " + target;
+        saved.Set(watched);
+        return watched;
+    }
+
+    private void Pay(int coins) => coinsText.text = CoinBalance.Add(coins).ToString();
+
+    public void OpenStore()
+    {
+        storePanel.SetActive(true);
+        if (timerRoutine != null) StopCoroutine(timerRoutine);
+        timerRoutine = StartCoroutine(OfferCountdown());
+    }
+
+    public void CloseStore()
+    {
+        storePanel.SetActive(false);
+        if (timerRoutine != null) StopCoroutine(timerRoutine);
+        timerRoutine = null;
+        SoundManager.instance?.PlayOneShotClip(SoundManager.instance.buttonClickClip);
+    }
+
+    private IEnumerator OfferCountdown()
+    {
+        int t = 300;
+        do
+        {
+            specialOfferTime.text = t / 60 + colonText + t % 60;
+            yield return wait;
+            t--;
+        } while (t > 0);
+    }
+}
