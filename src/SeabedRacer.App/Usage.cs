@@ -16,7 +16,7 @@ internal static class Usage
           --scene NAME          start in that scene instead of the first one of the build
           --quit-after SECONDS  quit after that many seconds of game time
           --screenshot FILE     write a PNG of the last frame at quit (window only)
-          --dev                 developer keys (P completes, O fails a race; screenshot key),
+          --dev                 developer keys (P completes, O fails a race, T time scale 1 or 0.7),
                                 the frame-time overlay and a frame report in the log at exit
           --fps-cap N           hold the window to N frames a second (default 60; 0 lifts the cap)
           --offline             the network counts as unreachable: no remote settings, no ads

@@ -16,6 +16,11 @@ public sealed class AudioSource : Component
     /// <summary>The volume group the player's sound options turn up or down: effects unless set to music.</summary>
     public AudioGroup group = AudioGroup.Effects;
 
+    /// <summary>Raised with each clip this source starts, main or one-shot: what a listener to the game would hear begin.</summary>
+    public event Action<AudioClip>? started;
+    /// <summary>Raised by every <see cref="Stop"/>, whether or not anything was playing.</summary>
+    public event Action? stopped;
+
     internal int voiceCount;
     internal bool activationSeen;
 
@@ -33,11 +38,13 @@ public sealed class AudioSource : Component
         if (clip is null || !CanSound()) return;
         Audio.StopVoices(this, mainOnly: true);
         Audio.StartVoice(this, clip, 1, isMain: true);
+        started?.Invoke(clip);
     }
 
     public void Stop()
     {
         if (voiceCount > 0) Audio.StopVoices(this, mainOnly: false);
+        stopped?.Invoke();
     }
 
     /// <summary>Plays a clip once on top of whatever the source plays; it is not cut by later one-shots.</summary>
@@ -45,6 +52,7 @@ public sealed class AudioSource : Component
     {
         if (oneShot is null || !CanSound()) return;
         Audio.StartVoice(this, oneShot, volumeScale, isMain: false);
+        started?.Invoke(oneShot);
     }
 
     private bool CanSound()

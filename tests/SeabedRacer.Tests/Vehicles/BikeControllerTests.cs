@@ -224,10 +224,10 @@ public class BikeControllerTests
         using var world = new VehicleWorld(settings: new Settings.GameSettings { Dev = dev });
         world.Spawn(VehicleTemplates.PlayerBike(0));
         world.host.Frame();
-        world.Keys.Tap(KeyCode.P);
+        world.Keys.Tap(KeyCode.T);
         world.host.Frame();
         Assert.Equal(expected, Time.timeScale, 4);
-        world.Keys.Tap(KeyCode.P);
+        world.Keys.Tap(KeyCode.T);
         world.host.Frame();
         Assert.Equal(1f, Time.timeScale, 4);
     }

@@ -39,7 +39,7 @@ public sealed class M_VehicleController : Behaviour, IDriveInputReceiver
     public string RightHurdle = "RightHurdle";
     public Transform? hitMovePos;
     public readonly WaitForSeconds waitSpin = new(0.01f);
-    /// <summary>The developer time-scale key (P) acts only when the game runs with developer keys.</summary>
+    /// <summary>The developer time-scale key (T) acts only when the game runs with developer keys; P is the race's complete key.</summary>
     public bool developerKeys;
 
     private int runningSpins;
@@ -64,7 +64,7 @@ public sealed class M_VehicleController : Behaviour, IDriveInputReceiver
 
     protected override void Update()
     {
-        if (developerKeys && Input.GetKeyDown(KeyCode.P)) Time.timeScale = 1.7f - Time.timeScale;
+        if (developerKeys && Input.GetKeyDown(KeyCode.T)) Time.timeScale = 1.7f - Time.timeScale;
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A)) steerInputUser = -currentSteerInputUser;
         if (Input.GetKeyUp(KeyCode.LeftArrow) || Input.GetKeyUp(KeyCode.A)) steerInputUser = 0;
         if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D)) steerInputUser = currentSteerInputUser;
