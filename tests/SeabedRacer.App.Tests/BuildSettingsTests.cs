@@ -9,7 +9,7 @@ public sealed class BuildSettingsTests
     public void EveryDefaultAddressIsThisMachine()
     {
         var d = BuildSettings.Defaults;
-        foreach (var url in new[] { d.privacyPolicyURL, d.moreGamesURL, d.storeDetailsURL })
+        foreach (var url in new[] { d.moreGamesURL, d.storeDetailsURL })
             Assert.Equal("127.0.0.1", new Uri(url).Host);
         Assert.Equal("127.0.0.1", d.pingTarget);
         Assert.False(Uri.TryCreate(d.crossPromoDescriptorURL, UriKind.Absolute, out _), "the sample descriptor is a file of content/");

@@ -31,8 +31,9 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("{\n  \"pingTarget\": \"127.0.0.1\",\n  \"pingTarjet\": \"127.0.0.1\"\n}", "line 3, byte 16")]
     [InlineData("{\n  \"ads\": { \"adAppId\": 7 }\n}", "line 2, byte 24")]
-    [InlineData("{\n  \"privacyPolicyURL\": \"http://127.0.0.1/p\",,\n}", "line 2, byte 44")]
-    [InlineData("{ \"privacyPolicyURL\": \"not an address\" }", "privacyPolicyURL")]
+    [InlineData("{\n  \"moreGamesURL\": \"http://127.0.0.1/p\",,\n}", "line 2, byte 40")]
+    [InlineData("{ \"moreGamesURL\": \"not an address\" }", "moreGamesURL")]
+    [InlineData("{ \"privacyPolicyURL\": \"http://127.0.0.1/p\" }", "privacyPolicyURL")]
     [InlineData("{ \"ads\": { \"bannerSize\": 9 } }", "ads.bannerSize")]
     public void ABrokenSettingsFileExitsTwoNamingTheFileAndThePlace(string json, string place)
     {

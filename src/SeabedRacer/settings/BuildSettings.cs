@@ -17,9 +17,6 @@ public sealed record BuildSettings
 
     public AdIdentifiers ads { get; init; } = new();
 
-    /// <summary>Opened by the main menu's privacy-policy button.</summary>
-    public string privacyPolicyURL { get; init; } = "http://127.0.0.1:8080/privacy";
-
     /// <summary>The publisher's page of other apps, opened by the main menu's more-games button.</summary>
     public string moreGamesURL { get; init; } = "http://127.0.0.1:8080/more-games";
 

@@ -64,7 +64,6 @@ public static class BuildSettingsFile
     {
         if (string.IsNullOrEmpty(s.applicationIdentifier) || s.applicationIdentifier.Any(char.IsWhiteSpace))
             throw Field(file, "applicationIdentifier", $"'{s.applicationIdentifier}' is not a package identifier (non-empty, no spaces)");
-        RequireWebAddress(s.privacyPolicyURL, "privacyPolicyURL", file);
         RequireWebAddress(s.moreGamesURL, "moreGamesURL", file);
         if (!Uri.TryCreate(s.storeDetailsURL, UriKind.Absolute, out var store) || store.Scheme != "https")
             throw Field(file, "storeDetailsURL", $"'{s.storeDetailsURL}' is not an https address");

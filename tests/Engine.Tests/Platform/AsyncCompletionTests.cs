@@ -85,15 +85,26 @@ public class AsyncCompletionTests
     }
 
     [Fact]
-    public void Only_web_and_store_links_are_opened()
+    public void Only_web_and_store_links_and_shipped_pages_are_opened()
     {
         using var host = new HeadlessHost();
-        Assert.True(Application.OpenURL("https://127.0.0.1/privacy"));
-        Assert.True(Application.OpenURL("market://details?id=com.example"));
-        Assert.False(Application.OpenURL("file:///etc/passwd"));
-        Assert.False(Application.OpenURL("javascript:alert(1)"));
-        Assert.False(Application.OpenURL("not a link; rm -rf ~"));
-        Assert.Equal(new[] { "https://127.0.0.1/privacy", "market://details?id=com.example" }, host.Runtime.Platform.OpenedLinks);
+        using var folder = new TempFolder();
+        var page = new Uri(Write(folder, "privacy.html", "<p>policy</p>")).AbsoluteUri;
+        var script = new Uri(Write(folder, "run.sh", "echo hi")).AbsoluteUri;
+        var missing = new Uri(Path.Combine(folder.Path, "gone.html")).AbsoluteUri;
+        (string url, bool opened)[] cases =
+        {
+            ("https://127.0.0.1/privacy", true),
+            ("market://details?id=com.example", true),
+            (page, true),
+            (script, false),
+            (missing, false),
+            ("file:///etc/passwd", false),
+            ("javascript:alert(1)", false),
+            ("not a link; rm -rf ~", false),
+        };
+        foreach (var (url, opened) in cases) Assert.True(Application.OpenURL(url) == opened, url);
+        Assert.Equal(cases.Where(c => c.opened).Select(c => c.url), host.Runtime.Platform.OpenedLinks);
     }
 
     private static string Write(TempFolder folder, string name, string text)

@@ -76,5 +76,10 @@ internal sealed class MenuFixture : IDisposable
         return null;
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>The steering switches are the vehicle package's statics: put them back for the tests that follow.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        SteeringStyle.Apply(0);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Packages.DailyRewards;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Menus;
@@ -63,6 +64,10 @@ public sealed class MainMenu : Behaviour
         AudioListener.volume = Keys.Sound.Get();
         UISystem.onBack.AddListener(() => back.GoBack());
     }
+
+    protected override void OnEnable() => DailyRewards.onClaimPrize += OnClaimPrizeDailyRewards;
+
+    protected override void OnDisable() => DailyRewards.onClaimPrize -= OnClaimPrizeDailyRewards;
 
     protected override void OnDestroy()
     {

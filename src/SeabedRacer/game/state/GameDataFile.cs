@@ -1,6 +1,9 @@
 namespace SeabedRacer.State;
 
-/// <summary>Reads the game data asset from content/gamedata.json.</summary>
+/// <summary>
+/// Reads the game data asset from content/gamedata.json. An address without a scheme names a page
+/// shipped in content/ (the privacy policy) and becomes that file's address, wherever the game is installed.
+/// </summary>
 internal static class GameDataFile
 {
     public const string FileName = "gamedata.json";
@@ -11,7 +14,10 @@ internal static class GameDataFile
         return new GameData
         {
             moreGamesURL = root["moreGamesURL"].String(),
-            privacyPolicyURL = root["privacyPolicyURL"].String(),
+            privacyPolicyURL = Address(root["privacyPolicyURL"].String()),
         };
     }
+
+    private static string Address(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme.Length > 1 ? value : new Uri(Path.Combine(ContentFile.Folder, value)).AbsoluteUri;
 }
