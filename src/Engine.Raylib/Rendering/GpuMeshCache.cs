@@ -5,7 +5,9 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Engine meshes uploaded to the GPU in pieces of at most <see cref="PieceTriangles"/> triangles,
 /// so culling can drop the parts of a long track out of view and Raylib's 16-bit indices always
-/// suffice; the corner order is reversed on the way (see <see cref="GlSpace"/>).
+/// suffice; the corner order is reversed on the way (see <see cref="GlSpace"/>). A small mesh whose
+/// content matches one already uploaded shares that upload (see <see cref="MeshContent"/>), which
+/// is released when its last user goes.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
 {
@@ -14,6 +16,8 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
     /// that a typical model stays one draw: each draw costs Raylib a round of uniform uploads.
     /// </summary>
     public const int PieceTriangles = 512;
+
+    private readonly Dictionary<MeshContent, GpuMesh> shared = new();
 
     /// <summary>The uploaded mesh; false for meshes without triangles.</summary>
     public bool TryGet(Mesh mesh, out GpuMesh gpu)
@@ -31,10 +35,26 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
 
     protected override void Release(GpuMesh gpu)
     {
+        if (--gpu.Users > 0) return;
+        if (gpu.Content != null) shared.Remove(gpu.Content);
         foreach (var piece in gpu.Pieces) Raylib.UnloadMesh(piece);
     }
 
     protected override GpuMesh Upload(Mesh m)
+    {
+        if (m.triangles.Length > PieceTriangles * 3 || m.vertices.Length > ushort.MaxValue) return UploadPieces(m, null);
+        var content = new MeshContent(m);
+        if (shared.TryGetValue(content, out var gpu))
+        {
+            gpu.Users++;
+            return gpu;
+        }
+        gpu = UploadPieces(m, content);
+        shared.Add(content, gpu);
+        return gpu;
+    }
+
+    private static GpuMesh UploadPieces(Mesh m, MeshContent? content)
     {
         var sources = MeshChunks.Split(m, PieceTriangles);
         var pieces = new Raylib_cs.Mesh[sources.Length];
@@ -44,7 +64,7 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
             pieces[i] = UploadPiece(sources[i]);
             bounds[i] = BoundingSphere.Around(sources[i].vertices);
         }
-        return new GpuMesh(pieces, bounds);
+        return new GpuMesh(pieces, bounds, content);
     }
 
     private static Raylib_cs.Mesh UploadPiece(Mesh m)

@@ -6,9 +6,11 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// The lit underwater shader (Shaders/underwater.*, GLSL 330) and its uniforms: the frame's fog,
-/// lights and caustics, then each draw's texture placement and unlit switch.
+/// lights and caustics, then each draw's texture placement and unlit switch. The instanced form
+/// (Shaders/underwater-instanced.vs, same fragment stage) takes its model matrices as a vertex
+/// attribute, where Raylib's instanced draw puts them.
 /// </summary>
-internal sealed class UnderwaterShader : IDisposable
+internal sealed unsafe class UnderwaterShader : IDisposable
 {
     public const int MaxLights = 4;
 
@@ -16,9 +18,10 @@ internal sealed class UnderwaterShader : IDisposable
     private readonly Vector3[] directions = new Vector3[MaxLights];
     private readonly Vector3[] colors = new Vector3[MaxLights];
 
-    public UnderwaterShader()
+    public UnderwaterShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(ReadSource("underwater.vs"), ReadSource("underwater.fs"));
+        Shader = Raylib.LoadShaderFromMemory(ReadSource(instanced ? "underwater-instanced.vs" : "underwater.vs"), ReadSource("underwater.fs"));
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         uvScale = Location("uvScale");
         uvOffset = Location("uvOffset");
         viewPos = Location("viewPos");

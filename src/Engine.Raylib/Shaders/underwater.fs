@@ -25,14 +25,16 @@ uniform vec3 emission;
 out vec4 finalColor;
 
 // Three interfering sine fields; their zero crossings are thin bright lines that drift with time.
+// The seventh power is multiplied out: pow costs a log and an exp per pixel on a software rasteriser.
 float caustic(vec2 p)
 {
     vec2 q = p * 0.45;
     float a = sin(q.x * 1.7 + time * 0.9 + 1.5 * sin(q.y * 1.3 + time * 0.7));
     float b = sin(q.y * 1.9 - time * 0.8 + 1.5 * sin(q.x * 1.1 - time * 0.6));
     float c = sin((q.x + q.y) * 1.3 + time * 0.5);
-    float v = (a + b + c) / 3.0;
-    return pow(1.0 - abs(v), 7.0);
+    float v = 1.0 - abs((a + b + c) / 3.0);
+    float v2 = v * v;
+    return v2 * v2 * v2 * v;
 }
 
 void main()
@@ -48,8 +50,10 @@ void main()
     vec3 light = ambient;
     for (int i = 0; i < lightCount; i++)
         light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
+    // Walls and the undersides of things get no caustics, so their pixels skip the five sines.
     float facingUp = clamp(n.y, 0.0, 1.0);
-    light += causticStrength * facingUp * facingUp * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
+    if (facingUp * causticStrength > 0.0)
+        light += causticStrength * facingUp * facingUp * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
     vec3 color = base.rgb * (light + emission);
     float d = length(viewPos - fragPosition) * fogDensity;
     float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// The frame's opaque mesh pieces gathered into batches of one GPU piece under one material, so
+/// the coins, fish and riders' parts that share a model go out as one instanced draw each instead
+/// of one draw apiece. Batches go in the order of their first piece, so the scene's order holds
+/// for everything drawn once; batches and their transform arrays are reused from frame to frame.
+/// </summary>
+internal sealed class DrawBatches
+{
+    public sealed class Batch
+    {
+        public Raylib_cs.Mesh Mesh;
+        public Material Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[4];
+        public int Count;
+    }
+
+    private readonly Dictionary<(uint vao, Material material), Batch> open = new();
+    private readonly List<Batch> pool = new();
+    private int used;
+
+    /// <summary>This frame's batches in the order of their first piece.</summary>
+    public List<Batch> InDrawOrder { get; } = new();
+
+    public void Clear()
+    {
+        open.Clear();
+        InDrawOrder.Clear();
+        used = 0;
+    }
+
+    public void Add(in Raylib_cs.Mesh mesh, Material material, in Matrix4x4 transform)
+    {
+        if (!open.TryGetValue((mesh.VaoId, material), out var batch))
+        {
+            batch = Take();
+            batch.Mesh = mesh;
+            batch.Material = material;
+            batch.Count = 0;
+            open.Add((mesh.VaoId, material), batch);
+            InDrawOrder.Add(batch);
+        }
+        if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+        batch.Transforms[batch.Count++] = transform;
+    }
+
+    private Batch Take()
+    {
+        if (used == pool.Count) pool.Add(new Batch());
+        return pool[used++];
+    }
+}
