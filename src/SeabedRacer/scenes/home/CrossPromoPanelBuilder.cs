@@ -9,7 +9,7 @@ namespace SeabedRacer.Scenes.Home;
 /// <summary>
 /// The cross-promotion card of the menu: the picked app's title and icon, Play and OK to its store
 /// page and a close control. The card is shown with the main panel; close and OK hide it
-/// and the "More games" button shows it again. Its handler lives on an object of its own that stays
+/// and "More Games" shows it again. Its handler lives on an object of its own that stays
 /// active, so hiding the card never stops a download half way.
 /// </summary>
 public static class CrossPromoPanelBuilder
