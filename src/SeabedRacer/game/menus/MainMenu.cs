@@ -1,3 +1,4 @@
+using SeabedRacer.Ads;
 using System.Globalization;
 using Engine;
 using Packages.DailyRewards;
@@ -62,6 +63,7 @@ public sealed class MainMenu : Behaviour
         coins = CoinBalance.Stored;
         ShowCoins();
         AudioListener.volume = Keys.Sound.Get();
+        AdMob_Orlo.HideBanner();
         UISystem.onBack.AddListener(() => back.GoBack());
     }
 

@@ -33,6 +33,7 @@ public static class HomeScene
         var showroom = ShowroomBuilder.Build(canvas, menu, loading, backdrop.GetComponentInChildren<CameraDrift>()!);
         LevelGridBuilder.Build(canvas, menu, showroom, loading);
         SettingsPanelBuilder.Build(canvas, menu);
+        var store = CoinStorePanelBuilder.Build(canvas, menu, showroom);
         DialogsBuilder.Quit(canvas, menu);
         DialogsBuilder.Policy(canvas, menu);
         AdsSetup.Placement(menu.mainPanel.transform, AdLocation.MainMenu);
@@ -43,6 +44,7 @@ public static class HomeScene
         var back = menu.back;
         back.Below(menu.quitPanel, menu.QuitNo);
         back.Below(menu.policyPanel, () => { });
+        back.Below(store.storePanel, store.CloseStore);
         back.Below(menu.settingsPanel, menu.CloseSettings);
         back.Below(showroom.levelSelectionPanel, menu.levelSelection!.Back);
         back.Below(menu.vehicleSelectionPanel, showroom.Back);

@@ -58,7 +58,7 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
         if (Ovra.IsReady(Ovra.RewardedPlacement)) Ovra.Show(Ovra.RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
         else if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
         else Toast.ShowShort(ShowAds_Orlo.NotAvailable);
-        SoundManager.instance?.PlayOneShotClip(SoundManager.instance.buttonClickClip);
+        MenuClick.Play();
     }
 
     public void HandleShowResult(ShowResult result)
@@ -112,6 +112,7 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
         storePanel.SetActive(true);
         if (timerRoutine != null) StopCoroutine(timerRoutine);
         timerRoutine = StartCoroutine(OfferCountdown());
+        MenuClick.Play();
     }
 
     public void CloseStore()
@@ -119,7 +120,7 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
         storePanel.SetActive(false);
         if (timerRoutine != null) StopCoroutine(timerRoutine);
         timerRoutine = null;
-        SoundManager.instance?.PlayOneShotClip(SoundManager.instance.buttonClickClip);
+        MenuClick.Play();
     }
 
     private IEnumerator OfferCountdown()

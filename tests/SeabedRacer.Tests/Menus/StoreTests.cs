@@ -1,0 +1,162 @@
+using Engine;
+using Packages.AdClients;
+using SeabedRacer.Menus;
+using SeabedRacer.Tests.Ads;
+
+namespace SeabedRacer.Tests.Menus;
+
+public sealed class StoreTests
+{
+    /// <summary>The menu scene with only Ovra filling (or nothing), videos answering at once; the store opened from the main panel.</summary>
+    private sealed class StoreWorld : IDisposable
+    {
+        public readonly MenuFixture Menu;
+
+        public StoreWorld(bool videos = true, MemoryStore? saved = null, double showFailRate = 0)
+        {
+            Log.Clear();
+            AdsFixture.ResetProcess();
+            var none = new NetworkBehaviour { latencySeconds = 0, fillRate = 0 };
+            AdClientSettings.Current = new AdClientSettings
+            {
+                adMob = none, chartboost = none, appLovin = none,
+                ovra = new NetworkBehaviour { latencySeconds = 0, fillRate = videos ? 1 : 0, showFailRate = showFailRate },
+            };
+            saved ??= new MemoryStore();
+            saved.SetInt("PrivacyPolicy", 1);
+            Menu = new MenuFixture(saved);
+            Menu.Host.Frames(3);
+        }
+
+        public Store Store => Menu.Find("StorePanel").GetComponent<Store>()!;
+        public int Coins => Menu.Get("Coins");
+
+        public void Open(string from = "MainPanel/StoreButton") => Menu.Press(from);
+
+        /// <summary>Presses a pack's watch button and sits through the video (or skips it with Escape).</summary>
+        public void Watch(int pack, bool skip = false)
+        {
+            Menu.Press("StorePanel/Pack" + pack + "/WatchButton");
+            if (skip)
+            {
+                Menu.Host.Input.Tap(KeyCode.Escape);
+                Menu.Host.Frames(3);
+            }
+            else Menu.Host.Run(5.3);
+            Menu.Host.Frames(3);
+        }
+
+        public void Dispose()
+        {
+            Menu.Dispose();
+            AdsFixture.ResetProcess();
+            AdClientSettings.Current = new AdClientSettings { noFill = true };
+        }
+    }
+
+    [Theory]
+    [InlineData(4, "4 / 5", 0)]
+    [InlineData(5, "0 / 5", 2000)]
+    [InlineData(6, "1 / 5", 2000)]
+    public void PackTwoPaysTwoThousandOnceForFiveVideos(int videos, string label, int paid)
+    {
+        using var world = new StoreWorld();
+        world.Open();
+        for (int i = 0; i < videos; i++) world.Watch(2);
+        Assert.Equal(label, world.Store.reward2Text.text);
+        Assert.Equal(paid, world.Coins);
+        Assert.Equal(paid.ToString(), world.Store.coinsText.text);
+        Assert.Equal(videos % 5, world.Menu.Get("Video2Count"));
+    }
+
+    [Fact]
+    public void PackProgressSurvivesARestartAndTwoMoreVideosPayThePack()
+    {
+        var saved = new MemoryStore();
+        using (var first = new StoreWorld(saved: saved))
+        {
+            first.Open();
+            for (int i = 0; i < 3; i++) first.Watch(2);
+        }
+        using var second = new StoreWorld(saved: saved);
+        second.Open();
+        Assert.Equal("3 / 5", second.Store.reward2Text.text);
+        Assert.Equal("0 / 10", second.Store.reward3Text.text);
+        second.Watch(2);
+        second.Watch(2);
+        Assert.Equal(2000, second.Coins);
+        Assert.Equal("0 / 5", second.Store.reward2Text.text);
+    }
+
+    [Theory]
+    [InlineData(1, 200)]
+    [InlineData(4, 100)]
+    public void SingleVideoPacksPayAtOnce(int pack, int coins)
+    {
+        using var world = new StoreWorld();
+        world.Open();
+        world.Watch(pack);
+        Assert.Equal(coins, world.Coins);
+        Assert.Equal("0 / 1", world.Store.reward1Text.text);
+        Assert.Contains(Log.Recent(), l => l.Text == "Reward Received");
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void ASkippedOrFailedVideoPaysNothing(bool skip, double showFailRate)
+    {
+        using var world = new StoreWorld(showFailRate: showFailRate);
+        world.Open();
+        world.Watch(1, skip);
+        Assert.Equal(0, world.Coins);
+        Assert.DoesNotContain(Log.Recent(), l => l.Text == "Reward Received");
+    }
+
+    [Fact]
+    public void WithNoVideoReadyAPackSaysSoAndChangesNothingButTheChoice()
+    {
+        using var world = new StoreWorld(videos: false);
+        world.Open();
+        world.Menu.Press("StorePanel/Pack3/WatchButton");
+        Assert.Equal("Video ad not available at this time", Toast.Showing);
+        Assert.Equal(3, world.Store.currentReward);
+        Assert.Equal(0, world.Coins);
+        Assert.Equal("0 / 10", world.Store.reward3Text.text);
+        Assert.False(world.Menu.Store.HasKey("Video3Count"));
+    }
+
+    [Fact]
+    public void CoinsEarnedInTheStoreOpenedFromTheShowroomBuyABikeThere()
+    {
+        using var world = new StoreWorld();
+        world.Menu.Press("MainPanel/PlayButton");
+        world.Menu.Press("ModePanel/TimeModeButton");
+        var showroom = world.Menu.Showroom;
+        showroom.prices[1] = 300;
+        showroom.Next();
+        world.Open("VehicleSelectionPanel/StoreButton");
+        Assert.True(showroom.gameObject.activeInHierarchy);
+        world.Watch(1);
+        world.Watch(4);
+        world.Menu.Press("StorePanel/CloseButton");
+        showroom.BuyVehicle();
+        Assert.True(showroom.vehiclesUnlocked[1]);
+        Assert.Equal(0, world.Coins);
+        Assert.Equal(1, world.Menu.Get("Vehicle1"));
+    }
+
+    [Fact]
+    public void TheOfferCountsDownFromFiveMinutesWhileTheStoreShows()
+    {
+        using var world = new StoreWorld(videos: false);
+        world.Open();
+        Assert.Equal("5 : 0", world.Store.specialOfferTime.text);
+        world.Menu.Host.Run(1.02);
+        Assert.Equal("4 : 59", world.Store.specialOfferTime.text);
+        world.Menu.Host.Run(298.5);
+        Assert.Equal("0 : 1", world.Store.specialOfferTime.text);
+        world.Menu.Host.Run(5);
+        Assert.Equal("0 : 1", world.Store.specialOfferTime.text);
+    }
+}
