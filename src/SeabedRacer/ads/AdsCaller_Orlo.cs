@@ -34,9 +34,13 @@ public sealed class AdsCaller_Orlo : Behaviour
         check.CheckInternetConnection(InternetResponce);
     }
 
+    /// <summary>
+    /// An answer for a screen that is no longer shown is stale: acting on it would put an ad over
+    /// another screen, or freeze a race the player has already resumed.
+    /// </summary>
     private void InternetResponce(bool resp, PingRequest p)
     {
-        if (this == null) return;
+        if (!isActiveAndEnabled) return;
         if (resp) AdsCall();
         else AdmobInterstitail();
     }

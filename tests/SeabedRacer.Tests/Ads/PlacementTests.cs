@@ -161,4 +161,25 @@ public sealed class PlacementTests
         Assert.Equal(4, first.count);
         Assert.Equal(0, second.count);
     }
+
+    [Fact]
+    public void AnAnswerArrivingAfterThePauseScreenClosedNeitherShowsNorFreezes()
+    {
+        var pings = new List<PingRequest>();
+        using var ads = new AdsFixture(ready: new[] { "Ovra" });
+        CheckInternetConnectivity_Orlo.startPing = address =>
+        {
+            var ping = new PingRequest(address);
+            pings.Add(ping);
+            return ping;
+        };
+        var pause = ads.Placement(AdLocation.Pause);
+        ads.Show(pause);
+        ads.Hide(pause);
+        Time.timeScale = 1;
+        pings[0].Complete(10);
+        ads.Host.Frames(3);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Null(ads.Covering);
+    }
 }
