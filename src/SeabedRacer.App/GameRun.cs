@@ -3,6 +3,7 @@ using Engine;
 using Engine.RaylibHost;
 using Packages.AdClients;
 using SeabedRacer.Ads;
+using SeabedRacer.Menus.Options;
 using SeabedRacer.Scenes;
 using SeabedRacer.Settings;
 
@@ -35,7 +36,7 @@ internal static class GameRun
         LoadFirstScene(runtime.Scenes, o.Scene);
 
         if (!o.Headless)
-            return WindowHost.Run(runtime, new WindowOptions { QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
+            return WindowHost.Run(runtime, new WindowOptions { Width = GameOptions.WindowSize.width, Height = GameOptions.WindowSize.height, QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
         RunHeadless(runtime, o.QuitAfterSeconds);
         return 0;
     }

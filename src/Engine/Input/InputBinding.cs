@@ -18,14 +18,16 @@ public sealed class InputBinding
     public KeyCode altKey;
     public PadControl pad;
 
-    public bool Held => Input.GetKey(key) || Input.GetKey(altKey) || Input.PadHeld(pad);
+    public bool Held => KeyHeld || Input.PadHeld(pad);
 
-    /// <summary>0..1: a key counts in full, a trigger or stick direction as far as it is pushed.</summary>
-    public float Value => Input.GetKey(key) || Input.GetKey(altKey) ? 1 : Input.GetPad(pad);
+    public bool Down => KeyDown || Input.PadDown(pad);
 
-    public bool Down => Input.GetKeyDown(key) || Input.GetKeyDown(altKey) || Input.PadDown(pad);
+    public bool Up => KeyUp || Input.PadUp(pad);
 
-    public bool Up => Input.GetKeyUp(key) || Input.GetKeyUp(altKey) || Input.PadUp(pad);
+    /// <summary>The keys alone, for readers whose gamepad side works by how far a control is pushed.</summary>
+    public bool KeyHeld => Input.GetKey(key) || Input.GetKey(altKey);
+    public bool KeyDown => Input.GetKeyDown(key) || Input.GetKeyDown(altKey);
+    public bool KeyUp => Input.GetKeyUp(key) || Input.GetKeyUp(altKey);
 
     public bool Uses(KeyCode k) => k != KeyCode.None && (key == k || altKey == k);
 }

@@ -42,6 +42,7 @@ internal sealed class FocusNavigator
     public void Process()
     {
         if (focused == null || !focused.interactable || !focused.gameObject.activeInHierarchy) SetFocus(null);
+        if (MenuControls.suspended) return;
         var direction = ReadDirection();
         bool confirm = MenuControls.confirm.Down;
         if (direction == Vector2.Zero && !confirm) return;

@@ -12,4 +12,7 @@ public static class MenuControls
     public static readonly InputBinding right = new(KeyCode.RightArrow, KeyCode.None, PadControl.DPadRight);
     public static readonly InputBinding confirm = new(KeyCode.Return, KeyCode.Space, PadControl.South);
     public static readonly InputBinding back = new(KeyCode.Escape, KeyCode.None, PadControl.East);
+
+    /// <summary>While set, keys and gamepad do nothing in menus: a binding being changed takes the next press for itself.</summary>
+    public static bool suspended;
 }

@@ -70,7 +70,7 @@ public sealed class UISystem
     {
         pointers.Process(runtime.screenWidth, runtime.screenHeight);
         focus.Process();
-        if (!MenuControls.back.Down) return;
+        if (MenuControls.suspended || !MenuControls.back.Down) return;
         if (runtime.Holds.active) runtime.Holds.Back();
         else InvokeBack();
     }

@@ -119,22 +119,23 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>
-    /// The player's input: the on-screen driving buttons (which the keyboard presses too) or a
-    /// gamepad, whichever gives more: right trigger throttle, left trigger brake, south button
-    /// nitro, left stick steering. The steering switches pick tilt or the on-screen wheel instead.
+    /// The player's input: the on-screen driving buttons (which the keyboard presses too) or the
+    /// gamepad controls of <see cref="DriveControls"/>, whichever gives more (by default right
+    /// trigger throttle, left trigger brake, south button nitro, left stick steering). The steering
+    /// switches pick tilt or the on-screen wheel instead.
     /// </summary>
     private void ReadPlayerInput()
     {
-        bool pad = Input.gamepadConnected;
-        gasInput = MathF.Max(ButtonInput(DrivingButtonRole.Gas), pad ? Input.rightTrigger : 0);
-        brakeInput = MathF.Max(ButtonInput(DrivingButtonRole.Brake), pad ? Input.leftTrigger : 0);
-        boostInput = 1 + MathF.Max(ButtonInput(DrivingButtonRole.Nitro), pad && Input.GetButton(GamepadButton.South) ? 1 : 0);
+        gasInput = MathF.Max(ButtonInput(DrivingButtonRole.Gas), Input.GetPad(DriveControls.gas.pad));
+        brakeInput = MathF.Max(ButtonInput(DrivingButtonRole.Brake), Input.GetPad(DriveControls.brake.pad));
+        boostInput = 1 + MathF.Max(ButtonInput(DrivingButtonRole.Nitro), Input.PadHeld(DriveControls.nitro.pad) ? 1 : 0);
         if (VehicleSettings.useAccelerometerForSteering) steerInput = TiltInput.Read();
         else if (VehicleSettings.steeringWheelControl) steerInput = SteeringWheel.Active?.input ?? 0;
         else
         {
             float buttons = ButtonInput(DrivingButtonRole.Right) - ButtonInput(DrivingButtonRole.Left);
-            float stick = pad && MathF.Abs(Input.leftStick.X) > TiltInput.StickDeadZone ? Input.leftStick.X : 0;
+            float pad = Input.GetPad(DriveControls.right.pad) - Input.GetPad(DriveControls.left.pad);
+            float stick = MathF.Abs(pad) > TiltInput.StickDeadZone ? pad : 0;
             steerInput = Mathf.Clamp(buttons + stick, -1, 1);
         }
     }

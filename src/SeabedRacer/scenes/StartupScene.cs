@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using SeabedRacer.Ads;
 using SeabedRacer.Menus;
+using SeabedRacer.Menus.Options;
 using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.Scenes;
@@ -25,6 +26,7 @@ public static class StartupScene
         // later visit of this scene adds none.
         SoundSetup.Build();
         AdsSetup.Build();
+        GameOptions.ApplyAll();
         BuildTitleScreen();
         ScreenShotTaker.Build();
         var switcher = new GameObject("SceneSwitch").AddComponent<SceneSwitch_Orlo>();

@@ -3,6 +3,7 @@ using Engine;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Ads;
+using SeabedRacer.Menus.Options;
 using SeabedRacer.Settings;
 using SeabedRacer.State;
 
@@ -96,6 +97,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         Screen.neverSleep = true;
+        ControlBindings.Load();
         instance = this;
         Time.timeScale = 1;
         currentLevel = StoredIndex(Keys.CurrentLevel, levelsInfo.Length);
@@ -185,8 +187,9 @@ public sealed partial class GameManager : Behaviour
         pos.Z = bike.Z;
         skyBox.position = pos;
         AdvanceRaceClock();
-        if (Input.GetButtonDown(GamepadButton.Start)) BackPressed();
-        if (gameplayPanel.activeInHierarchy && (Input.GetKeyDown(KeyCode.R) || Input.GetButtonDown(GamepadButton.North))) RespawnCar();
+        // A pause binding that is also the menu's back is answered by the back handler alone.
+        if (!MenuControls.suspended && ControlBindings.pause.Down && !MenuControls.back.Down) BackPressed();
+        if (gameplayPanel.activeInHierarchy && ControlBindings.respawn.Down) RespawnCar();
         if (!GameSettings.Current.Dev) return;
         if (Input.GetKeyDown(KeyCode.P)) EndByDeveloper(MissionComplete);
         else if (Input.GetKeyDown(KeyCode.O)) EndByDeveloper(() => MissionFail(1));

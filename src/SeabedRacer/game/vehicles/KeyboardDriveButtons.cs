@@ -12,15 +12,9 @@ namespace SeabedRacer.Vehicles;
 /// </summary>
 public sealed class KeyboardDriveButtons : Behaviour
 {
-    /// <summary>The drive keys, one row per button; key bindings replace this table.</summary>
-    public static readonly (DrivingButtonRole role, KeyCode[] keys)[] Bindings =
-    {
-        (DrivingButtonRole.Gas, new[] { KeyCode.W, KeyCode.UpArrow }),
-        (DrivingButtonRole.Brake, new[] { KeyCode.S, KeyCode.DownArrow }),
-        (DrivingButtonRole.Left, new[] { KeyCode.A, KeyCode.LeftArrow }),
-        (DrivingButtonRole.Right, new[] { KeyCode.D, KeyCode.RightArrow }),
-        (DrivingButtonRole.Nitro, new[] { KeyCode.F }),
-    };
+    /// <summary>The buttons the keys press; their keys are the player's bindings in <see cref="DriveControls"/>.</summary>
+    private static readonly DrivingButtonRole[] Roles =
+        { DrivingButtonRole.Gas, DrivingButtonRole.Brake, DrivingButtonRole.Left, DrivingButtonRole.Right, DrivingButtonRole.Nitro };
 
     public DrivingButton? raceButton;
     public DrivingButton? brakeButton;
@@ -29,11 +23,11 @@ public sealed class KeyboardDriveButtons : Behaviour
     public DrivingButton? nitroButton;
 
     /// <summary>True when a key of the role's row is held now.</summary>
-    public static bool Held(DrivingButtonRole role) => Any(role, Input.GetKey);
+    public static bool Held(DrivingButtonRole role) => DriveControls.For(role).KeyHeld;
 
     protected override void OnEnable()
     {
-        foreach (var (role, _) in Bindings)
+        foreach (var role in Roles)
         {
             var button = ButtonFor(role);
             if (button != null && Held(role)) button.pressed = true;
@@ -42,12 +36,13 @@ public sealed class KeyboardDriveButtons : Behaviour
 
     protected override void Update()
     {
-        foreach (var (role, _) in Bindings)
+        foreach (var role in Roles)
         {
             var button = ButtonFor(role);
             if (button == null) continue;
-            if (Any(role, Input.GetKeyDown)) button.pressed = true;
-            else if (Any(role, Input.GetKeyUp)) button.pressed = false;
+            var keys = DriveControls.For(role);
+            if (keys.KeyDown) button.pressed = true;
+            else if (keys.KeyUp) button.pressed = false;
         }
     }
 
@@ -59,13 +54,4 @@ public sealed class KeyboardDriveButtons : Behaviour
         DrivingButtonRole.Right => rightButton,
         _ => nitroButton,
     };
-
-    private static bool Any(DrivingButtonRole role, Func<KeyCode, bool> test)
-    {
-        foreach (var (r, keys) in Bindings)
-            if (r == role)
-                foreach (var key in keys)
-                    if (test(key)) return true;
-        return false;
-    }
 }

@@ -57,18 +57,19 @@ public sealed class M_VehicleController : Behaviour, IDriveInputReceiver
     /// <summary>A steering key already held when the bike comes back (after a pause) steers at once.</summary>
     protected override void OnEnable()
     {
-        bool left = Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A);
-        bool right = Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D);
+        bool left = DriveControls.left.KeyHeld;
+        bool right = DriveControls.right.KeyHeld;
         steerInputUser = left == right ? 0 : left ? -currentSteerInputUser : currentSteerInputUser;
     }
 
     protected override void Update()
     {
         if (developerKeys && Input.GetKeyDown(KeyCode.T)) Time.timeScale = 1.7f - Time.timeScale;
-        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A)) steerInputUser = -currentSteerInputUser;
-        if (Input.GetKeyUp(KeyCode.LeftArrow) || Input.GetKeyUp(KeyCode.A)) steerInputUser = 0;
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D)) steerInputUser = currentSteerInputUser;
-        if (Input.GetKeyUp(KeyCode.RightArrow) || Input.GetKeyUp(KeyCode.D)) steerInputUser = 0;
+        // Keys only: the gamepad steers through the car controller, by as much as the stick is pushed.
+        if (DriveControls.left.KeyDown) steerInputUser = -currentSteerInputUser;
+        if (DriveControls.left.KeyUp) steerInputUser = 0;
+        if (DriveControls.right.KeyDown) steerInputUser = currentSteerInputUser;
+        if (DriveControls.right.KeyUp) steerInputUser = 0;
         vehicleControl.steerInput = steerInputUser;
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using SeabedRacer.Ads;
 using SeabedRacer.Menus;
+using SeabedRacer.Menus.Options;
 using SeabedRacer.State.Sound;
 using SeabedRacer.State;
 
@@ -20,6 +21,7 @@ public static class HomeScene
     {
         if (SoundManager.instance == null) SoundSetup.Build();
         AdsSetup.Build();
+        GameOptions.ApplyAll();
         var backdrop = SeabedBackdrop.Build(BackdropSeed, cameraStartDegrees: 140);
         ScreenShotTaker.Build();
         var canvas = UIBuilder.Canvas("HomeCanvas", 0);

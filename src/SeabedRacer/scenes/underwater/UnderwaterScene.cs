@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using SeabedRacer.Ads;
 using SeabedRacer.Menus;
+using SeabedRacer.Menus.Options;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
@@ -35,6 +36,7 @@ public static class UnderwaterScene
         if (SoundManager.instance == null) SoundSetup.Build();
         AdsSetup.Build();
         SteeringStyle.Apply(SteeringStyle.Stored);
+        GameOptions.ApplyAll();
         new GameObject("GameData").AddComponent<M_GameData>();
         ScreenShotTaker.Build();
         var light = new GameObject("Sunlight").AddComponent<Light>();

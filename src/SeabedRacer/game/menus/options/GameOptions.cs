@@ -1,0 +1,102 @@
+using Engine;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Menus.Options;
+
+/// <summary>
+/// The player's sound and display options and the ghost switch: each read from and saved to the
+/// saved progress, and applied to the engine the moment it changes. "Sound" (the settings panel's
+/// switch) stays the master volume over the two sliders.
+/// </summary>
+public static class GameOptions
+{
+    public static readonly int[] FrameRateCaps = { 30, 60, 120, 0 };
+    public const int MinWindowWidth = 640, MinWindowHeight = 360, MaxWindowSide = 8192;
+
+    public static int MusicVolume
+    {
+        get => Percent(Keys.MusicVolume.Get());
+        set
+        {
+            Keys.MusicVolume.Set(Percent(value));
+            AudioListener.SetGroupVolume(AudioGroup.Music, MusicVolume / 100f);
+        }
+    }
+
+    public static int EffectsVolume
+    {
+        get => Percent(Keys.EffectsVolume.Get());
+        set
+        {
+            Keys.EffectsVolume.Set(Percent(value));
+            AudioListener.SetGroupVolume(AudioGroup.Effects, EffectsVolume / 100f);
+        }
+    }
+
+    public static bool FullScreen
+    {
+        get => Keys.FullScreen.Get() != 0;
+        set
+        {
+            Keys.FullScreen.Set(value ? 1 : 0);
+            Screen.fullScreen = value;
+        }
+    }
+
+    /// <summary>30, 60, 120, or 0 for no cap; a stored value outside the list reads as 60.</summary>
+    public static int FrameRateCap
+    {
+        get => Array.IndexOf(FrameRateCaps, Keys.FrameRateCap.Get()) >= 0 ? Keys.FrameRateCap.Get() : Keys.FrameRateCap.WhenAbsent;
+        set
+        {
+            Keys.FrameRateCap.Set(Array.IndexOf(FrameRateCaps, value) >= 0 ? value : Keys.FrameRateCap.WhenAbsent);
+            Application.targetFrameRate = FrameRateCap;
+        }
+    }
+
+    public static bool VSync
+    {
+        get => Keys.VSync.Get() != 0;
+        set
+        {
+            Keys.VSync.Set(value ? 1 : 0);
+            QualitySettings.vSyncCount = value ? 1 : 0;
+        }
+    }
+
+    public static bool Ghosts
+    {
+        get => Keys.Ghosts.Get() != 0;
+        set => Keys.Ghosts.Set(value ? 1 : 0);
+    }
+
+    /// <summary>The next cap in the list, wrapping from "none" back to 30.</summary>
+    public static int NextFrameRateCap() =>
+        FrameRateCap = FrameRateCaps[(Array.IndexOf(FrameRateCaps, FrameRateCap) + 1) % FrameRateCaps.Length];
+
+    /// <summary>The window size kept from the last run, held to a size a window can have.</summary>
+    public static (int width, int height) WindowSize =>
+        (Math.Clamp(Keys.WindowWidth.Get(), MinWindowWidth, MaxWindowSide), Math.Clamp(Keys.WindowHeight.Get(), MinWindowHeight, MaxWindowSide));
+
+    /// <summary>Keeps a windowed size; full-screen sizes are the display's, not the player's choice.</summary>
+    public static void KeepWindowSize(int width, int height)
+    {
+        if (width < MinWindowWidth || height < MinWindowHeight || width > MaxWindowSide || height > MaxWindowSide) return;
+        if (Keys.WindowWidth.Get() != width) Keys.WindowWidth.Set(width);
+        if (Keys.WindowHeight.Get() != height) Keys.WindowHeight.Set(height);
+    }
+
+    /// <summary>Applies every saved option and binding to this run; the scene builders call it, so any first scene starts with them.</summary>
+    public static void ApplyAll()
+    {
+        AudioListener.SetGroupVolume(AudioGroup.Music, MusicVolume / 100f);
+        AudioListener.SetGroupVolume(AudioGroup.Effects, EffectsVolume / 100f);
+        Screen.fullScreen = FullScreen;
+        Application.targetFrameRate = FrameRateCap;
+        QualitySettings.vSyncCount = VSync ? 1 : 0;
+        ControlBindings.Load();
+        WindowSizeKeeper.EnsureRunning();
+    }
+
+    private static int Percent(int value) => Math.Clamp(value, 0, 100);
+}
