@@ -24,6 +24,7 @@ public sealed partial class GameManager
 
     public void Resume()
     {
+        if (optionsPage != null && optionsPage.isOpen) optionsPage.Close();
         Time.timeScale = 1;
         isPaused = false;
         pausePanel.SetActive(false);
@@ -36,6 +37,11 @@ public sealed partial class GameManager
     /// <summary>Escape, or the gamepad's back or start button, pauses a running race and resumes a paused one; result panels ignore it.</summary>
     private void BackPressed()
     {
+        if (optionsPage != null && optionsPage.isOpen)
+        {
+            optionsPage.Close();
+            return;
+        }
         if (isGameOver) return;
         if (isPaused) Resume();
         else Pause();

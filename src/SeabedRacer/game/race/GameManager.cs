@@ -82,6 +82,9 @@ public sealed partial class GameManager : Behaviour
     public int levelReward;
     public Vector3 velocity;
 
+    /// <summary>The options page the pause panel opens.</summary>
+    public OptionsPage? optionsPage;
+
     /// <summary>The win panel's button that plays a rewarded video to double the race's earnings.</summary>
     public Button doubleRewardButton = null!;
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine;
 using SeabedRacer.Menus;
+using SeabedRacer.Scenes.Options;
 
 namespace SeabedRacer.Scenes.Home;
 
 /// <summary>
 /// The settings dialog: graphics quality (arrows step it, three buttons pick it, a marker under the
 /// chosen one), the sound switch with its icon, and the three steering styles with their markers.
-/// The bottom-left corner of the box is left free for a further options page.
+/// The bottom-left corner of the box opens the options page (volumes, display, bindings, ghost).
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -39,10 +40,28 @@ internal static class SettingsPanelBuilder
         Choice(box, "TiltSteering", "Tilt", 1, 372, settings.SetTiltControl, out settings.tiltHover);
         Choice(box, "WheelSteering", "Wheel", 2, 372, settings.SetSteeringnsControl, out settings.steeringHover);
 
+        AddOptions(canvas, menu, box, panel);
         HomeUi.Button(box, "CloseButton", "Close", UIRect.Pinned(new Vector2(1, 1), new Vector2(-36, -30), new Vector2(220, 68)), menu.CloseSettings, HomeUi.Primary);
         HomeUi.FocusOn(panel, low);
         menu.settingsPanel = panel;
         return settings;
+    }
+
+    /// <summary>The button that opens the options page over the menu; the page stands in for this panel while open, and Escape closes it first.</summary>
+    private static void AddOptions(Canvas canvas, MainMenu menu, Image box, GameObject settingsPanel)
+    {
+        var page = OptionsPageBuilder.Build(canvas);
+        var opener = HomeUi.Button(box, "OptionsButton", "Options", UIRect.Pinned(new Vector2(0, 1), new Vector2(36, -30), new Vector2(220, 68)), () =>
+        {
+            settingsPanel.SetActive(false);
+            page.Open();
+        }, HomeUi.Secondary);
+        page.closed = () =>
+        {
+            settingsPanel.SetActive(true);
+            EngineRuntime.Current.UI.SetFocus(opener);
+        };
+        menu.back.OnTop(page.gameObject, page.Close);
     }
 
     private static void Caption(Component box, string text, float y) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using SeabedRacer.Ads;
 using SeabedRacer.Race;
+using SeabedRacer.Scenes.Options;
 
 namespace SeabedRacer.Scenes.Underwater;
 
@@ -27,13 +28,26 @@ internal static class RacePanelsBuilder
 
     private static void BuildPause(Canvas canvas, GameManager gm)
     {
-        // The header takes the box's top 110 units; the three buttons fill the rest with even margins.
-        var box = Dialog(canvas, "PausePanel", "Paused", 520, 420, out var panel);
-        Button(box, "Resume", 0, -40, 320, RaceUiStyle.Primary, gm.Resume);
-        Button(box, "Restart", 0, 44, 320, RaceUiStyle.Secondary, gm.Restart);
-        Button(box, "Home", 0, 128, 320, RaceUiStyle.Secondary, gm.Home);
+        // The header takes the box's top 110 units; the four buttons fill the rest with even margins.
+        var box = Dialog(canvas, "PausePanel", "Paused", 520, 500, out var panel);
+        Button(box, "Resume", 0, -80, 320, RaceUiStyle.Primary, gm.Resume);
+        Button(box, "Restart", 0, 10, 320, RaceUiStyle.Secondary, gm.Restart);
+        // The options page stands in for the pause box while open, so focus never wanders under it;
+        // the panel itself stays up, so its ad placement sees one showing of the pause panel.
+        var options = Button(box, "Options", 0, 100, 320, RaceUiStyle.Secondary, () =>
+        {
+            box.gameObject.SetActive(false);
+            gm.optionsPage!.Open();
+        });
+        Button(box, "Home", 0, 190, 320, RaceUiStyle.Secondary, gm.Home);
         AdsSetup.Placement(panel.transform, AdLocation.Pause);
         gm.pausePanel = panel;
+        gm.optionsPage = OptionsPageBuilder.Build(canvas);
+        gm.optionsPage.closed = () =>
+        {
+            box.gameObject.SetActive(true);
+            EngineRuntime.Current.UI.SetFocus(options);
+        };
     }
 
     /// <summary>The payout on the left, as the race has always shown it, and the finishing order on the right.</summary>

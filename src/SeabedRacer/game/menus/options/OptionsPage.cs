@@ -1,0 +1,155 @@
+using Engine;
+using SeabedRacer.State;
+
+namespace SeabedRacer.Menus.Options;
+
+/// <summary>
+/// The options page, the same in the menu's settings and the race's pause panel: volume sliders,
+/// display choices, the ghost switch, and a table of every action's two keys and gamepad control.
+/// Pressing a binding's button waits for the next key (or gamepad control) and binds it; while it
+/// waits, menu keys do nothing, Delete unbinds, a click or six seconds without a press cancels. A
+/// key another action of the same group already uses is bound all the same, with a warning.
+/// </summary>
+public sealed class OptionsPage : Behaviour
+{
+    private const float CaptureSeconds = 6;
+
+    public Text displayModeText = null!;
+    public Text frameCapText = null!;
+    public Text vSyncText = null!;
+    public Text ghostsText = null!;
+    public Text warningText = null!;
+    /// <summary>Label of each binding button, by action and then slot.</summary>
+    public Text[][] bindingTexts = Array.Empty<Text[]>();
+    /// <summary>Runs when the page closes, so whoever opened it can take the focus back.</summary>
+    public Action? closed;
+
+    private ControlAction capturingAction;
+    private BindingSlot capturingSlot;
+    private bool capturing;
+    private int captureFrame;
+    private float captureLeft;
+    private bool shownFullScreen;
+
+    public bool isOpen => gameObject.activeSelf;
+
+    public void Open()
+    {
+        gameObject.SetActive(true);
+        warningText.text = "";
+        Refresh();
+    }
+
+    public void Close()
+    {
+        EndCapture();
+        gameObject.SetActive(false);
+        closed?.Invoke();
+    }
+
+    public void ToggleFullScreen()
+    {
+        GameOptions.FullScreen = !GameOptions.FullScreen;
+        Refresh();
+    }
+
+    public void NextFrameRateCap()
+    {
+        GameOptions.NextFrameRateCap();
+        Refresh();
+    }
+
+    public void ToggleVSync()
+    {
+        GameOptions.VSync = !GameOptions.VSync;
+        Refresh();
+    }
+
+    public void ToggleGhosts()
+    {
+        GameOptions.Ghosts = !GameOptions.Ghosts;
+        Refresh();
+    }
+
+    public void ResetBindings()
+    {
+        EndCapture();
+        ControlBindings.ResetToDefaults();
+        warningText.text = "Controls reset to their defaults.";
+        Refresh();
+    }
+
+    /// <summary>Waits for the key or gamepad control to bind to one slot of an action.</summary>
+    public void Capture(ControlAction action, BindingSlot slot)
+    {
+        EndCapture();
+        capturing = true;
+        capturingAction = action;
+        capturingSlot = slot;
+        captureFrame = Time.frameCount;
+        captureLeft = CaptureSeconds;
+        MenuControls.suspended = true;
+        bindingTexts[(int)action][(int)slot].text = slot == BindingSlot.Pad ? "press..." : "press a key";
+        warningText.text = slot == BindingSlot.Pad
+            ? "Press a gamepad button, trigger or stick direction (Delete unbinds)."
+            : "Press the new key for " + Bindings.Defaults[(int)action].label + " (Delete unbinds).";
+    }
+
+    protected override void OnDisable() => EndCapture();
+
+    protected override void Update()
+    {
+        if (shownFullScreen != Screen.fullScreen) Refresh();
+        if (!capturing || Time.frameCount == captureFrame) return;
+        captureLeft -= Time.unscaledDeltaTime;
+        if (captureLeft <= 0 || Input.GetMouseButtonDown(0))
+        {
+            warningText.text = "";
+            EndCapture();
+            return;
+        }
+        int code = PressedCode();
+        if (code < 0) return;
+        string? warning = ControlBindings.Bind(capturingAction, capturingSlot, code);
+        warningText.text = warning ?? "";
+        EndCapture();
+    }
+
+    /// <summary>The code the player pressed for the waited-for slot: 0 for Delete (unbind), -1 while nothing yet.</summary>
+    private int PressedCode()
+    {
+        if (Input.GetKeyDown(KeyCode.Delete)) return 0;
+        if (capturingSlot == BindingSlot.Pad)
+        {
+            var pad = Input.AnyPadDown();
+            return pad == PadControl.None ? -1 : (int)pad;
+        }
+        var key = Input.AnyKeyDown();
+        return key == KeyCode.None ? -1 : (int)key;
+    }
+
+    private void EndCapture()
+    {
+        if (!capturing) return;
+        capturing = false;
+        MenuControls.suspended = false;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        shownFullScreen = Screen.fullScreen;
+        displayModeText.text = "Display: " + (GameOptions.FullScreen ? "Full screen" : "Window");
+        int cap = GameOptions.FrameRateCap;
+        frameCapText.text = "Frame cap: " + (cap == 0 ? "None" : cap + " fps");
+        vSyncText.text = "Vsync: " + (GameOptions.VSync ? "On" : "Off");
+        ghostsText.text = "Ghost: " + (GameOptions.Ghosts ? "On" : "Off");
+        for (int a = 0; a < bindingTexts.Length; a++)
+            for (int s = 0; s < bindingTexts[a].Length; s++)
+            {
+                if (capturing && a == (int)capturingAction && s == (int)capturingSlot) continue;
+                int code = ControlBindings.Code((ControlAction)a, (BindingSlot)s);
+                bindingTexts[a][s].text = s == (int)BindingSlot.Pad ? ControlNames.Pad((PadControl)code) : ControlNames.Key((KeyCode)code);
+            }
+    }
+}
