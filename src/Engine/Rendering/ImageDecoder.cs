@@ -10,7 +10,11 @@ namespace Engine;
 /// </summary>
 public static class ImageDecoder
 {
-    public const int MaxSide = 4096;
+    /// <summary>
+    /// Enough for icons and UI pictures. A texture holds four floats a pixel, so 1024 a side is
+    /// 16 MiB; a larger bound would let one downloaded file claim hundreds.
+    /// </summary>
+    public const int MaxSide = 1024;
 
     private static readonly byte[] PngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
     private static readonly byte[] JpegSignature = { 0xFF, 0xD8, 0xFF };

@@ -24,6 +24,7 @@ public class ImageDecoderTests
         { "a gif", Encoding.ASCII.GetBytes("GIF89a\u0001\u0000\u0001\u0000\u0000\u0000\u0000;") },
         { "a png cut short", Png(2, 2, new byte[8], new byte[8])[..40] },
         { "a png claiming 100000 pixels a side", Png(100000, 100000, new byte[8], new byte[8]) },
+        { "a png one pixel wider than the bound", Png(ImageDecoder.MaxSide + 1, 1, new byte[(ImageDecoder.MaxSide + 1) * 4]) },
         { "a png claiming no pixels", Png(0, 0, new byte[8], new byte[8]) },
     };
 

@@ -46,12 +46,14 @@ public class DescriptorCacheTests
         Assert.StartsWith(PromoFixture.StoreDetails + "?id=" + expectedPrefix, f.Host.Runtime.Platform.OpenedLinks.Single());
     }
 
-    [Fact]
-    public void A_failed_first_download_leaves_no_file_and_the_next_start_tries_again()
+    [Theory]
+    [InlineData(null, "SelfCrossPromo: WWW error: HTTP 404")]
+    [InlineData("http://127.0.0.1:1/d.json", "SelfCrossPromo: WWW error: Connection refused")]
+    public void A_failed_first_download_leaves_no_file_and_the_next_start_tries_again(string? unreachable, string error)
     {
         using var f = new PromoFixture();
-        var h = f.Run();
-        Assert.True(Log.Contains("SelfCrossPromo: WWW error: HTTP 404"));
+        var h = f.Run(descriptorUrl: unreachable);
+        Assert.True(Log.Contains(error));
         Assert.False(File.Exists(f.DescriptorFile));
         Assert.False(h.PromoImage.enabled);
         Assert.Equal("", h.PromoTitle.text);
