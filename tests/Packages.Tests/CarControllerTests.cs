@@ -71,7 +71,7 @@ public class CarControllerTests
         t.car.nitroAmount = 70;
         t.host.Frame();
         Assert.Equal(70, t.bike.nitroAmount);
-        Assert.Equal(140, t.bike.topSpeed);
+        Assert.Equal(140 * CarController.ReadingPerTopSpeed, t.bike.topSpeed, 3);
         Assert.Equal(3000 / CarController.TorquePerAcceleration, t.bike.driveAcceleration);
     }
 

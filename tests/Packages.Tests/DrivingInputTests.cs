@@ -39,7 +39,7 @@ public class DrivingInputTests
         gas.pressed = right.pressed = true;
         t.host.Frames(40);
         Assert.Equal(1, t.bike.throttleInput);
-        Assert.Equal(1, t.bike.steerInput);
+        Assert.Equal(t.car.steerRange, t.bike.steerInput);
         Assert.Equal(0, t.bike.backInput);
     }
 
@@ -51,7 +51,7 @@ public class DrivingInputTests
         t.host.Input.GamepadButton(GamepadButton.South, true);
         t.host.Frames(2);
         Assert.Equal(0.7f, t.bike.throttleInput, 4);
-        Assert.Equal(-0.6f, t.bike.steerInput, 4);
+        Assert.Equal(-0.6f * t.car.steerRange, t.bike.steerInput, 4);
         Assert.Equal(2, t.car.boostInput);
     }
 
@@ -63,18 +63,25 @@ public class DrivingInputTests
         public void Steer(float amount) => calls.Add("steer " + amount);
     }
 
+    /// <summary>Buttons reach a receiver like press and release events; a driver component holds its controls, so it is heard every step.</summary>
     [Fact]
-    public void A_receiver_hears_only_changes_like_press_and_release_events()
+    public void A_receiver_hears_the_buttons_only_on_changes_and_a_driver_component_every_step()
     {
         using var t = new TestBike(extra: go => go.AddComponent<Receiver>());
         var receiver = t.root.GetComponent<Receiver>()!;
+        var gas = Button(DrivingButtonRole.Gas);
+        gas.sensitivity = gas.gravity = 1000;
+        gas.pressed = true;
+        t.host.Frames(5);
+        gas.pressed = false;
+        t.host.Frames(5);
+        Assert.Equal(new[] { "throttle 1", "throttle 0" }, receiver.calls.FindAll(c => c.StartsWith("throttle")));
+
+        receiver.calls.Clear();
         t.car.externalDriver = true;
         t.car.gasInput = 1;
         t.host.Frames(5);
-        t.car.gasInput = 0;
-        t.host.Frames(5);
-        Assert.Equal(new[] { "throttle 1", "throttle 0" }, receiver.calls);
-        Assert.Equal(0, t.bike.throttleInput);
+        Assert.Equal(5, receiver.calls.FindAll(c => c == "throttle 1").Count);
     }
 
     [Theory]
@@ -92,7 +99,7 @@ public class DrivingInputTests
             t.host.Input.Tilt(tilt);
             t.host.Input.PointerTo(new Vector2(pointerX, 300));
             t.host.Frames(2);
-            Assert.Equal(expected, t.bike.steerInput, 4);
+            Assert.Equal(expected * t.car.steerRange, t.bike.steerInput, 4);
         }
         finally { VehicleSettings.useAccelerometerForSteering = false; }
     }
@@ -112,7 +119,7 @@ public class DrivingInputTests
             wheel.OnPointerDown(new PointerEventData { position = centre + new Vector2(0, -80) });
             wheel.OnDrag(new PointerEventData { position = centre + new Vector2(80, 0) });
             t.host.Frames(2);
-            Assert.Equal(90 / wheel.maxAngle, t.bike.steerInput, 3);
+            Assert.Equal(90 / wheel.maxAngle * t.car.steerRange, t.bike.steerInput, 3);
             wheel.OnPointerUp(default);
             t.host.Frames(30);
             Assert.Equal(0, t.bike.steerInput);

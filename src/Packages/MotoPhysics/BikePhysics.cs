@@ -84,6 +84,24 @@ public sealed class BikePhysics : Behaviour
     /// <summary>Speed along the bike's forward axis in the speed reading's units (negative when reversing).</summary>
     public float forwardSpeed => SpeedReadingScale * Vector3.Dot(rigidBody.velocity, transform.forward);
 
+    /// <summary>
+    /// The fastest speed (world units per second) at which a steady <paramref name="steer"/> holds a
+    /// bend of <paramref name="radius"/> metres: the speed v where v over the yaw rate at v is the radius.
+    /// </summary>
+    public float CornerSpeed(float radius, float steer)
+    {
+        float k = MathF.Abs(steer) * turnRate * Mathf.Deg2Rad;
+        float fade = MathF.Max(1, turnFadeSpeed);
+        return (MathF.Sqrt(1 + 4 * radius * k / fade) - 1) * fade / 2;
+    }
+
+    /// <summary>The steering input (-1 .. 1) that turns the bike at <paramref name="yawRate"/> radians per second (positive: right) at its present speed.</summary>
+    public float SteerForYawRate(float yawRate)
+    {
+        float perSteer = YawRatePerSteer(forwardSpeed);
+        return perSteer > 1e-4f ? Mathf.Clamp(yawRate / perSteer, -1, 1) : MathF.Sign(yawRate);
+    }
+
     /// <summary>Straightens the steering at once, for a bike just put down somewhere new.</summary>
     public void CentreSteering() => steerNow = 0;
 
@@ -186,12 +204,18 @@ public sealed class BikePhysics : Behaviour
         bool centring = MathF.Abs(target) < MathF.Abs(steerNow) || MathF.Sign(target) != MathF.Sign(steerNow);
         steerNow = Mathf.MoveTowards(steerNow, target, (centring ? steerReturnRate : steerRate) * dt);
         float fwd = forwardSpeed;
+        float yawRate = steerNow * YawRatePerSteer(fwd) * MathF.Sign(fwd == 0 ? 1 : fwd);
+        var av = rigidBody.angularVelocity;
+        rigidBody.angularVelocity = new Vector3(av.X, grounded ? yawRate : av.Y * 0.9f, av.Z);
+    }
+
+    /// <summary>Yaw rate of a full steering input, radians per second: rising from standstill to a fifth of top speed, then fading with speed.</summary>
+    private float YawRatePerSteer(float fwd)
+    {
         float share = Mathf.Clamp01(MathF.Abs(fwd) / (0.2f * MathF.Max(1, topSpeed)));
         float worldSpeed = MathF.Abs(fwd) / SpeedReadingScale;
         float fade = 1 / (1 + worldSpeed / MathF.Max(1, turnFadeSpeed));
-        float yawRate = steerNow * turnRate * share * fade * MathF.Sign(fwd == 0 ? 1 : fwd) * Mathf.Deg2Rad;
-        var av = rigidBody.angularVelocity;
-        rigidBody.angularVelocity = new Vector3(av.X, grounded ? yawRate : av.Y * 0.9f, av.Z);
+        return turnRate * share * fade * Mathf.Deg2Rad;
     }
 
     private float GroundPitch()

@@ -13,18 +13,31 @@ namespace Packages.VehiclePhysics;
 /// </summary>
 public sealed class CarController : Behaviour
 {
-    /// <summary>Engine torque per unit of drive acceleration (world units per second squared).</summary>
-    public const float TorquePerAcceleration = 250;
+    /// <summary>
+    /// Engine torque per unit of drive acceleration (world units per second squared). The package's
+    /// figures are engine figures: like a gearing, torque and top speed reach the road scaled, so an
+    /// engine tuned up by a few hundred torque or a few top speed rides only a little faster.
+    /// </summary>
+    public const float TorquePerAcceleration = 875;
+    /// <summary>The speed reading one unit of top speed gives: a top speed of 200 caps the bike at a reading of 90.</summary>
+    public const float ReadingPerTopSpeed = 0.45f;
     public const float RespawnLift = 3;
     public const float RespawnSpeedLimit = 10;
     public const float RespawnInterval = 3;
 
-    public float topSpeed = 110;
-    public float engineTorque = 2250;
+    /// <summary>In the package's units (see <see cref="ReadingPerTopSpeed"/>); the default caps the bike at a reading of 110.</summary>
+    public float topSpeed = 110 / ReadingPerTopSpeed;
+    public float engineTorque = 9 * TorquePerAcceleration;
     public bool canControl = true;
     public bool nitroEnabled = true;
     /// <summary>Nitro burnt per second of boost.</summary>
     public float nitroConsumption = 25;
+    /// <summary>
+    /// The bike's steering at a full input, for vehicles whose input reaches the bike directly. The
+    /// player's bike controller gives its own steering magnitude (0.5) in the same place, so riders
+    /// and the player turn alike.
+    /// </summary>
+    public float steerRange = 0.5f;
 
     /// <summary>Inputs of this physics step: gas and brake 0..1, steer -1..1, boost 1 (idle) .. 2 (full nitro button).</summary>
     public float gasInput;
@@ -37,6 +50,8 @@ public sealed class CarController : Behaviour
     public AudioSource? nitroSound;
     public AudioClip? blowOffClip;
 
+    private static readonly List<CarController> live = new();
+
     private BikePhysics bike = null!;
     private IDriveInputReceiver? receiver;
     private INitroStepAddition? nitroAddition;
@@ -44,6 +59,9 @@ public sealed class CarController : Behaviour
     private float lastRespawn = float.NegativeInfinity;
 
     public BikePhysics bikePhysics => bike;
+
+    /// <summary>The enabled car controllers of the running scene: the vehicles a driver must keep clear of.</summary>
+    public static IReadOnlyList<CarController> All => live;
 
     public float speed => bike.speed;
 
@@ -62,10 +80,14 @@ public sealed class CarController : Behaviour
         nitroAddition = GetComponent<INitroStepAddition>();
     }
 
+    protected override void OnEnable() => live.Add(this);
+
+    protected override void OnDisable() => live.Remove(this);
+
     protected override void FixedUpdate()
     {
         if (!externalDriver) ReadPlayerInput();
-        bike.topSpeed = topSpeed;
+        bike.topSpeed = topSpeed * ReadingPerTopSpeed;
         bike.driveAcceleration = engineTorque / TorquePerAcceleration;
         bike.handbrake = !canControl;
         if (canControl) Deliver(gasInput, brakeInput, steerInput);
@@ -116,6 +138,8 @@ public sealed class CarController : Behaviour
         bike.rigidBody.velocity = Vector3.Zero;
         bike.rigidBody.angularVelocity = Vector3.Zero;
         bike.CentreSteering();
+        // Whatever is held now reaches the bike again at the next step, as after "Go".
+        sentThrottle = sentBack = sentSteer = float.NaN;
     }
 
     /// <summary>
@@ -148,11 +172,14 @@ public sealed class CarController : Behaviour
         {
             bike.throttleInput = throttle;
             bike.backInput = back;
-            bike.steerInput = steer;
+            bike.steerInput = steer * steerRange;
             return;
         }
-        if (throttle != sentThrottle) receiver.Throttle(sentThrottle = throttle);
-        if (back != sentBack) receiver.Back(sentBack = back);
-        if (steer != sentSteer) receiver.Steer(sentSteer = steer);
+        // A driver component holds its controls down for good, so it is heard every step, as a
+        // person would press again what a gate (a crash spin) dropped.
+        bool all = externalDriver;
+        if (all || throttle != sentThrottle) receiver.Throttle(sentThrottle = throttle);
+        if (all || back != sentBack) receiver.Back(sentBack = back);
+        if (all || steer != sentSteer) receiver.Steer(sentSteer = steer);
     }
 }

@@ -10,6 +10,9 @@ namespace Packages.VehiclePhysics;
 public sealed class WaypointContainer : Behaviour
 {
     public bool isRacingLine;
+    /// <summary>Metres of road beside the line on each side, where a driver may move out to pass.</summary>
+    public float roomLeft = 3;
+    public float roomRight = 3;
 
     public int count => transform.childCount;
 

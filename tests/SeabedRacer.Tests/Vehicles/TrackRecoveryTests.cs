@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Packages.MotoPhysics;
 using SeabedRacer.Race;
-using SeabedRacer.Scenes;
-using SeabedRacer.Settings;
 
 namespace SeabedRacer.Tests.Vehicles;
 
@@ -19,41 +17,34 @@ public class TrackRecoveryTests
     [InlineData(Loss.RespawnButtonOnTheSand, 1.5)]
     public void A_bike_that_lost_the_track_is_back_on_the_road_at_its_last_checkpoint(Loss loss, double withinSeconds)
     {
-        GameSettings.Current = new GameSettings { Autoplay = true };
-        using var host = new HeadlessHost();
-        try
+        using var race = new RealRace(autoplay: true);
+        var host = race.Host;
+        var gm = race.Gm;
+        var bike = gm.vehicleObj;
+        var physics = bike.GetComponent<BikePhysics>()!;
+        var info = bike.GetComponent<InfoList>()!;
+        host.Run(12);
+        var checkpoint = info.lastCheckPoint;
+        Assert.NotNull(checkpoint);
+        var lostAt = bike.transform.position - bike.transform.right * 40;
+        bike.transform.position = loss switch
         {
-            host.Store.SetInt("Mode", 1);
-            BuildList.Register(host.Scenes);
-            host.Load(BuildList.RaceScene);
-            var gm = GameManager.instance;
-            var bike = gm.vehicleObj;
-            var physics = bike.GetComponent<BikePhysics>()!;
-            var info = bike.GetComponent<InfoList>()!;
-            host.Run(12);
-            var checkpoint = info.lastCheckPoint;
-            Assert.NotNull(checkpoint);
-            var lostAt = bike.transform.position - bike.transform.right * 40;
-            bike.transform.position = loss switch
-            {
-                Loss.BelowTheSeaFloor => lostAt with { Y = -60 },
-                Loss.OutOfTheWorld => lostAt + new Vector3(5000, 0, 0),
-                _ => lostAt + Vector3.UnitY,
-            };
-            if (loss is Loss.StuckOnTheSand or Loss.RespawnButtonOnTheSand)
-            {
-                bike.GetComponent<Packages.VehiclePhysics.AIDriver>()!.enabled = false;
-                bike.GetComponent<Packages.VehiclePhysics.CarController>()!.gasInput = 0;
-                host.Frames(90);
-                Assert.Equal("Sand", physics.groundTag);
-            }
-            if (loss == Loss.RespawnButtonOnTheSand) gm.RespawnCar();
-            float Away() => Vector3.Distance(checkpoint!.position with { Y = 0 }, bike.transform.position with { Y = 0 });
-            Assert.True(host.RunUntil(() => Away() < 3, withinSeconds), "still at " + bike.transform.position + " on '" + physics.groundTag + "'");
-            host.Frames(30);
-            Assert.Equal("Road", physics.groundTag);
-            Assert.True(Vector3.Dot(bike.transform.forward, checkpoint!.forward) > 0.95f);
+            Loss.BelowTheSeaFloor => lostAt with { Y = -60 },
+            Loss.OutOfTheWorld => lostAt + new Vector3(5000, 0, 0),
+            _ => lostAt + Vector3.UnitY,
+        };
+        if (loss is Loss.StuckOnTheSand or Loss.RespawnButtonOnTheSand)
+        {
+            bike.GetComponent<Packages.VehiclePhysics.AIDriver>()!.enabled = false;
+            bike.GetComponent<Packages.VehiclePhysics.CarController>()!.gasInput = 0;
+            host.Frames(90);
+            Assert.Equal("Sand", physics.groundTag);
         }
-        finally { GameSettings.Current = new GameSettings(); }
+        if (loss == Loss.RespawnButtonOnTheSand) gm.RespawnCar();
+        float Away() => Vector3.Distance(checkpoint!.position with { Y = 0 }, bike.transform.position with { Y = 0 });
+        Assert.True(host.RunUntil(() => Away() < 3, withinSeconds), "still at " + bike.transform.position + " on '" + physics.groundTag + "'");
+        host.Frames(30);
+        Assert.Equal("Road", physics.groundTag);
+        Assert.True(Vector3.Dot(bike.transform.forward, checkpoint!.forward) > 0.95f);
     }
 }

@@ -9,7 +9,8 @@ namespace SeabedRacer.Vehicles;
 
 /// <summary>
 /// Brings a racer that has lost the track back to it: one that fell below the sea floor, left the
-/// world's bounds or has been off the road for <see cref="OffRoadLimit"/> seconds is put on the road
+/// world's bounds, has been off the road for <see cref="OffRoadLimit"/> seconds or stood stuck for
+/// <see cref="StuckLimit"/> seconds while trying to ride is put on the road
 /// at the last checkpoint it passed (the grid before the first), facing the racing direction. On
 /// the player's bike the view dips to black for the move. The respawn button calls
 /// <see cref="PutBack"/> when the bike is off the road.
@@ -17,6 +18,9 @@ namespace SeabedRacer.Vehicles;
 public sealed class TrackRecovery : Behaviour
 {
     public const float OffRoadLimit = 5;
+    /// <summary>Seconds at a standstill (against a wall, a hurdle or another bike) before the racer is put back.</summary>
+    public const float StuckLimit = 4;
+    private const float StandstillSpeed = 3;
     /// <summary>Above the road, where the suspension holds a bike at rest.</summary>
     private const float RidingHeight = 0.75f;
     private const float GroundSearch = 40;
@@ -24,6 +28,8 @@ public sealed class TrackRecovery : Behaviour
     public string roadTag = "Road";
     /// <summary>Seconds in a row the racer has been on anything but the road (the air included).</summary>
     public float offRoadTime;
+    /// <summary>Seconds in a row the racer has stood still while allowed to ride.</summary>
+    public float stuckTime;
 
     private BikePhysics bike = null!;
     private CarController car = null!;
@@ -51,10 +57,14 @@ public sealed class TrackRecovery : Behaviour
     {
         if (!car.canControl || recovering) return;
         offRoadTime = offRoad ? offRoadTime + Time.deltaTime : 0;
+        stuckTime = bike.speed < StandstillSpeed && Driving() ? stuckTime + Time.deltaTime : 0;
         var bounds = WorldBounds.Current;
         bool lost = bounds != null && !bounds.Contains(transform.position);
-        if (lost || offRoadTime > OffRoadLimit) PutBack();
+        if (lost || offRoadTime > OffRoadLimit || stuckTime > StuckLimit) PutBack();
     }
+
+    /// <summary>Someone is asking the bike to move: a rider always, the player while holding gas or brake.</summary>
+    private bool Driving() => progress == null || !progress.isPlayerCar || car.gasInput > 0 || car.brakeInput > 0;
 
     /// <summary>Starts the move back to the last checkpoint, unless one is already under way.</summary>
     public void PutBack()
@@ -74,7 +84,7 @@ public sealed class TrackRecovery : Behaviour
         }
         var (position, rotation) = RecoveryPose();
         car.RespawnAt(position, rotation);
-        offRoadTime = 0;
+        offRoadTime = stuckTime = 0;
         fade?.Lift();
         recovering = false;
     }

@@ -91,7 +91,7 @@ public static class VehicleTemplates
         var chassis = Chassis(root, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor);
         chassis.bike.brakeDeceleration = entry.brakes;
         chassis.bike.grip = entry.grip;
-        chassis.car.topSpeed = entry.topSpeed;
+        chassis.car.topSpeed = entry.topSpeed / CarController.ReadingPerTopSpeed;
         chassis.car.engineTorque = entry.acceleration * CarController.TorquePerAcceleration;
         chassis.progress.isPlayerCar = true;
 

@@ -28,6 +28,8 @@ internal static class TrackRoutes
                 new GameObject("Waypoint" + k, line.transform).transform.position = path.OffsetPoint(d, offset) + Vector3.UnitY * 0.5f;
             }
             lines[i] = line.AddComponent<WaypointContainer>();
+            lines[i].roomLeft = layout.roadWidth / 2 + offset;
+            lines[i].roomRight = layout.roadWidth / 2 - offset;
             if (MathF.Abs(offset) < middle) { middle = MathF.Abs(offset); middleIndex = i; }
         }
         lines[middleIndex].isRacingLine = true;

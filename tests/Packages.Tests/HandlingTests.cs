@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+using Packages.VehiclePhysics;
+
+namespace Packages.Tests;
+
+/// <summary>How the bike answers the steering buttons (which the keyboard presses): what a person on a line feels.</summary>
+public class HandlingTests
+{
+    private static (TestBike t, DrivingButton right) Riding(float reading, string groundTag = "Untagged")
+    {
+        var t = new TestBike();
+        GameObject.Find("Ground")!.tag = groundTag;
+        var right = new DrivingButton { role = DrivingButtonRole.Right };
+        new GameObject("Right").AddComponent(right);
+        t.car.externalDriver = true;
+        t.car.gasInput = 1;
+        t.car.topSpeed = reading / CarController.ReadingPerTopSpeed;
+        t.host.Run(6);
+        t.car.externalDriver = false;
+        var gas = new DrivingButton { role = DrivingButtonRole.Gas, pressed = true, input = 1 };
+        new GameObject("Gas").AddComponent(gas);
+        return (t, right);
+    }
+
+    private static float Heading(TestBike t) => t.root.transform.eulerAngles.Y;
+
+    /// <summary>Holds the right button for a while at speed 90, then lets go: the turn grows with the hold and stops when released.</summary>
+    [Theory]
+    [InlineData(0.1, 0, 3)]
+    [InlineData(0.4, 4, 20)]
+    [InlineData(1.0, 20, 60)]
+    public void A_tap_nudges_a_hold_turns_and_a_release_straightens_without_swinging(double hold, float minTurn, float maxTurn)
+    {
+        var (t, right) = Riding(90);
+        using var _ = t;
+        float start = Heading(t);
+        right.pressed = true;
+        t.host.Run(hold);
+        right.pressed = false;
+        t.host.Run(0.5);
+        float turned = Mathf.DeltaAngle(start, Heading(t));
+        Assert.InRange(turned, minTurn, maxTurn);
+        t.host.Run(1);
+        Assert.InRange(Mathf.DeltaAngle(start, Heading(t)) - turned, -0.5f, 0.5f);
+    }
+
+    [Fact]
+    public void A_full_lock_turns_the_bike_less_quickly_at_speed()
+    {
+        float Rate(float reading)
+        {
+            var (t, right) = Riding(reading);
+            using var _ = t;
+            right.pressed = true;
+            t.host.Run(1);
+            float before = Heading(t);
+            t.host.Run(0.5);
+            return Mathf.DeltaAngle(before, Heading(t)) / 0.5f;
+        }
+        float slow = Rate(45), fast = Rate(120);
+        Assert.True(fast > 0 && fast < 0.7f * slow, "turn rate at 45: " + slow + " deg/s, at 120: " + fast + " deg/s");
+    }
+
+    /// <summary>The window's frame time varies; the buttons ramp per frame and the bike moves in fixed steps, so the ride is the same.</summary>
+    [Theory]
+    [InlineData(1.0 / 30)]
+    [InlineData(1.0 / 144)]
+    [InlineData(1.0 / 47)]
+    public void The_same_held_keys_ride_alike_at_any_frame_rate(double frameTime)
+    {
+        (Vector3 position, float heading) Ride(double dt)
+        {
+            var (t, right) = Riding(90);
+            using var _ = t;
+            right.pressed = true;
+            for (double s = 0; s < 0.8; s += dt) t.host.Runtime.Frame(dt);
+            right.pressed = false;
+            for (double s = 0; s < 1.0; s += dt) t.host.Runtime.Frame(dt);
+            return (t.root.transform.position, Heading(t));
+        }
+        var reference = Ride(HeadlessHost.FrameTime);
+        var other = Ride(frameTime);
+        Assert.InRange(Mathf.DeltaAngle(reference.heading, other.heading), -2f, 2f);
+        // About 60 m ridden: a few per cent of difference in where it ends up, from the frame-by-frame button ramp.
+        Assert.True(Vector3.Distance(reference.position, other.position) < 3f, "apart by " + Vector3.Distance(reference.position, other.position));
+    }
+
+    [Fact]
+    public void Sand_slows_the_bike_and_steers_like_the_road_at_the_same_speed()
+    {
+        float sandSpeed, onSand, onRoad;
+        var (sand, sandRight) = Riding(110, "Sand");
+        using (sand)
+        {
+            sandSpeed = sand.bike.forwardSpeed;
+            Assert.InRange(sandSpeed, 50, 110 * sand.bike.slowSurfaceTopSpeedShare + 1);
+            onSand = TurnFor(sand, sandRight);
+        }
+        var (road, roadRight) = Riding(sandSpeed);
+        using (road) onRoad = TurnFor(road, roadRight);
+        Assert.True(onSand > 0.7f * onRoad && onSand < 1.3f * onRoad, "road " + onRoad + " deg, sand " + onSand + " deg");
+    }
+
+    private static float TurnFor(TestBike t, DrivingButton right)
+    {
+        float start = Heading(t);
+        right.pressed = true;
+        t.host.Run(0.8);
+        return Mathf.DeltaAngle(start, Heading(t));
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+using SeabedRacer.Race;
+using SeabedRacer.Scenes;
+using SeabedRacer.Settings;
+
+namespace SeabedRacer.Tests.Vehicles;
+
+/// <summary>The game's own race scene in race mode on a chosen level and bike, headless; settings go back to their defaults on dispose.</summary>
+internal sealed class RealRace : IDisposable
+{
+    public readonly HeadlessHost Host = new();
+
+    public RealRace(int level = 0, int bike = 0, bool autoplay = false)
+    {
+        GameSettings.Current = new GameSettings { Autoplay = autoplay };
+        Host.Store.SetInt("Mode", 1);
+        Host.Store.SetInt("CurrentLevel", level);
+        Host.Store.SetInt("CurrentVehicle", bike);
+        BuildList.Register(Host.Scenes);
+        Host.Load(BuildList.RaceScene);
+    }
+
+    public GameManager Gm => GameManager.instance;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameSettings.Current = new GameSettings();
+    }
+}
