@@ -29,6 +29,8 @@ public sealed class AIDriver : Behaviour
     public float avoidDistance = 14;
     /// <summary>How far to the side of its line it moves to pass, metres.</summary>
     public float passOffset = 3.2f;
+    /// <summary>Something on the road ahead to ride over instead of the route point (a game sets it); ignored once behind.</summary>
+    public Transform? seekTarget;
 
     /// <summary>The share of a full lock it plans bends with, keeping the rest for corrections.</summary>
     private const float SteerMargin = 0.65f;
@@ -65,7 +67,7 @@ public sealed class AIDriver : Behaviour
             currentWaypoint = (currentWaypoint + 1) % route.count;
         var target = route.GetWaypoint(currentWaypoint).position;
         var next = route.GetWaypoint(currentWaypoint + 1).position;
-        var aim = AimPoint(route, pos);
+        var aim = seekTarget != null && transform.InverseTransformPoint(seekTarget.position).Z > 1 ? seekTarget.position : AimPoint(route, pos);
         var (shift, blocked) = Traffic();
         sideShift = Mathf.MoveTowards(sideShift, shift, 2.5f * Time.fixedDeltaTime);
         var side = Vector3.Normalize(new Vector3(next.Z - target.Z, 0, target.X - next.X));

@@ -109,7 +109,11 @@ public static class VehicleTemplates
         flame.lifetime = 0.35f;
         flame.gravity = Vector3.Zero;
         root.GetComponent<NitroGauge>()!.flame = flame;
-        if (GameSettings.Current.Autoplay) root.AddComponent<AIDriver>();
+        if (GameSettings.Current.Autoplay)
+        {
+            root.AddComponent<AIDriver>();
+            root.AddComponent<PickupSeeker>();
+        }
     }
 
     private static void BuildRider(GameObject root, RiderEntry entry)
