@@ -10,8 +10,9 @@ namespace SeabedRacer.Bench;
 /// <summary>
 /// One durable SetInt on the SQLite store, the cost the game pays for every coin it saves. Each
 /// iteration is a single write, so the percentile columns are of single writes, not of averages;
-/// the target is 1 ms at the 99th percentile. Outliers are kept, since the tail is the point. The
-/// job is fixed here because a short job's three iterations give no tail to read.
+/// the targets are 1 ms at the 99th percentile and a maximum under 1 ms over 10,000 writes, which
+/// is what a checkpoint on the writing thread used to break. Outliers are kept, since the tail is
+/// the point. The job is fixed here because a short job's three iterations give no tail to read.
 /// </summary>
 [Config(typeof(Config))]
 public class StoreWriteBenchmark
@@ -20,7 +21,7 @@ public class StoreWriteBenchmark
     {
         public Config()
         {
-            AddJob(Job.Default.WithOutlierMode(OutlierMode.DontRemove).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(50).WithIterationCount(2000).WithId("single-write"));
+            AddJob(Job.Default.WithOutlierMode(OutlierMode.DontRemove).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(50).WithIterationCount(10000).WithId("single-write"));
             AddColumn(StatisticColumn.P50, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
         }
     }

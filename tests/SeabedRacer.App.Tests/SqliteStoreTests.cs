@@ -70,6 +70,33 @@ public sealed class SqliteStoreTests : IDisposable
     private const string Good = "CREATE TABLE progress (key TEXT, kind TEXT, value); INSERT INTO progress VALUES ('Mode', 'int', 1), ('LastSavedTime', 'text', '2026-12-22 10:00:00');";
 
     /// <summary>Damage, the keys that must come through it, and what the log line must name as dropped.</summary>
+    [Fact]
+    public void WritesAreOnFileAtOnceAndTheDatabaseCatchesUpWhileTheGameRuns()
+    {
+        using var store = new SqliteStore(dir.Path);
+        for (int i = 0; i < 500; i++) store.SetInt("Coins", i);
+        using (var reader = SqliteStore.OpenForReading(dir.Path)) Assert.Equal(499, reader.GetInt("Coins"));
+
+        // Five hundred writes stay below SQLite's own checkpoint threshold, so only the store's
+        // checkpoint thread can bring the database file up to date before the store closes.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (CoinsInTheDatabaseAlone() != 499 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.Equal(499, CoinsInTheDatabaseAlone());
+    }
+
+    /// <summary>Coins as the database file holds them without its journal (a copy of the file alone, opened as immutable); -1 before the table has reached it.</summary>
+    private long CoinsInTheDatabaseAlone()
+    {
+        string copy = dir.File("alone.db");
+        File.Copy(Path.Combine(dir.Path, SqliteStore.FileName), copy, overwrite: true);
+        using var c = new SqliteConnection($"Data Source={new Uri(copy).AbsoluteUri}?immutable=1;Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT value FROM progress WHERE key = 'Coins'";
+        try { return cmd.ExecuteScalar() is long coins ? coins : -1; }
+        catch (SqliteException) { return -1; }
+    }
+
     public static TheoryData<string, Action<string>, string[], string[]> DamagedFiles => new()
     {
         { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 + 11)).ToArray()), [], [] },

@@ -12,8 +12,9 @@ namespace Engine;
 /// lose the last writes since the previous checkpoint, and even then the file stays a consistent
 /// database. FULL would close that gap with an fsync per write, which on this class of disk costs
 /// 0.4 ms typically and several ms at the 99th percentile, on the main thread, for every coin
-/// saved; NORMAL stays near 0.05 ms. Under NORMAL the fsync comes with the automatic checkpoint,
-/// about once per thousand writes.
+/// saved; NORMAL stays near 0.05 ms. Under NORMAL the fsyncs come with the checkpoints, which run
+/// on a thread of their own (<see cref="WalCheckpointer"/>) about a second after a burst of writes,
+/// so a write never carries one.
 ///
 /// One writer: the game holds the data folder's <see cref="DataFolderLock"/>, so no second game
 /// keeps a read copy of its own beside it. Support tools read beside a running game through
@@ -33,6 +34,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private readonly Dictionary<string, StoreEntry> values = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
+    private WalCheckpointer? checkpoints;
     private SqliteParameter? keyParam, kindParam, valueParam;
     private bool writeFailureLogged;
     private int togetherDepth;
@@ -196,6 +198,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             valueParam!.Value = e.Text ?? throw new ArgumentNullException(nameof(e), $"Text value of '{e.Key}' is null.");
         }
         upsert!.ExecuteNonQuery();
+        checkpoints?.Nudge();
     }
 
     /// <summary>
@@ -278,6 +281,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     {
         Execute("PRAGMA journal_mode = WAL");
         Execute("PRAGMA synchronous = NORMAL");
+        Execute("PRAGMA wal_autocheckpoint = 0");
         // No declared type on value: SQLite then keeps integers as integers and texts as texts.
         Execute("CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
         upsert = connection!.CreateCommand();
@@ -289,6 +293,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         // Untyped, so each write binds an integer or a text as its value is.
         valueParam = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
         upsert.Prepare();
+        checkpoints = new WalCheckpointer(connection.ConnectionString);
     }
 
     private void Execute(string sql)
@@ -312,6 +317,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private void Close()
     {
+        checkpoints?.Dispose();
+        checkpoints = null;
         upsert?.Dispose();
         upsert = null;
         connection?.Dispose();
