@@ -34,35 +34,40 @@ internal sealed class RaylibInput : IInputSource
     private readonly Dictionary<int, Vector2> lastTouches = new();
     private readonly Dictionary<int, Vector2> touchesNow = new();
 
+    public RaylibInput() => QuickClicks.Install();
+
     public void Poll(InputState state)
     {
-        state.tappedKeys.Clear();
+        state.ClearTaps();
         foreach (var key in Keys)
         {
             if (key == KeyCode.None || (int)key == (int)NativeCaptureKey.Key) continue;
-            bool down = Raylib.IsKeyDown((KeyboardKey)(int)key);
-            state.keys[(int)key] = down;
-            if (!down && Raylib.IsKeyPressed((KeyboardKey)(int)key)) state.tappedKeys.Add((int)key);
+            state.keys[(int)key] = Raylib.IsKeyDown((KeyboardKey)(int)key);
         }
-        PollCaptureKey(state);
+        PollPressedKeys(state);
         state.mousePosition = Raylib.GetMousePosition();
         state.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         state.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         state.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // A press since the last frame with the button up again now was a click quicker than a frame.
+        for (int b = 0; b < state.mouseButtons.Length; b++)
+            state.tappedMouseButtons[b] = QuickClicks.TakePress(b) && !state.mouseButtons[b];
         state.scroll = Raylib.GetMouseWheelMove();
         PollTouches(state);
         PollGamepad(state);
     }
 
     /// <summary>
-    /// The capture key always reads as held in the library (see <see cref="NativeCaptureKey"/>), so
-    /// it comes from the queue of keys pressed since the last read: one tap per press, never held.
+    /// Raylib keeps each key's state per frame, so a key pressed and released between two frames
+    /// reads as never down; its queue of keys pressed since the last read still has it, and such a
+    /// key counts as tapped. The capture key always reads as held in the library (see
+    /// <see cref="NativeCaptureKey"/>), so it comes only from that queue: one tap per press, never held.
     /// </summary>
-    private static void PollCaptureKey(InputState state)
+    private static void PollPressedKeys(InputState state)
     {
         state.keys[(int)NativeCaptureKey.Key] = false;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            if (key == (int)NativeCaptureKey.Key) state.tappedKeys.Add(key);
+            if (key > 0 && key < InputState.KeyCount && !state.keys[key]) state.tappedKeys.Add(key);
     }
 
     /// <summary>

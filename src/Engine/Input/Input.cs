@@ -27,8 +27,9 @@ public static class Input
     public static float mouseScrollDelta => Now.scroll;
 
     public static bool GetMouseButton(int button) => Now.mouseButtons[button];
-    public static bool GetMouseButtonDown(int button) => Now.mouseButtons[button] && !Before.mouseButtons[button];
-    public static bool GetMouseButtonUp(int button) => !Now.mouseButtons[button] && Before.mouseButtons[button];
+    /// <summary>The button went down this frame, or went down and up again since the last one (a quick click counts once, down then up).</summary>
+    public static bool GetMouseButtonDown(int button) => (Now.mouseButtons[button] && !Before.mouseButtons[button]) || Now.tappedMouseButtons[button];
+    public static bool GetMouseButtonUp(int button) => (!Now.mouseButtons[button] && Before.mouseButtons[button]) || Now.tappedMouseButtons[button];
 
     public static int touchCount => Now.touches.Count;
     public static Touch GetTouch(int index) => Now.touches[index];
@@ -41,8 +42,8 @@ public static class Input
     public static float leftTrigger => Now.leftTrigger;
     public static float rightTrigger => Now.rightTrigger;
     public static bool GetButton(GamepadButton b) => Now.gamepadButtons[(int)b];
-    public static bool GetButtonDown(GamepadButton b) => Now.gamepadButtons[(int)b] && !Before.gamepadButtons[(int)b];
-    public static bool GetButtonUp(GamepadButton b) => !Now.gamepadButtons[(int)b] && Before.gamepadButtons[(int)b];
+    public static bool GetButtonDown(GamepadButton b) => (Now.gamepadButtons[(int)b] && !Before.gamepadButtons[(int)b]) || Now.tappedGamepadButtons[(int)b];
+    public static bool GetButtonUp(GamepadButton b) => (!Now.gamepadButtons[(int)b] && Before.gamepadButtons[(int)b]) || Now.tappedGamepadButtons[(int)b];
 
     /// <summary>0..1 for a gamepad control this frame: buttons 0 or 1, triggers and stick directions as pushed.</summary>
     public static float GetPad(PadControl control) => PadValue(Now, control);

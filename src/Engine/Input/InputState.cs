@@ -27,6 +27,18 @@ public sealed class InputState
     public Vector3 acceleration;
     /// <summary>Keys that went down and up again within one frame still count as a press.</summary>
     public readonly HashSet<int> tappedKeys = new();
+    /// <summary>Mouse buttons pressed and released between two frames: a click too quick for either frame to see held.</summary>
+    public readonly bool[] tappedMouseButtons = new bool[3];
+    /// <summary>Gamepad buttons pressed and released between two frames.</summary>
+    public readonly bool[] tappedGamepadButtons = new bool[ButtonCount];
+
+    /// <summary>Forgets last frame's taps; every source calls this before it reports the new ones.</summary>
+    public void ClearTaps()
+    {
+        tappedKeys.Clear();
+        Array.Clear(tappedMouseButtons);
+        Array.Clear(tappedGamepadButtons);
+    }
 
     public void CopyTo(InputState other)
     {

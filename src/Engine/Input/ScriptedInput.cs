@@ -16,6 +16,9 @@ public sealed class ScriptedInput : IInputSource
     public void PointerTo(Vector2 position) => held.mousePosition = position;
     public void PointerButton(bool down, int button = 0) => held.mouseButtons[button] = down;
 
+    /// <summary>A click whose press and release both land before the next frame.</summary>
+    public void TapPointer(int button = 0) => held.tappedMouseButtons[button] = true;
+
     public void SetTouches(params Touch[] touches)
     {
         held.touches.Clear();
@@ -36,6 +39,13 @@ public sealed class ScriptedInput : IInputSource
         held.gamepadButtons[(int)button] = down;
     }
 
+    /// <summary>A gamepad press and release that both land before the next frame.</summary>
+    public void TapGamepadButton(GamepadButton button)
+    {
+        held.gamepadConnected = true;
+        held.tappedGamepadButtons[(int)button] = true;
+    }
+
     public void Tilt(float x) => held.acceleration = new Vector3(x, 0, 0);
 
     public void Poll(InputState state)
@@ -43,9 +53,11 @@ public sealed class ScriptedInput : IInputSource
         held.CopyTo(state);
         state.touches.Clear();
         state.touches.AddRange(held.touches);
-        state.tappedKeys.Clear();
+        state.ClearTaps();
         foreach (var k in held.tappedKeys) state.tappedKeys.Add(k);
-        held.tappedKeys.Clear();
+        Array.Copy(held.tappedMouseButtons, state.tappedMouseButtons, state.tappedMouseButtons.Length);
+        Array.Copy(held.tappedGamepadButtons, state.tappedGamepadButtons, state.tappedGamepadButtons.Length);
+        held.ClearTaps();
         state.scroll = 0;
     }
 }

@@ -39,6 +39,21 @@ public class ButtonClickTests
         Assert.Equal(0, t.b.clicks);
     }
 
+    [Theory]
+    [InlineData(540, 1, 0)]
+    [InlineData(740, 0, 1)]
+    [InlineData(100, 0, 0)]
+    public void A_click_too_quick_for_any_frame_to_see_held_clicks_the_button_under_it_once(float x, int clicksA, int clicksB)
+    {
+        using var t = new TwoButtons();
+        t.scene.MouseTo(x, 360);
+        t.scene.input.TapPointer();
+        t.scene.host.Frame();
+        t.scene.host.Frame();
+        Assert.Equal((clicksA, clicksB), (t.a.clicks, t.b.clicks));
+        Assert.False(t.buttonA!.isPressed || t.buttonB!.isPressed);
+    }
+
     [Fact]
     public void No_click_when_released_over_another_button_or_pressed_elsewhere()
     {

@@ -87,6 +87,32 @@ public sealed class CountdownAndTimerTests
         Assert.False(race.Gm.isPaused);
     }
 
+    /// <summary>Presses that begin and end between two frames: Escape or the gamepad's start pauses, a quick click on Restart restarts.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QuickPressesPauseAndAQuickClickOnRestartRestarts(bool gamepad)
+    {
+        using var race = new RaceFixture(mode: 1);
+        race.Seconds(4);
+        if (gamepad) race.Host.Input.TapGamepadButton(GamepadButton.Start);
+        else race.Host.Input.Tap(KeyCode.Escape);
+        race.Frames(1);
+        Assert.True(race.Gm.isPaused);
+
+        var first = race.Gm;
+        var buttons = new List<Button>();
+        race.Gm.pausePanel.GetComponentsInChildren(buttons);
+        var restart = buttons.Single(b => b.gameObject.name == "RestartButton");
+        var r = restart.GetComponent<RectTransform>()!.rect;
+        race.Host.Input.PointerTo(CanvasScaler.CanvasToScreen(new Vector2(r.x + r.width / 2, r.y + r.height / 2), Screen.width, Screen.height));
+        race.Frames(1);
+        race.Host.Input.TapPointer();
+        race.Frames(2);
+        Assert.NotSame(first, race.Gm);
+        Assert.False(race.Gm.isPaused);
+    }
+
     [Fact]
     public void TheKeyboardWorksThePausePanelButNeverTheRidingDisplay()
     {
