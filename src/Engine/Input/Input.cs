@@ -49,8 +49,12 @@ public static class Input
     public static float GetPad(PadControl control) => PadValue(Now, control);
 
     public static bool PadHeld(PadControl control) => PadValue(Now, control) >= PadPressThreshold;
-    public static bool PadDown(PadControl control) => PadHeld(control) && PadValue(Before, control) < PadPressThreshold;
-    public static bool PadUp(PadControl control) => !PadHeld(control) && PadValue(Before, control) >= PadPressThreshold;
+    public static bool PadDown(PadControl control) => (PadHeld(control) && PadValue(Before, control) < PadPressThreshold) || PadTapped(control);
+    public static bool PadUp(PadControl control) => (!PadHeld(control) && PadValue(Before, control) >= PadPressThreshold) || PadTapped(control);
+
+    /// <summary>A gamepad button pressed and released since the last frame; triggers and sticks are read as pushed, never tapped.</summary>
+    private static bool PadTapped(PadControl control) =>
+        control > PadControl.None && control < PadControl.LeftTrigger && Now.gamepadConnected && Now.tappedGamepadButtons[(int)control - 1];
 
     /// <summary>The first key held this frame that was not held the last, or <see cref="KeyCode.None"/>; for rebinding by pressing.</summary>
     public static KeyCode AnyKeyDown()

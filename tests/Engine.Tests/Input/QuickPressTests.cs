@@ -19,7 +19,9 @@ public sealed class QuickPressTests
     {
         Device.Key => (Engine.Input.GetKeyDown(KeyCode.Escape), Engine.Input.GetKeyUp(KeyCode.Escape), Engine.Input.GetKey(KeyCode.Escape)),
         Device.Mouse => (Engine.Input.GetMouseButtonDown(0), Engine.Input.GetMouseButtonUp(0), Engine.Input.GetMouseButton(0)),
-        _ => (Engine.Input.GetButtonDown(GamepadButton.Start), Engine.Input.GetButtonUp(GamepadButton.Start), Engine.Input.GetButton(GamepadButton.Start)),
+        _ => (Engine.Input.GetButtonDown(GamepadButton.Start) && Engine.Input.PadDown(PadControl.Start),
+              Engine.Input.GetButtonUp(GamepadButton.Start) && Engine.Input.PadUp(PadControl.Start),
+              Engine.Input.GetButton(GamepadButton.Start) || Engine.Input.PadHeld(PadControl.Start)),
     };
 
     [Theory]
