@@ -106,6 +106,7 @@ public sealed partial class SelfCrossPromotionHandler : Behaviour
         pickedAction = getBtnAction(id);
         PlayBtn.onClick.AddListener(pickedAction);
         OkBtn.onClick.AddListener(pickedAction);
+        PlayBtn.interactable = OkBtn.interactable = true;
 
         if (!forceReplace && !_updatesChecked) checkForUpdates();
     }

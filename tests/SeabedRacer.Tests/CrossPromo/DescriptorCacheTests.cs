@@ -56,7 +56,7 @@ public class DescriptorCacheTests
         Assert.True(Log.Contains(error));
         Assert.False(File.Exists(f.DescriptorFile));
         Assert.False(h.PromoImage.enabled);
-        Assert.Equal("", h.PromoTitle.text);
+        Assert.False(h.PlayBtn.interactable || h.OkBtn.interactable, "Play and OK lead nowhere before a pick");
 
         f.Server.Clear();
         f.Serve(1, 2);
@@ -64,7 +64,7 @@ public class DescriptorCacheTests
         Assert.True(Log.Contains("SelfCrossPromo: First time file load"));
         Assert.Equal(new[] { PromoFixture.DescriptorPath, "icon0.png", "icon1.png" }, f.Server.Requested);
         Assert.Equal(new[] { 0, 1 }, f.IconsPresent(4));
-        Assert.True(h.PromoImage.enabled);
+        Assert.True(h.PromoImage.enabled && h.PlayBtn.interactable && h.OkBtn.interactable);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace SeabedRacer.Scenes.Home;
 
 /// <summary>
 /// The cross-promotion card of the menu: the picked app's title and icon, Play and OK to its store
-/// page and a close control. The card is shown with the main panel; close and OK hide it
+/// page and a close control. Until the first pick it shows its heading and greyed buttons. The card is shown with the main panel; close and OK hide it
 /// and "More Games" shows it again. Its handler lives on an object of its own that stays
 /// active, so hiding the card never stops a download half way.
 /// </summary>
@@ -22,7 +22,7 @@ public static class CrossPromoPanelBuilder
     public static GameObject Build(Component parent)
     {
         var card = UIBuilder.Panel(parent, PanelName, UIRect.Pinned(new Vector2(1, 0.5f), new Vector2(-30, -30), new Vector2(360, 216)), MenuLook.PanelColor, 24);
-        var title = UIBuilder.Text(card, "PromoTitle", "", 26, TextAnchor.MiddleLeft, Color.white,
+        var title = UIBuilder.Text(card, "PromoTitle", "More games", 26, TextAnchor.MiddleLeft, Color.white,
             UIRect.Pinned(Vector2.Zero, new Vector2(22, 12), new Vector2(270, 44)), bold: true);
         var close = UIBuilder.Button(card, "CrossPromoClose", "X", UIRect.Pinned(new Vector2(1, 0), new Vector2(-12, 12), new Vector2(44, 44)),
             () => card.gameObject.SetActive(false), MenuLook.SecondaryButton);
@@ -33,6 +33,10 @@ public static class CrossPromoPanelBuilder
         var play = UIBuilder.Button(card, "PromoPlayButton", "Play", UIRect.Pinned(new Vector2(1, 0), new Vector2(-22, 70), new Vector2(160, 56)), null);
         var ok = UIBuilder.Button(card, "PromoOkButton", "OK", UIRect.Pinned(new Vector2(1, 0), new Vector2(-22, 138), new Vector2(160, 56)),
             () => card.gameObject.SetActive(false), MenuLook.SecondaryButton);
+
+        // Until a pick gives them a store page, Play and OK show that they lead nowhere yet.
+        play.interactable = false;
+        ok.interactable = false;
 
         var settings = GameSettings.Current.Build;
         var handler = new GameObject(HandlerName).AddComponent<SelfCrossPromotionHandler>();
