@@ -153,4 +153,17 @@ public sealed class RecordsTests
             rows.Select(r => r.place + " " + r.name + " " + r.time + " " + r.gap));
         Assert.True(rows[1].player);
     }
+
+    [Fact]
+    public void EachLevelButtonShowsItsBestTime()
+    {
+        using var m = SeabedRacer.Tests.Menus.MenuFixture.With(("PrivacyPolicy", 1), ("LevelsUnlocked", 5), ("BestTime3", 83450), ("BestTime0", 61200));
+        m.Grid.gameObject.SetActive(true);
+        m.Host.Frame();
+        Assert.Equal("1:01.20", m.Grid.bestTimeTexts[0].text);
+        Assert.Equal("", m.Grid.bestTimeTexts[1].text);
+        Assert.Equal("1:23.45", m.Grid.bestTimeTexts[3].text);
+        Assert.Equal("BestTime", m.Grid.bestTimeTexts[3].gameObject.name);
+        Assert.Same(m.Grid.levelButtons[3].transform, m.Grid.bestTimeTexts[3].transform.parent);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using SeabedRacer.Race.Records;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Menus;
@@ -8,7 +9,7 @@ namespace SeabedRacer.Menus;
 /// <summary>
 /// The level grid of race mode: one button per level, pressable up to "LevelsUnlocked" and locked
 /// beyond it, popping in each time the panel shows; showing it makes the level-count achievements
-/// available, and a choice stores the level and loads the race.
+/// available, and a choice stores the level and loads the race. Each button shows the level's best time.
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
@@ -18,6 +19,8 @@ public sealed class LevelSelection : Behaviour
     public GameObject vehicleSelectionPanel = null!;
     public GameObject loadingPanel = null!;
     public Button[] levelButtons = Array.Empty<Button>();
+    /// <summary>Per level, the line on its button that shows the player's best time; empty until the level has one.</summary>
+    public Text[] bestTimeTexts = Array.Empty<Text>();
     public readonly WaitForSeconds wait = new(0.01f);
 
     protected override void OnEnable() => CheckUnlockLevels();
@@ -26,6 +29,11 @@ public sealed class LevelSelection : Behaviour
     {
         int unlocked = Keys.LevelsUnlocked.Get();
         for (int i = 0; i < levelButtons.Length; i++) LockedButton.SetUnlocked(levelButtons[i], i <= unlocked);
+        for (int i = 0; i < bestTimeTexts.Length; i++)
+        {
+            int best = BestRecords.BestTime(i);
+            bestTimeTexts[i].text = best > 0 ? ClockText.Precise(best) : "";
+        }
         StartCoroutine(ButtonsAnim());
         if (unlocked >= 4)
         {

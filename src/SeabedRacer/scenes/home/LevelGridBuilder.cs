@@ -5,7 +5,7 @@ using SeabedRacer.Menus;
 
 namespace SeabedRacer.Scenes.Home;
 
-/// <summary>The level grid: 25 numbered buttons in five rows, each with its lock overlay, and the back button.</summary>
+/// <summary>The level grid: 25 numbered buttons in five rows, each with its lock overlay and the player's best time along its foot, and the back button.</summary>
 internal static class LevelGridBuilder
 {
     private const int Columns = 5;
@@ -20,6 +20,7 @@ internal static class LevelGridBuilder
         board.raycastTarget = false;
         int count = LevelSelection.LastLevel + 1;
         grid.levelButtons = new Button[count];
+        grid.bestTimeTexts = new Text[count];
         for (int i = 0; i < count; i++)
         {
             int level = i;
@@ -29,6 +30,7 @@ internal static class LevelGridBuilder
                 UIRect.Centered(x, y, CellWidth - 24, CellHeight - 18), () => grid.SelectLevel(level), HomeUi.Secondary);
             button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 36;
             HomeUi.LockOverlay(button, 40);
+            grid.bestTimeTexts[i] = UIBuilder.Text(button, "BestTime", "", 17, TextAnchor.LowerCenter, HomeUi.Gold, UIRect.Stretch(4, 0, 4, 3), bold: true);
             grid.levelButtons[i] = button;
         }
         HomeUi.Button(panel, "BackButton", "Back", UIRect.Pinned(new Vector2(0, 1), new Vector2(30, -24), new Vector2(200, 64)), grid.Back, HomeUi.Secondary);
