@@ -90,12 +90,13 @@ public sealed class AppLovinEventTests
         var flow = RewardFlow.Asking();
         var structured = Gen.Int[0, Tokens.Length - 1].Array[0, 8].Select(ix => string.Concat(ix.Select(i => Tokens[i])));
         var texts = Gen.OneOf(Gen.String, structured);
+        // One thread: events arrive on the main thread only, and the store behind them is not shared.
         texts.Sample(ev =>
         {
             int before = flow.paid;
             Listener.onAppLovinEventReceived(ev);
             return flow.paid - before == (WellFormedReward(ev) ? 1 : 0);
-        }, iter: 3000);
+        }, iter: 3000, threads: 1);
     }
 
     private static bool WellFormedReward(string ev)
