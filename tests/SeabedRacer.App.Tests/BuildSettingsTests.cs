@@ -42,6 +42,23 @@ public sealed class BuildSettingsTests
         else Assert.Contains("storeDetailsURL", Assert.Throws<SettingsFileException>(() => BuildSettingsFile.Parse(json, "s.json")).Message);
     }
 
+    [Theory]
+    [InlineData("{ \"remoteSettingsUrl\": \"http://127.0.0.1:9/remote.json\", \"adNetworks\": { \"ovra\": { \"fillRate\": 0.5 } } }", null)]
+    [InlineData("{ \"remoteSettingsUrl\": \"ftp://127.0.0.1/remote.json\" }", "remoteSettingsUrl")]
+    [InlineData("{ \"adNetworks\": { \"adMob\": { \"fillRate\": 1.5 } } }", "adNetworks.adMob.fillRate")]
+    [InlineData("{ \"adNetworks\": { \"appLovin\": { \"latencySeconds\": -1 } } }", "adNetworks.appLovin.latencySeconds")]
+    [InlineData("{ \"adNetworks\": { \"chartboost\": { \"showFailRate\": \"NaN\" } } }", "adNetworks")]
+    public void TheAdNetworksAndTheRemoteSettingsAddressAreChecked(string json, string? error)
+    {
+        if (error == null)
+        {
+            var s = BuildSettingsFile.Parse(json, "s.json");
+            Assert.Equal(0.5, s.adNetworks.ovra.fillRate);
+            Assert.Equal(BuildSettings.Defaults.adNetworks.ovra.latencySeconds, s.adNetworks.ovra.latencySeconds);
+        }
+        else Assert.Contains(error, Assert.Throws<SettingsFileException>(() => BuildSettingsFile.Parse(json, "s.json")).Message);
+    }
+
     [Fact]
     public void AFileNamingSomeMembersKeepsTheDefaultsOfTheRest()
     {

@@ -100,7 +100,7 @@ public sealed class CommandLineTests : IDisposable
         var r = InProcess.Run("--help");
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--settings", "--headless", "--autoplay", "--scene", "--quit-after", "--screenshot", "--dev", "--fps-cap", "progress show" })
+        foreach (var flag in new[] { "--data-dir", "--settings", "--headless", "--autoplay", "--scene", "--quit-after", "--screenshot", "--dev", "--fps-cap", "--offline", "--no-ads", "progress show" })
             Assert.Contains(flag, r.Stdout);
     }
 }

@@ -7,7 +7,7 @@ namespace Packages.AdClients;
 /// </summary>
 public sealed record NetworkBehaviour
 {
-    public double latencySeconds { get; init; } = 1;
+    public double latencySeconds { get; init; } = 1.5;
     public double fillRate { get; init; } = 1;
     public double showFailRate { get; init; }
 }
@@ -21,10 +21,12 @@ public sealed record AdClientSettings
 {
     public static AdClientSettings Current { get; set; } = new();
 
-    public NetworkBehaviour adMob { get; init; } = new() { latencySeconds = 1.0 };
-    public NetworkBehaviour chartboost { get; init; } = new() { latencySeconds = 1.5 };
-    public NetworkBehaviour appLovin { get; init; } = new() { latencySeconds = 2.0 };
-    public NetworkBehaviour ovra { get; init; } = new() { latencySeconds = 2.5 };
+    // One default for all four: a settings file that names only some members of a network keeps
+    // the defaults of the rest, which a per-network default would lose.
+    public NetworkBehaviour adMob { get; init; } = new();
+    public NetworkBehaviour chartboost { get; init; } = new();
+    public NetworkBehaviour appLovin { get; init; } = new();
+    public NetworkBehaviour ovra { get; init; } = new();
     public bool noFill { get; init; }
     /// <summary>Seed of the fill draws, so a run with fill rates between 0 and 1 can be repeated.</summary>
     public int seed { get; init; } = 1;

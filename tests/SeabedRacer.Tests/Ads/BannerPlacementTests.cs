@@ -1,0 +1,69 @@
+using Engine;
+using Packages.AdClients;
+using Packages.AdClients.AdMob;
+using SeabedRacer.Ads;
+using SeabedRacer.Scenes;
+using SeabedRacer.Settings;
+
+namespace SeabedRacer.Tests.Ads;
+
+public sealed class BannerPlacementTests
+{
+    public static TheoryData<int> Steering => new() { 0, 1, 2 };
+
+    /// <summary>Every banner position and size over a riding race, for each steering style's controls.</summary>
+    [Theory]
+    [MemberData(nameof(Steering))]
+    public void BannersOverTheRaceNeverCoverItsControls(int steering)
+    {
+        AdsFixture.ResetProcess();
+        GameSettings.Current = new GameSettings();
+        AdClientSettings.Current = new AdClientSettings { adMob = new NetworkBehaviour { latencySeconds = 0 } };
+        try
+        {
+            using var host = new HeadlessHost();
+            host.Store.SetInt("Mode", 0);
+            host.Store.SetInt("Controls", steering);
+            BuildList.Register(host.Scenes);
+            host.Load(BuildList.RaceScene);
+            host.Run(5);
+            var controls = new List<Rect>();
+            ControlAreas.Collect(controls);
+            Assert.NotEmpty(controls);
+            var sizes = new[] { AdSize.Banner, AdSize.SmartBanner, AdSize.MediumRectangle, AdSize.IABBanner, AdSize.Leaderboard };
+            int placed = 0;
+            foreach (var position in Enum.GetValues<AdPosition>())
+            {
+                foreach (var size in sizes)
+                {
+                    (AdMob_Orlo.adPosition, AdMob_Orlo.adSize) = (position, size);
+                    AdMob_Orlo.RequestBanner();
+                    host.Frames(2);
+                    var banner = AdMob_Orlo.bannerView!;
+                    Assert.True(banner.visible, position + " " + size);
+                    if (banner.drawn.placed is not { } r) continue;
+                    placed++;
+                    Assert.All(controls, c => Assert.False(BannerLayout.Overlaps(r, c), $"{position} {size} at {r} covers {c}"));
+                    banner.Destroy();
+                }
+            }
+            Assert.True(placed >= 30, placed + " of 35 banners found a place");
+        }
+        finally
+        {
+            AdsFixture.ResetProcess();
+            AdClientSettings.Current = new AdClientSettings { noFill = true };
+        }
+    }
+
+    [Fact]
+    public void ABannerKeepsItsPlaceWhenClearAndOtherwiseSlidesAlongItsEdgeFirst()
+    {
+        var bottom = new Rect(480, 670, 320, 50);
+        Assert.Equal(bottom, BannerLayout.Place(bottom, -1, new[] { new Rect(0, 600, 300, 120), new Rect(1000, 600, 280, 120) }, UILayout.ReferenceRect));
+        Assert.Equal(new Rect(80, 670, 320, 50), BannerLayout.Place(bottom, -1, new[] { new Rect(400, 640, 500, 80) }, UILayout.ReferenceRect));
+        var wide = new Rect(0, 670, 1280, 50);
+        Assert.Equal(new Rect(0, 590, 1280, 50), BannerLayout.Place(wide, -1, new[] { new Rect(400, 640, 500, 80) }, UILayout.ReferenceRect));
+        Assert.Null(BannerLayout.Place(bottom, -1, new[] { UILayout.ReferenceRect }, UILayout.ReferenceRect));
+    }
+}
