@@ -137,4 +137,34 @@ public class SettingsTests
         Assert.False(m.Find("SettingsPanel").activeSelf);
         Assert.Same(m.FindButton("SettingsButton"), m.Host.Runtime.UI.focusedButton);
     }
+
+    [Theory]
+    [InlineData("LowQuality", 0.4f)]
+    [InlineData("MediumQuality", 0.7f)]
+    [InlineData("HighQuality", 1f)]
+    public void The_chosen_quality_sets_how_much_detail_the_next_scene_builds(string button, float share)
+    {
+        using var m = Opened();
+        m.Press(button);
+        Assert.Equal(share, SceneDetail.Share);
+        Assert.Equal((int)MathF.Round(30 * share), SceneDetail.Count(30));
+        Assert.Equal(1, SceneDetail.Count(1));
+        m.Host.Load("home");
+        m.Host.Frame();
+        int fish = m.Find("Fish").transform.childCount;
+        Assert.Equal(SceneDetail.Count(14), fish);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 3)]
+    [InlineData(9, 2)]
+    public void A_run_starts_in_the_stored_quality(int stored, int preset)
+    {
+        using var host = new HeadlessHost();
+        host.Store.SetInt("QualityLevel", stored);
+        SeabedRacer.Menus.Settings.ApplyStoredQuality();
+        Assert.Equal(preset, QualitySettings.GetQualityLevel());
+    }
 }

@@ -28,6 +28,17 @@ public sealed class Settings : Behaviour
     public int qualityLevel;
     public int currenQuality;
 
+    /// <summary>
+    /// Sets the engine preset of the stored quality without showing or saving anything, so a run
+    /// starts in the quality chosen last time (the window takes anti-aliasing from it when it opens);
+    /// a stored value outside 1..3 leaves the engine's preset as it is.
+    /// </summary>
+    public static void ApplyStoredQuality()
+    {
+        int level = Keys.QualityLevel.Get();
+        if (level is >= 1 and <= 3) QualitySettings.SetQualityLevel(Qualities[level - 1].preset, true);
+    }
+
     protected override void Start()
     {
         qualityLevel = Keys.QualityLevel.Get();

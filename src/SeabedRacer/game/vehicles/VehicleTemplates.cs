@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SeabedRacer.State;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
@@ -65,15 +66,20 @@ public static class VehicleTemplates
         return can;
     }
 
+    /// <summary>The school never thins below this at low quality: the sea must still look alive.</summary>
+    public const int MinimumSchool = 30;
+
     /// <summary>
-    /// The school of fish (content/fish.json) under <paramref name="parent"/>: at least 30 fish of
-    /// the listed kinds, spread around the route points of <paramref name="routePoints"/>.
+    /// The school of fish (content/fish.json) under <paramref name="parent"/>: the quality's share
+    /// of the listed size but at least 30 fish of the listed kinds, spread around the route points
+    /// of <paramref name="routePoints"/>.
     /// </summary>
     public static void FishSchool(Transform parent, Transform routePoints)
     {
         var school = Content.FishSchool.Current;
         int points = Math.Max(1, routePoints.childCount);
-        for (int i = 0; i < school.schoolSize; i++)
+        int count = Math.Max(MinimumSchool, SceneDetail.Count(school.schoolSize));
+        for (int i = 0; i < count; i++)
         {
             var kind = school.kinds[i % school.kinds.Count];
             var near = routePoints.childCount > 0 ? routePoints.GetChild(i % points).position : routePoints.position;

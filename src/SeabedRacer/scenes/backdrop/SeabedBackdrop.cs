@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Scenes;
 
@@ -74,7 +75,8 @@ public static class SeabedBackdrop
         var school = new GameObject("Fish", root.transform);
         var meshes = new Mesh[FishColors.Length];
         for (int i = 0; i < meshes.Length; i++) meshes[i] = SeaFloorShapes.Fish(FishColors[i], FinColor);
-        for (int i = 0; i < FishCount; i++)
+        int count = SceneDetail.Count(FishCount);
+        for (int i = 0; i < count; i++)
         {
             var fish = AddMesh(school, "Fish " + i, meshes[i % meshes.Length], castShadows: true).gameObject;
             float size = 0.7f + (float)random.NextDouble() * 0.8f;
@@ -92,7 +94,8 @@ public static class SeabedBackdrop
         var bubbles = new GameObject("Bubbles", root.transform);
         var material = new Material("Bubble", BubbleColor) { transparent = true };
         var mesh = MeshShapes.Sphere(0.12f, 6, Color.white);
-        for (int c = 0; c < BubbleColumns; c++)
+        int columns = SceneDetail.Count(BubbleColumns);
+        for (int c = 0; c < columns; c++)
         {
             var vent = SeaFloorShapes.OnSand(SeaFloorShapes.ScatterPoint(random, Spread * 0.5f), 0);
             for (int b = 0; b < BubblesPerColumn; b++)

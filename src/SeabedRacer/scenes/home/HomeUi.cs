@@ -68,12 +68,12 @@ internal static class HomeUi
 
     /// <summary>
     /// A lock overlay as the button's second child (its label is the first): a shade over the face
-    /// with a padlock, hidden until the button is locked.
+    /// with a padlock pinned at <paramref name="anchor"/>, hidden until the button is locked.
     /// </summary>
-    public static GameObject LockOverlay(Button button, float iconSize)
+    public static GameObject LockOverlay(Button button, float iconSize, Vector2 anchor, Vector2 offset)
     {
         var shade = UIBuilder.Image(button, "Lock", UIRect.Stretch(), LockShade, null, (button.targetGraphic as Image)?.cornerRadius ?? 0);
-        UIBuilder.Image(shade, "Padlock", UIRect.Centered(0, 0, iconSize, iconSize), Color.white, MenuSprites.Padlock);
+        UIBuilder.Image(shade, "Padlock", UIRect.Pinned(anchor, offset, new Vector2(iconSize, iconSize)), Color.white, MenuSprites.Padlock);
         shade.gameObject.SetActive(false);
         return shade.gameObject;
     }

@@ -29,7 +29,7 @@ internal static class LevelGridBuilder
             var button = HomeUi.Button(board, "Level" + (i + 1), (i + 1).ToString(CultureInfo.InvariantCulture),
                 UIRect.Centered(x, y, CellWidth - 24, CellHeight - 18), () => grid.SelectLevel(level), HomeUi.Secondary);
             button.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = 36;
-            HomeUi.LockOverlay(button, 40);
+            HomeUi.LockOverlay(button, 30, new Vector2(1, 0.5f), new Vector2(-16, 0));
             grid.bestTimeTexts[i] = UIBuilder.Text(button, "BestTime", "", 17, TextAnchor.LowerCenter, HomeUi.Gold, UIRect.Stretch(4, 0, 4, 3), bold: true);
             grid.levelButtons[i] = button;
         }

@@ -7,12 +7,12 @@ namespace SeabedRacer.Scenes.Home;
 /// <summary>The mode panel: a card per game mode (the coins-mode card with its lock overlay), the bikes and back buttons.</summary>
 internal static class ModePanelBuilder
 {
-    /// <summary>The "Mode" value, title and description of each card, left to right.</summary>
-    private static readonly (int mode, string name, string title, string about)[] Cards =
+    /// <summary>The "Mode" value, title, description and icon of each card, left to right.</summary>
+    private static readonly (int mode, string name, string title, string about, Sprite icon)[] Cards =
     {
-        (0, "TimeModeButton", "Time Mode", "Ride against a 150 s clock\nand grab every coin\nyou can."),
-        (1, "RaceModeButton", "Race Mode", "Race the riders over\n25 levels. Finish 1st\nor 2nd to win."),
-        (2, "CoinsModeButton", "Coins Mode", "A track full of coins\nand 120 s. Day 4 of the\ndaily rewards unlocks it."),
+        (0, "TimeModeButton", "Time Mode", "Ride against a 150 s clock\nand grab every coin\nyou can.", MenuSprites.Clock),
+        (1, "RaceModeButton", "Race Mode", "Race the riders over\n25 levels. Finish 1st\nor 2nd to win.", MenuSprites.Flag),
+        (2, "CoinsModeButton", "Coins Mode", "A track full of coins\nand 120 s. Day 4 of the\ndaily rewards unlocks it.", MenuSprites.Coin),
     };
 
     public static GameObject Build(Canvas canvas, MainMenu menu)
@@ -23,7 +23,7 @@ internal static class ModePanelBuilder
         foreach (var card in Cards)
         {
             int mode = card.mode;
-            var button = Card(panel, card.name, card.title, card.about, -390 + mode * 390, () => menu.SelectMode(mode), lockable: mode == 2);
+            var button = Card(panel, card, -390 + mode * 390, () => menu.SelectMode(mode), lockable: mode == 2);
             if (mode == 2) menu.coinsMode = button;
             if (mode == 1) race = button;
         }
@@ -34,15 +34,20 @@ internal static class ModePanelBuilder
         return panel.gameObject;
     }
 
-    /// <summary>A tall button: the title at the top (its first child), a lock overlay second when lockable, the description below.</summary>
-    private static Button Card(Component panel, string name, string title, string about, float x, Action onClick, bool lockable)
+    /// <summary>
+    /// A tall button: the title at the top (its first child) and a lock overlay second when lockable.
+    /// The description and icon hang under the title, inside the first child, so the overlay
+    /// (drawn after it) shades the whole card.
+    /// </summary>
+    private static Button Card(Component panel, (int mode, string name, string title, string about, Sprite icon) card, float x, Action onClick, bool lockable)
     {
-        var button = HomeUi.Button(panel, name, title, UIRect.Centered(x, 20, 350, 340), onClick, HomeUi.Secondary);
+        var button = HomeUi.Button(panel, card.name, card.title, UIRect.Centered(x, 20, 350, 340), onClick, HomeUi.Secondary);
         var label = button.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!;
-        UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 60)).ApplyTo(label);
+        UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(320, 60)).ApplyTo(label);
         label.gameObject.GetComponent<Text>()!.fontSize = 40;
-        if (lockable) HomeUi.LockOverlay(button, 96);
-        HomeUi.Line(button, "About", about, 24, HomeUi.Soft, UIRect.Stretch(24, 110, 24, 30), TextAnchor.UpperCenter).bold = false;
+        HomeUi.Line(label, "About", card.about, 24, HomeUi.Soft, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(320, 100)), TextAnchor.UpperCenter).bold = false;
+        UIBuilder.Image(label, "Icon", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 186), new Vector2(96, 96)), Color.white, card.icon);
+        if (lockable) HomeUi.LockOverlay(button, 80, new Vector2(0.5f, 0), new Vector2(0, 218));
         return button;
     }
 }

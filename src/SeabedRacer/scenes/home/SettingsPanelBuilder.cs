@@ -12,8 +12,10 @@ namespace SeabedRacer.Scenes.Home;
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    private const float Width = 940, Height = 620;
-    private const float ChoiceWidth = 190, ChoiceGap = 210;
+    private const float Width = 1020, Height = 620;
+    private const float ChoiceWidth = 184, ChoiceGap = 200;
+    /// <summary>Left edge of the first choice column; captions stand left of it, the quality arrows either side.</summary>
+    private const float FirstColumn = 316;
 
     public static Menus.Settings Build(Canvas canvas, MainMenu menu)
     {
@@ -21,15 +23,15 @@ internal static class SettingsPanelBuilder
         var settings = panel.AddComponent<Menus.Settings>();
 
         Caption(box, "Graphics", 140);
-        settings.qualityText = HomeUi.Line(box, "QualityText", "", 26, HomeUi.Gold, UIRect.Pinned(Vector2.Zero, new Vector2(60, 176), new Vector2(180, 36)), TextAnchor.MiddleLeft);
-        HomeUi.Button(box, "QualityDown", "<", UIRect.Pinned(Vector2.Zero, new Vector2(250, 130), new Vector2(64, 64)), settings.DecreaseQuality, HomeUi.Round);
+        settings.qualityText = HomeUi.Line(box, "QualityText", "", 26, HomeUi.Gold, UIRect.Pinned(Vector2.Zero, new Vector2(50, 176), new Vector2(180, 36)), TextAnchor.MiddleLeft);
+        HomeUi.Button(box, "QualityDown", "<", UIRect.Pinned(Vector2.Zero, new Vector2(FirstColumn - 74, 130), new Vector2(64, 64)), settings.DecreaseQuality, HomeUi.Round);
         var low = Choice(box, "LowQuality", "Low", 0, 130, settings.SetLowQuality, out settings.lowQualityImage);
         Choice(box, "MediumQuality", "Medium", 1, 130, settings.SetMediumQuality, out settings.mediumQualityImage);
         Choice(box, "HighQuality", "High", 2, 130, settings.SetHighQuality, out settings.highQualityImage);
-        HomeUi.Button(box, "QualityUp", ">", UIRect.Pinned(Vector2.Zero, new Vector2(324 + 3 * ChoiceGap, 130), new Vector2(64, 64)), settings.IncreaseQuality, HomeUi.Round);
+        HomeUi.Button(box, "QualityUp", ">", UIRect.Pinned(Vector2.Zero, new Vector2(FirstColumn + 3 * ChoiceGap, 130), new Vector2(64, 64)), settings.IncreaseQuality, HomeUi.Round);
 
         Caption(box, "Sound", 262);
-        var sound = HomeUi.Button(box, "SoundButton", "", UIRect.Pinned(Vector2.Zero, new Vector2(324, 250), new Vector2(ChoiceWidth + ChoiceGap, 76)), settings.SetSound, HomeUi.Secondary);
+        var sound = HomeUi.Button(box, "SoundButton", "", UIRect.Pinned(Vector2.Zero, new Vector2(FirstColumn, 250), new Vector2(ChoiceWidth + ChoiceGap, 76)), settings.SetSound, HomeUi.Secondary);
         settings.soundImage = UIBuilder.Image(sound, "SoundIcon", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(52, 52)), Color.white, MenuSprites.SoundOn);
         settings.soundText = HomeUi.Line(sound, "SoundText", "Sound On", 28, Color.white, UIRect.Stretch(90, 0, 16, 0), TextAnchor.MiddleLeft);
         settings.soundOnSprite = MenuSprites.SoundOn;
@@ -65,12 +67,12 @@ internal static class SettingsPanelBuilder
     }
 
     private static void Caption(Component box, string text, float y) =>
-        HomeUi.Line(box, text + "Caption", text, 30, Color.white, UIRect.Pinned(Vector2.Zero, new Vector2(60, y), new Vector2(200, 40)), TextAnchor.MiddleLeft);
+        HomeUi.Line(box, text + "Caption", text, 30, Color.white, UIRect.Pinned(Vector2.Zero, new Vector2(50, y), new Vector2(190, 40)), TextAnchor.MiddleLeft);
 
     /// <summary>A choice button in column 0..2 of a row, with its marker (a bar under it) hidden.</summary>
     private static Button Choice(Component box, string name, string label, int column, float y, Action onClick, out GameObject marker)
     {
-        var button = HomeUi.Button(box, name, label, UIRect.Pinned(Vector2.Zero, new Vector2(324 + column * ChoiceGap, y), new Vector2(ChoiceWidth, 64)), onClick, HomeUi.Secondary);
+        var button = HomeUi.Button(box, name, label, UIRect.Pinned(Vector2.Zero, new Vector2(FirstColumn + column * ChoiceGap, y), new Vector2(ChoiceWidth, 64)), onClick, HomeUi.Secondary);
         marker = UIBuilder.Image(button, "Marker", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(ChoiceWidth - 30, 6)), HomeUi.Marker, null, 3).gameObject;
         marker.SetActive(false);
         return button;

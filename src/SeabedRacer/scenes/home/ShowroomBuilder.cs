@@ -16,12 +16,15 @@ namespace SeabedRacer.Scenes.Home;
 internal static class ShowroomBuilder
 {
     private const float TurntableRadius = 1.7f;
-    private const float TurntableHeight = 0.16f;
+    private const float TurntableHeight = 0.3f;
+    private static readonly Vector2 StagePlace = new(0, -3.5f);
     /// <summary>How high the bike's origin rides above what it stands on (its wheel centres sit 0.4 below it).</summary>
     private const float RideHeight = 0.75f;
     /// <summary>Degrees the shown bike turns each frame.</summary>
     private const float TurnPerFrame = 0.35f;
-    private static readonly Vector3 CameraOffset = new(0, 1.15f, 5.6f);
+    private static readonly Vector3 CameraOffset = new(0, 1.5f, 4.6f);
+    /// <summary>The camera looks below the bike, so the bike stands above the info box at the foot of the screen.</summary>
+    private static readonly Vector3 LookBelow = new(0, -0.75f, 0);
     private static readonly Color TableColor = new(0.16f, 0.3f, 0.36f);
     private static readonly Color TableRim = new(0.35f, 0.9f, 0.85f);
 
@@ -30,8 +33,8 @@ internal static class ShowroomBuilder
         var panel = HomeUi.Screen(canvas, "VehicleSelectionPanel");
         var showroom = panel.gameObject.AddComponent<VehicleSelection>();
         var bikes = BikeCatalog.All;
-        float floor = SeaFloorShapes.SandHeight(0, -3.5f) + TurntableHeight;
-        showroom.activePos = new Vector3(0, floor + RideHeight, -3.5f);
+        float floor = HighestSand(StagePlace, TurntableRadius) + TurntableHeight * 0.5f;
+        showroom.activePos = new Vector3(StagePlace.X, floor + RideHeight, StagePlace.Y);
         showroom.prices = bikes.Select(b => b.price).ToArray();
         showroom.names = bikes.Select(b => b.name).ToArray();
         var bars = Enumerable.Range(0, bikes.Count).Select(BikeCatalog.Bars).ToArray();
@@ -100,6 +103,19 @@ internal static class ShowroomBuilder
         return panel;
     }
 
+    /// <summary>The sand's highest point under a disc, sampled on rings, so the turntable stands on the sand and never sinks into a swell.</summary>
+    private static float HighestSand(Vector2 centre, float radius)
+    {
+        float high = SeaFloorShapes.SandHeight(centre.X, centre.Y);
+        for (int ring = 1; ring <= 3; ring++)
+            for (int a = 0; a < 16; a++)
+            {
+                float r = radius * ring / 3, angle = MathF.Tau * a / 16;
+                high = MathF.Max(high, SeaFloorShapes.SandHeight(centre.X + r * MathF.Cos(angle), centre.Y + r * MathF.Sin(angle)));
+            }
+        return high;
+    }
+
     private static void BuildStage(VehicleSelection showroom, GameObject panel, CameraDrift camera)
     {
         var stage = new GameObject("ShowroomStage");
@@ -128,7 +144,7 @@ internal static class ShowroomBuilder
         arm.transform.position = at;
         var spot = new GameObject("CameraSpot", arm.transform);
         spot.transform.localPosition = CameraOffset;
-        spot.transform.LookAt(at + new Vector3(0, -0.15f, 0));
+        spot.transform.LookAt(at + LookBelow);
         var drag = new GameObject("DragPivot", stage.transform);
         drag.transform.position = at;
         var rig = stage.AddComponent<CamRotate>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Vehicles.Looks;
 
@@ -32,7 +33,7 @@ internal static class Parts
     {
         var ps = Child(parent, name, localPosition).AddComponent<ParticleSystem>();
         ps.startColor = color;
-        ps.burstCount = count;
+        ps.burstCount = SceneDetail.Count(count);
         ps.startSpeed = speed;
         ps.startSize = size;
         return ps;
