@@ -30,7 +30,7 @@ internal static class WebFetch
             {
                 return Failed($"no complete answer within {options.timeout.TotalSeconds:0.###} s");
             }
-            return new WebResult(true, System.Text.Encoding.UTF8.GetString(bytes), bytes, "");
+            return new WebResult(true, Text(bytes), bytes, "");
         }
         // Whatever goes wrong is this request's error: a completion that never arrives would leave its caller waiting for ever.
         catch (Exception e)
@@ -38,6 +38,15 @@ internal static class WebFetch
             return Failed(e.Message);
         }
     }
+
+    /// <summary>UTF-8 without the byte-order mark some editors write first, which JSON readers refuse.</summary>
+    private static string Text(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        return System.Text.Encoding.UTF8.GetString(span.StartsWith(ByteOrderMark) ? span[ByteOrderMark.Length..] : span);
+    }
+
+    private static readonly byte[] ByteOrderMark = { 0xEF, 0xBB, 0xBF };
 
     private static WebResult Failed(string error) => new(false, "", Array.Empty<byte>(), error);
 

@@ -72,6 +72,20 @@ public class AsyncCompletionTests
     }
 
     [Fact]
+    public void A_text_answer_is_read_without_its_byte_order_mark_and_the_bytes_stay_as_sent()
+    {
+        using var host = new HeadlessHost();
+        using var server = new LoopbackServer();
+        byte[] sent = [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"Version\": 2}")];
+        server.Set("d.json", sent);
+        WebResult? answer = null;
+        Application.WebGet(server.Url("d.json"), r => answer = r);
+        Assert.True(host.RunUntilOnWall(() => answer != null));
+        Assert.Equal("{\"Version\": 2}", answer!.Value.Text);
+        Assert.Equal(sent, answer.Value.Bytes);
+    }
+
+    [Fact]
     public void File_addresses_are_refused_unless_a_root_is_given()
     {
         using var host = new HeadlessHost();
