@@ -123,8 +123,47 @@ public sealed class AdapterTests
         ads.Host.Run(6);
         Assert.Equal("cb-sig-9e2", Packages.AdClients.Chartboost.ChartboostSettings.appSignature);
         Assert.Equal("am-int-1a8", AdMob_Orlo.interstitial!.adUnitId);
-        Assert.True(Packages.AdClients.AppLovin.AppLovin.initialised && Packages.AdClients.Ovra.Ovra.isInitialized);
+        Assert.True(ads.Stage.adMob.initialised && Packages.AdClients.AppLovin.AppLovin.initialised && Packages.AdClients.Ovra.Ovra.isInitialized);
         var secrets = new[] { ids.chartboostId, ids.chartboostSignature, ids.adAppId, ids.adMobBanner, ids.adMobInterstitial, ids.applovinSdkKey, ids.ovraAdsId };
         Assert.DoesNotContain(Log.Recent(), l => secrets.Any(s => l.Text.Contains(s, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ClientEventsArriveInALaterFrameEvenWithoutLatency()
+    {
+        using var ads = new AdsFixture(ready: new[] { "AdMob" });
+        Log.Clear();
+        AdMob_Orlo.RequestBanner();
+        Assert.DoesNotContain(Log.Recent(), l => l.Text == "HandleAdLoaded event received.");
+        ads.Host.Frame();
+        Assert.Contains(Log.Recent(), l => l.Text == "HandleAdLoaded event received.");
+    }
+
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void TheCoversControlsAnswerTheKeyboardAndTheGamepad(string device)
+    {
+        using var ads = new AdsFixture(ready: new[] { "Ovra", "AdMob" });
+        var results = new List<Packages.AdClients.Ovra.ShowResult>();
+        void Confirm()
+        {
+            if (device == "keyboard") ads.Host.Input.Tap(KeyCode.Return);
+            else ads.Host.Input.TapGamepadButton(GamepadButton.South);
+            ads.Host.Frames(3);
+        }
+        Packages.AdClients.Ovra.Ovra.Show("rewardedVideo", new Packages.AdClients.Ovra.ShowOptions { resultCallback = results.Add });
+        ads.Host.Frame();
+        Confirm();
+        Assert.Equal(new[] { Packages.AdClients.Ovra.ShowResult.Skipped }, results);
+        Assert.Null(ads.Covering);
+
+        AdMob_Orlo.ShowInterstitial();
+        Confirm();
+        Assert.Equal("AdMob", ads.Covering);
+        ads.Host.Run(AdCover.CloseAfterSeconds + 0.1);
+        Confirm();
+        Assert.Null(ads.Covering);
+        Assert.False(InputHold.active);
     }
 }

@@ -67,8 +67,6 @@ public sealed class AdFailedToLoadEventArgs : EventArgs
 public static class MobileAds
 {
     public static void Initialize(string appId) => AdStage.Instance.adMob.initialised = !string.IsNullOrEmpty(appId);
-
-    public static bool initialised => AdStage.Instance.adMob.initialised;
 }
 
 internal sealed class AdMobState

@@ -105,8 +105,6 @@ public static class AppLovin
 
     public static void HideAd() => S.banner?.Hide();
 
-    public static bool bannerVisible => S.banner?.visible == true;
-
     private static void Load(Action<bool> done)
     {
         var stage = AdStage.Instance;

@@ -19,7 +19,8 @@ public sealed class ShowOptions
 /// The Ovra video network: initialised with a game id, it keeps one ad loaded per placement, the
 /// default placement (an interstitial video) and "rewardedVideo", and loads the next after each
 /// show. A show reports Failed, Skipped or Finished to its callback in a later frame; a show of a
-/// placement that is not ready fails.
+/// placement that is not ready fails. Every ad of this network is a test ad, whatever the test-mode
+/// switch of <see cref="Initialize"/> says.
 /// </summary>
 public static class Ovra
 {
@@ -38,7 +39,6 @@ public static class Ovra
             return;
         }
         s.initialised = true;
-        s.testMode = testMode;
         Load(DefaultPlacement);
         Load(RewardedPlacement);
     }
@@ -102,7 +102,6 @@ public static class Ovra
 internal sealed class OvraState
 {
     public bool initialised;
-    public bool testMode;
     public readonly HashSet<string> ready = new(StringComparer.Ordinal);
     public readonly HashSet<string> loading = new(StringComparer.Ordinal);
     /// <summary>Placements in the order they showed; tests read it.</summary>

@@ -32,7 +32,6 @@ internal sealed class AdCover : Behaviour
     public bool showing { get; private set; }
     /// <summary>The network whose ad shows, or null.</summary>
     public string? network { get; private set; }
-    public bool rewardedShowing => showing && rewarded;
 
     public static AdCover Build(Transform stage)
     {

@@ -17,9 +17,6 @@ namespace SeabedRacer.Menus;
 /// </summary>
 public sealed class Store : Behaviour, IRewardedVideoFlow
 {
-    /// <summary>Pack number, videos needed and coins paid; packs 2 and 3 save their progress.</summary>
-    public static readonly (int pack, int videos, int coins)[] Packs = { (1, 1, 200), (2, 5, 2000), (3, 10, 10000), (4, 1, 100) };
-
     public Text coinsText = null!;
     public Text reward1Text = null!;
     public Text reward2Text = null!;
