@@ -23,10 +23,13 @@ public static class WindowHost
     /// </summary>
     private const int MultisampleFromQuality = 3;
 
+    /// <summary>The window library's own log lines from this level up reach standard error.</summary>
+    internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
+
     public static int Run(EngineRuntime runtime, WindowOptions options)
     {
         Log.echo = true;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LibraryLogLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);

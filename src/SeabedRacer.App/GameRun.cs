@@ -22,6 +22,7 @@ internal static class GameRun
         // Settings first: a broken file stops the run before anything on disk is opened.
         var build = LoadSettings(o.SettingsFile);
         GameSettings.Current = new GameSettings { Dev = o.Dev, Autoplay = o.Autoplay, Build = build };
+        ContentCheck.All();
 
         string folder = o.DataDir ?? SqliteStore.DefaultFolder;
         // Taken before the store opens: a second copy must not read, repair or write the file at all.

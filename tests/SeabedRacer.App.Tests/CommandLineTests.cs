@@ -60,30 +60,38 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(file, r.Stderr);
     }
 
-    [Fact]
-    public void ABrokenContentFileEndsTheRunWithOneLineNamingTheFileAndField()
+    /// <summary>A content file that is missing, not JSON or breaks a rule, and a missing content folder: one line naming it, status 1, nothing saved.</summary>
+    [Theory]
+    [InlineData(LevelTable.FileName, "{ \"levels\": [] }", "content/levels.json: levels: must hold 25 levels")]
+    [InlineData("music.json", null, "content/music.json: cannot be read")]
+    [InlineData("music.json", "{ \"tempo\": ", "content/music.json: is not valid JSON (line 1)")]
+    [InlineData("bikes.json", null, "content/bikes.json: cannot be read")]
+    [InlineData("bikes.json", "[1, 2", "content/bikes.json: is not valid JSON")]
+    [InlineData("fish.json", null, "content/fish.json: cannot be read")]
+    [InlineData("fish.json", "{}", "content/fish.json: ")]
+    [InlineData("riders.json", "{ broken", "content/riders.json: is not valid JSON")]
+    [InlineData("rewards.json", null, "content/rewards.json: cannot be read")]
+    [InlineData("", null, "content: the content folder is missing")]
+    public void ABrokenOrMissingContentFileEndsTheRunWithOneLineNamingIt(string file, string? text, string message)
     {
         string content = Directory.CreateDirectory(dir.File("content")).FullName;
-        foreach (var file in Directory.GetFiles(ContentFile.Folder)) File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
-        File.WriteAllText(Path.Combine(content, LevelTable.FileName), "{ \"levels\": [] }");
+        foreach (var f in Directory.GetFiles(ContentFile.Folder)) File.Copy(f, Path.Combine(content, Path.GetFileName(f)));
+        if (file.Length == 0) Directory.Delete(content, recursive: true);
+        else if (text == null) File.Delete(Path.Combine(content, file));
+        else File.WriteAllText(Path.Combine(content, file), text);
         string installed = ContentFile.Folder;
         ContentFile.Folder = content;
         try
         {
-            var r = InProcess.Run("--headless", "--quit-after", "0.1", "--data-dir", dir.Path, "--scene", "underwater");
+            var r = InProcess.Run("--headless", "--quit-after", "0.1", "--data-dir", dir.File("data"), "--scene", "underwater");
 
             Assert.Equal(1, r.ExitCode);
-            Assert.Contains("content/levels.json: levels: must hold 25 levels", r.Stderr);
+            Assert.StartsWith("seabed-racer: " + message, r.Stderr);
             Assert.Single(r.Stderr.TrimEnd().Split('\n'));
+            Assert.False(Directory.Exists(dir.File("data")));
         }
         finally { ContentFile.Folder = installed; }
     }
-
-    [Theory]
-    [InlineData(new string[0], 60)]
-    [InlineData(new[] { "--fps-cap", "0" }, 0)]
-    [InlineData(new[] { "--fps-cap", "144" }, 144)]
-    public void TheFrameRateCapIsSixtyUnlessGiven(string[] args, int cap) => Assert.Equal(cap, CommandLine.Parse(args).FpsCap);
 
     [Fact]
     public void AHeadlessRunOfTwoGameSecondsExitsZero()

@@ -48,6 +48,9 @@ public class WindowTests
             string errors = await stderr, output = await stdout;
             Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}\n{errors}\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot written.\n{errors}");
+            // Without a sound card the game says so in one line of its own, with no chatter from the sound libraries.
+            Assert.DoesNotContain("ALSA lib", errors);
+            Assert.DoesNotContain("AUDIO: ", errors);
             if (flags.Contains("--dev")) Assert.Matches(@"frame report over \d+ frames .* p99 [\d.]+ .* draw calls", errors);
 
             var png = Png.Read(File.ReadAllBytes(shot));

@@ -29,7 +29,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output and attaches it to <paramref name="audio"/>; false (and silence) when there is none.</summary>
     public static bool TryOpen(AudioSystem audio)
     {
+        AlsaMessages.Silence();
+        // The library's own warning would only repeat, less plainly, the line logged below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(WindowHost.LibraryLogLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("Audio: no output device, running silent");

@@ -1,4 +1,5 @@
 using Engine;
+using SeabedRacer.State;
 using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.Tests.Sound;
@@ -58,11 +59,11 @@ public class MusicTests
     }
 
     [Theory]
-    [InlineData("\"tempo\": 100", "\"tempo\": \"fast\"", "music.json: tempo: must be a number")]
-    [InlineData("\"A3 C4 F4\",  \"bass\": \"F2\", \"melody\": \"\"", "\"A3 C4 H4\",  \"bass\": \"F2\", \"melody\": \"\"", "music.json: bars[1].chord: 'H4' is not a note name")]
-    [InlineData("\"E5:1.5 D5:0.5 C5:1 A4:1\"", "\"E5:1.5 D5:0.5 C5:1 A4:2\"", "music.json: bars[4].melody: holds 5 beats")]
-    [InlineData("\"x.......x..x....\"", "\"x.......x..x\"", "music.json: grid.kick: must be 16 steps")]
-    [InlineData("[0, 1, 2, 3, 2, 1, 2, 3]", "[0, 1, 7]", "music.json: arpOrder[2]: must be a chord tone index")]
+    [InlineData("\"tempo\": 100", "\"tempo\": \"fast\"", "content/music.json: tempo: must be a number")]
+    [InlineData("\"A3 C4 F4\",  \"bass\": \"F2\", \"melody\": \"\"", "\"A3 C4 H4\",  \"bass\": \"F2\", \"melody\": \"\"", "content/music.json: bars[1].chord: 'H4' is not a note name")]
+    [InlineData("\"E5:1.5 D5:0.5 C5:1 A4:1\"", "\"E5:1.5 D5:0.5 C5:1 A4:2\"", "content/music.json: bars[4].melody: holds 5 beats")]
+    [InlineData("\"x.......x..x....\"", "\"x.......x..x\"", "content/music.json: grid.kick: must be 16 steps")]
+    [InlineData("[0, 1, 2, 3, 2, 1, 2, 3]", "[0, 1, 7]", "content/music.json: arpOrder[2]: must be a chord tone index")]
     public void A_faulty_score_is_refused_with_the_file_and_field_named(string original, string broken, string message)
     {
         var text = File.ReadAllText(MusicScoreFile.DefaultPath);
@@ -71,7 +72,7 @@ public class MusicTests
         File.WriteAllText(path, text.Replace(original, broken));
         try
         {
-            var fault = Assert.Throws<InvalidDataException>(() => MusicScoreFile.Load(path));
+            var fault = Assert.Throws<ContentError>(() => MusicScoreFile.Load(path));
             Assert.StartsWith(message, fault.Message);
         }
         finally { File.Delete(path); }

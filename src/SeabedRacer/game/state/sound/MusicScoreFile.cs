@@ -3,24 +3,24 @@ using System.Text.Json;
 namespace SeabedRacer.State.Sound;
 
 /// <summary>
-/// Reads content/music.json into a <see cref="MusicScore"/>, checking every field; a fault is an
-/// <see cref="InvalidDataException"/> that names the file and the field, e.g.
-/// "music.json: bars[3].chord: 'H4' is not a note name".
+/// Reads content/music.json into a <see cref="MusicScore"/>, checking every field; a fault is a
+/// <see cref="ContentError"/> that names the file and the field, e.g.
+/// "content/music.json: bars[3].chord: 'H4' is not a note name".
 /// </summary>
 internal static class MusicScoreFile
 {
     public const string FileName = "music.json";
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    public static string DefaultPath => Path.Combine(ContentFile.Folder, FileName);
 
     public static MusicScore Load(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
-        catch (IOException e) { throw Fault("", $"cannot be read ({e.Message})"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Fault("", $"cannot be read ({e.Message})"); }
         JsonDocument document;
         try { document = JsonDocument.Parse(text); }
-        catch (JsonException e) { throw Fault("", $"is not valid JSON ({e.Message})"); }
+        catch (JsonException e) { throw Fault("", $"is not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}"); }
         using (document) return Read(document.RootElement);
     }
 
@@ -113,6 +113,5 @@ internal static class MusicScoreFile
         return value;
     }
 
-    private static InvalidDataException Fault(string field, string problem) =>
-        new(field.Length == 0 ? $"{FileName} {problem}" : $"{FileName}: {field}: {problem}");
+    private static ContentError Fault(string field, string problem) => new("content/" + FileName, field, problem);
 }
