@@ -33,6 +33,7 @@ public static class WindowHost
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        var fontsRasterising = FontSet.StartRasterising();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -46,7 +47,7 @@ public static class WindowHost
         runtime.ScreenshotRequests.HasRenderer = true;
         try
         {
-            using var frame = new FrameRenderer();
+            using var frame = new FrameRenderer(fontsRasterising);
             Loop(runtime, options, frame);
         }
         finally

@@ -13,13 +13,14 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneContents contents = new();
     private readonly GpuTextureCache textures = new();
-    private readonly FontSet fonts = new();
+    private readonly FontSet fonts;
     private readonly SceneRenderer scene;
     private readonly WorldTextRenderer labels;
     private readonly CanvasRenderer canvases;
 
-    public FrameRenderer()
+    public FrameRenderer((Task<FontSet.Rasterised> regular, Task<FontSet.Rasterised> bold) fontsRasterising)
     {
+        fonts = new FontSet(fontsRasterising);
         Text = new TextDrawer(fonts);
         scene = new SceneRenderer(textures, Counters);
         labels = new WorldTextRenderer(Text);

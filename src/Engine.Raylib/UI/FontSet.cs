@@ -6,11 +6,15 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// The UI's regular and bold fonts: DejaVu Sans from the system (the usual font folder, else
 /// whatever fc-match names), rasterised once at a large size with ASCII and Latin-1 and mipmapped
-/// so it stays crisp scaled down; Raylib's built-in font when no file loads.
+/// so it stays crisp scaled down; Raylib's built-in font when no file loads. Rasterising is most
+/// of the window's start-up after the window itself, and needs no GL, so <see cref="StartRasterising"/>
+/// runs it on worker threads while the window opens; only the atlas upload waits for GL.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     private const int AtlasSize = 72;
+    /// <summary>Pixels round each glyph in the atlas, as Raylib's own loader leaves, so mipmaps do not bleed.</summary>
+    private const int GlyphPadding = 4;
 
     private static readonly string[] Folders =
     {
@@ -18,31 +22,64 @@ internal sealed unsafe class FontSet : IDisposable
         "/usr/local/share/fonts", "/Library/Fonts", @"C:\Windows\Fonts",
     };
 
-    public FontSet()
+    /// <summary>A font's glyphs and atlas image in main memory, made away from the window's thread; null data when its file did not load.</summary>
+    public sealed class Rasterised
     {
-        Regular = Load("DejaVuSans.ttf", "DejaVu Sans");
-        Bold = Load("DejaVuSans-Bold.ttf", "DejaVu Sans:bold");
+        public required string File;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    /// <summary>Starts both faces rasterising; hand the result to the constructor once GL is up.</summary>
+    public static (Task<Rasterised> regular, Task<Rasterised> bold) StartRasterising() =>
+        (Task.Run(() => Rasterise("DejaVuSans.ttf", "DejaVu Sans")), Task.Run(() => Rasterise("DejaVuSans-Bold.ttf", "DejaVu Sans:bold")));
+
+    public FontSet((Task<Rasterised> regular, Task<Rasterised> bold) rasterising)
+    {
+        Regular = Upload(rasterising.regular.Result);
+        Bold = Upload(rasterising.bold.Result);
     }
 
     public Font Regular { get; }
     public Font Bold { get; }
 
-    private static Font Load(string file, string pattern)
+    private static Rasterised Rasterise(string file, string pattern)
     {
+        var result = new Rasterised { File = file };
         var path = Find(file, pattern);
-        if (path != null)
+        if (path == null) return result;
+        byte[] data;
+        try { data = System.IO.File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return result; }
+        var codepoints = new int[256 - 32];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            result.Glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        if (result.Glyphs == null) return result;
+        result.Count = codepoints.Length;
+        Rectangle* recs = null;
+        result.Atlas = Raylib.GenImageFontAtlas(result.Glyphs, &recs, result.Count, AtlasSize, GlyphPadding, 0);
+        result.Recs = recs;
+        return result;
+    }
+
+    private static Font Upload(Rasterised r)
+    {
+        if (r.Glyphs != null && r.Atlas.Data != null)
         {
-            var codepoints = new int[256 - 32];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var texture = Raylib.LoadTextureFromImage(r.Atlas);
+            Raylib.UnloadImage(r.Atlas);
+            if (texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(&font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return font;
+                Raylib.GenTextureMipmaps(&texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return new Font { BaseSize = AtlasSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.Recs, Glyphs = r.Glyphs };
             }
         }
-        Log.Warning($"Font {file} not found; using the built-in font.");
+        Log.Warning($"Font {r.File} not found; using the built-in font.");
         return Raylib.GetFontDefault();
     }
 
