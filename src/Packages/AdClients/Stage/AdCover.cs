@@ -20,6 +20,7 @@ internal sealed class AdCover : Behaviour
     private Text kindText = null!;
     private Text countdownText = null!;
     private Image band = null!;
+    private Image bandFoot = null!;
     private Image progress = null!;
     private GameObject progressFrame = null!;
     private Button close = null!;
@@ -41,6 +42,8 @@ internal sealed class AdCover : Behaviour
         var shade = UIBuilder.Panel(canvas, "Shade", UIRect.Stretch(), AdLook.Shade);
         var card = UIBuilder.Panel(shade, "Card", UIRect.Centered(0, 0, 900, 520), AdLook.Card, 24);
         cover.band = UIBuilder.Image(card, "Band", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(900, 150)), AdLook.Accent(""), null, 24);
+        // The card rounds the band's top corners; this squares its bottom ones against the card.
+        cover.bandFoot = UIBuilder.Image(cover.band, "BandFoot", UIRect.Pinned(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(900, 30)), AdLook.Accent(""));
         cover.networkText = UIBuilder.Text(cover.band, "Network", "", 64, TextAnchor.MiddleCenter, Color.white, UIRect.Stretch(), bold: true);
         UIBuilder.Text(card, "TestAd", "Test ad", 52, TextAnchor.MiddleCenter, AdLook.Ink, UIRect.Centered(0, -10, 800, 80), bold: true);
         cover.kindText = UIBuilder.Text(card, "Kind", "", 28, TextAnchor.MiddleCenter, AdLook.Muted, UIRect.Centered(0, 60, 800, 44));
@@ -65,6 +68,7 @@ internal sealed class AdCover : Behaviour
         shownAt = Time.unscaledTime;
         networkText.text = networkName;
         band.color = AdLook.Accent(networkName);
+        bandFoot.color = band.color;
         progress.color = AdLook.Accent(networkName);
         kindText.text = rewardedVideo ? "Rewarded video: watch to the end for the reward" : "Interstitial";
         progress.fillAmount = 0;

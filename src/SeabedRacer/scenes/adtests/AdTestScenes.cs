@@ -67,10 +67,15 @@ public static class AdTestScenes
 
     private static void Row(Canvas canvas, int row, params (string label, Action click)[] buttons)
     {
+        Button? first = null;
         float width = 170, gap = 10;
         float start = -(buttons.Length * width + (buttons.Length - 1) * gap) / 2 + width / 2;
         for (int i = 0; i < buttons.Length; i++)
-            UIBuilder.Button(canvas, buttons[i].label.Replace(" ", "").Replace(".", "") + "Button", buttons[i].label,
+        {
+            var button = UIBuilder.Button(canvas, buttons[i].label.Replace(" ", "").Replace(".", "") + "Button", buttons[i].label,
                 UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(start + i * (width + gap), -150 + row * 70), new Vector2(width, 56)), buttons[i].click, Small);
+            first ??= button;
+        }
+        if (row == 0) EngineRuntime.Current.UI.SetFocus(first);
     }
 }
