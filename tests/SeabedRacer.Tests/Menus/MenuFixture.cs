@@ -7,10 +7,12 @@ namespace SeabedRacer.Tests.Menus;
 /// <summary>The menu scene loaded headless over a store that tests fill first; buttons are pressed by name.</summary>
 internal sealed class MenuFixture : IDisposable
 {
-    public MenuFixture(MemoryStore? store = null)
+    /// <param name="clock">The local time the scene sees; the machine's when null.</param>
+    public MenuFixture(MemoryStore? store = null, Func<DateTime>? clock = null)
     {
         Store = store ?? new MemoryStore();
         Host = GameHost.Create(Store);
+        if (clock != null) Host.Runtime.Platform.clock = clock;
         Host.Load("home");
         Host.Frame();
     }

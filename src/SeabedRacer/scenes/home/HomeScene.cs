@@ -36,6 +36,10 @@ public static class HomeScene
         LevelGridBuilder.Build(canvas, menu, showroom, loading);
         SettingsPanelBuilder.Build(canvas, menu);
         var store = CoinStorePanelBuilder.Build(canvas, menu, showroom);
+        menu.achievementsPanel = AchievementsPanelBuilder.Build(canvas.transform);
+        AchievementsPanelBuilder.AddBadge(menu.achievementsPanel, menu.achievementsBadgeSlot!.transform);
+        menu.dailyRewardsPanel = DailyRewardsPanelBuilder.Build(canvas.transform);
+        TimedRewardBuilder.Build(menu.timedRewardSlot!.transform);
         DialogsBuilder.Quit(canvas, menu);
         DialogsBuilder.Policy(canvas, menu);
         AdsSetup.Placement(menu.mainPanel.transform, AdLocation.MainMenu);
@@ -48,6 +52,8 @@ public static class HomeScene
         back.Below(menu.policyPanel, () => { });
         back.Below(store.storePanel, store.CloseStore);
         back.Below(menu.settingsPanel, menu.CloseSettings);
+        back.Below(menu.achievementsPanel, () => AchievementsPanelBuilder.Close(menu.achievementsPanel));
+        back.Below(menu.dailyRewardsPanel, () => DailyRewardsPanelBuilder.Close(menu.dailyRewardsPanel));
         back.Below(showroom.levelSelectionPanel, menu.levelSelection!.Back);
         back.Below(menu.vehicleSelectionPanel, showroom.Back);
         back.Below(menu.modePanel, menu.BackFromModeSelection);

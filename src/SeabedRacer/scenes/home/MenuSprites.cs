@@ -3,7 +3,7 @@ using SeabedRacer.Scenes.Underwater;
 
 namespace SeabedRacer.Scenes.Home;
 
-/// <summary>Icons of the menu drawn in code: the padlock of locked choices, the speaker of the sound switch and the three modes.</summary>
+/// <summary>Icons of the menu drawn in code: the padlock of locked choices, the tick of claimed rewards, the speaker of the sound switch and the three modes.</summary>
 internal static class MenuSprites
 {
     private const int Size = 64;
@@ -43,6 +43,14 @@ internal static class MenuSprites
         float r = MathF.Sqrt(x * x + y * y);
         if (r > 0.9f) return Color.clear;
         return r > 0.68f && r < 0.76f ? new Color(0.85f, 0.6f, 0.1f) : new Color(1f, 0.82f, 0.2f);
+    });
+
+    /// <summary>A check mark, the sign of a claimed achievement or a taken calendar day.</summary>
+    public static readonly Sprite Tick = RaceSprites.Draw("Tick", Size, static (x, y) =>
+    {
+        bool shortStroke = x > -0.75f && x < -0.15f && MathF.Abs((y - 0.15f) - (x + 0.45f)) < 0.16f;
+        bool longStroke = x >= -0.2f && x < 0.8f && MathF.Abs((y - 0.45f) + (x + 0.15f) * 1.05f) < 0.16f;
+        return shortStroke || longStroke ? Color.white : Color.clear;
     });
 
     public static readonly Sprite SoundOn = Speaker("SoundOn", waves: true);
