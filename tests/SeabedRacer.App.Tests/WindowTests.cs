@@ -7,7 +7,8 @@ using System.IO.Compression;
 /// seconds and checks the screenshot it writes at quit: a PNG at twice the 1280 x 720 window size
 /// that shows a picture rather than one flat colour. Once from the title screen, once straight into
 /// a race that drives itself, so the race's whole drawing path runs in a real window too; that run
-/// is uncapped with developer mode on, so it must also log its whole-run frame report.
+/// is uncapped with developer mode on, so it must also log its whole-run frame report. Once in the
+/// developer's ad test scene, whose test ad networks and their canvases start with it.
 /// </summary>
 public class WindowTests
 {
@@ -16,6 +17,7 @@ public class WindowTests
     [Theory]
     [InlineData("", "3")]
     [InlineData("underwater", "6", "--autoplay", "--dev", "--fps-cap", "0")]
+    [InlineData("GamePlay", "3", "--dev")]
     public async Task The_game_opens_a_window_runs_and_writes_its_final_frame_as_a_png(string scene, string seconds, params string[] flags)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
