@@ -1,6 +1,5 @@
 using SeabedRacer.State;
 using Engine;
-using Packages.AdClients;
 using Packages.AdClients.AppLovin;
 using Packages.AdClients.Ovra;
 using SeabedRacer.Ads;
@@ -25,7 +24,6 @@ public sealed partial class GameManager : IRewardedVideoFlow
         Data_Orlo.Asking(this);
         if (Ovra.IsReady(Ovra.RewardedPlacement)) Ovra.Show(Ovra.RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
         else if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
-        else Toast.ShowShort(ShowAds_Orlo.NotAvailable);
     }
 
     public void HandleShowResult(ShowResult result)
