@@ -159,4 +159,19 @@ public sealed class StoreTests
         world.Menu.Host.Run(5);
         Assert.Equal("0 : 1", world.Store.specialOfferTime.text);
     }
+
+    [Fact]
+    public void TheNotEnoughCoinsDialogOpensTheStoreAndClosesItself()
+    {
+        using var world = new StoreWorld(videos: false);
+        world.Menu.Press("MainPanel/PlayButton");
+        world.Menu.Press("ModePanel/TimeModeButton");
+        world.Menu.Showroom.Next();
+        world.Menu.Showroom.BuyVehicle();
+        var dialog = world.Menu.Find("NotEnoughCoinsPanel");
+        Assert.True(dialog.activeSelf);
+        world.Menu.Press("NotEnoughCoinsPanel/StoreButton");
+        Assert.False(dialog.activeSelf);
+        Assert.True(world.Store.isActiveAndEnabled);
+    }
 }

@@ -57,13 +57,14 @@ internal static class CoinStorePanelBuilder
         return store;
     }
 
+    /// <summary>The screen's own store button (a direct child); buttons of its dialogs keep their handlers.</summary>
     private static void OpenThroughStore(GameObject screen, Store store)
     {
-        var buttons = new List<Button>();
-        screen.GetComponentsInChildren(buttons, includeInactive: true);
-        foreach (var button in buttons)
+        var t = screen.transform;
+        for (int i = 0; i < t.childCount; i++)
         {
-            if (button.gameObject.name != "StoreButton") continue;
+            var button = t.GetChild(i).gameObject.GetComponent<Button>();
+            if (button == null || button.gameObject.name != "StoreButton") continue;
             button.onClick.RemoveAllListeners();
             button.onClick.AddListener(store.OpenStore);
         }
