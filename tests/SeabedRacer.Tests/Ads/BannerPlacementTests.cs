@@ -1,3 +1,4 @@
+using CsCheck;
 using Engine;
 using Packages.AdClients;
 using Packages.AdClients.AdMob;
@@ -65,5 +66,22 @@ public sealed class BannerPlacementTests
         var wide = new Rect(0, 670, 1280, 50);
         Assert.Equal(new Rect(0, 590, 1280, 50), BannerLayout.Place(wide, -1, new[] { new Rect(400, 640, 500, 80) }, UILayout.ReferenceRect));
         Assert.Null(BannerLayout.Place(bottom, -1, new[] { UILayout.ReferenceRect }, UILayout.ReferenceRect));
+    }
+
+    [Fact]
+    public void AnyPlaceFoundIsOnScreenAndClearAndAClearStartIsKept()
+    {
+        var screen = UILayout.ReferenceRect;
+        var box = Gen.Select(Gen.Int[0, 1200], Gen.Int[0, 680], Gen.Int[20, 400], Gen.Int[20, 300],
+            (x, y, w, h) => new Rect(x, y, Math.Min(w, 1280 - x), Math.Min(h, 720 - y)));
+        var cases = Gen.Select(box, Gen.Int[-1, 1], box.Array[0, 6], (preferred, inward, controls) => (preferred, inward, controls));
+        cases.Sample(c =>
+        {
+            var placed = BannerLayout.Place(c.preferred, c.inward, c.controls, screen);
+            bool startClear = c.controls.All(r => !BannerLayout.Overlaps(r, c.preferred));
+            if (startClear) return placed == c.preferred;
+            return placed is not { } p
+                || (p.x >= 0 && p.y >= 0 && p.xMax <= 1280.01f && p.yMax <= 720.01f && c.controls.All(r => !BannerLayout.Overlaps(r, p)));
+        }, iter: 500);
     }
 }
