@@ -59,7 +59,6 @@ internal static class GameRun
     private static BuildSettings LoadSettings(string? file)
     {
         if (file == null) return BuildSettings.Defaults;
-        if (!File.Exists(file)) throw LaunchException.Usage($"{file}: settings file not found");
         try { return BuildSettingsFile.Load(file); }
         catch (SettingsFileException e) { throw LaunchException.Usage(e.Message); }
     }

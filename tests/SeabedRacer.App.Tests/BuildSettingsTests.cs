@@ -19,11 +19,11 @@ public sealed class BuildSettingsTests
     [InlineData("http://127.0.0.1:8080/promo.json", null)]
     [InlineData("https://127.0.0.1/promo.json", null)]
     [InlineData("promo/other.json", null)]
-    [InlineData("../progress.db", "crossPromoDescriptorURL '../progress.db' is neither")]
-    [InlineData("/etc/passwd", "crossPromoDescriptorURL '/etc/passwd' is neither")]
-    [InlineData("file:///etc/passwd", "crossPromoDescriptorURL 'file:///etc/passwd' is neither")]
-    [InlineData("http://", "crossPromoDescriptorURL 'http://' is not an http or https address")]
-    [InlineData("", "crossPromoDescriptorURL '' is neither")]
+    [InlineData("../progress.db", "crossPromoDescriptorURL: '../progress.db' is neither")]
+    [InlineData("/etc/passwd", "crossPromoDescriptorURL: '/etc/passwd' is neither")]
+    [InlineData("file:///etc/passwd", "crossPromoDescriptorURL: 'file:///etc/passwd' is neither")]
+    [InlineData("http://", "crossPromoDescriptorURL: 'http://' is not an http or https address")]
+    [InlineData("", "crossPromoDescriptorURL: '' is neither")]
     public void TheDescriptorIsAWebAddressOrAFileInsideContent(string value, string? error)
     {
         string json = JsonSerializer.Serialize(new { crossPromoDescriptorURL = value });

@@ -1,3 +1,4 @@
+using SeabedRacer.Settings;
 using SeabedRacer.State;
 
 namespace SeabedRacer.App.Tests;
@@ -35,6 +36,16 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("{ \"moreGamesURL\": \"not an address\" }", "moreGamesURL")]
     [InlineData("{ \"privacyPolicyURL\": \"http://127.0.0.1/p\" }", "privacyPolicyURL")]
     [InlineData("{ \"ads\": { \"bannerSize\": 9 } }", "ads.bannerSize")]
+    [InlineData("{ \"ads\": { \"bannerPosition\": \"Sideways\" } }", "ads.bannerPosition: expected one of Bottom, Top, TopLeft, TopRight, BottomLeft, BottomRight, Center (or its number 0 to 6)")]
+    [InlineData("{ \"ads\": { \"bannerPosition\": 7 } }", "ads.bannerPosition: expected one of Bottom, Top")]
+    [InlineData("{ \"ads\": { \"bannerSize\": true } }", "ads.bannerSize: expected one of Banner, SmartBanner")]
+    [InlineData("{ \"adNetworks\": { \"ovra\": { \"fillRate\": \"full\" } } }", "adNetworks.ovra.fillRate: expected a number")]
+    [InlineData("{ \"adNetworks\": { \"seed\": 1.5 } }", "adNetworks.seed: expected a whole number")]
+    [InlineData("{ \"adNetworks\": { \"noFill\": \"yes\" } }", "adNetworks.noFill: expected true or false")]
+    [InlineData("{ \"pingTarget\": null }", "pingTarget: expected a text")]
+    [InlineData("{ \"ads\": 3 }", "ads: expected an object of settings")]
+    [InlineData("{ \"ads\": { \"bannerColour\": 1 } }", "ads.bannerColour: not a settings key; ads takes bannerPosition, bannerSize,")]
+    [InlineData("[]", "expected an object of settings")]
     public void ABrokenSettingsFileExitsTwoNamingTheFileAndThePlace(string json, string place)
     {
         string file = dir.File("settings.json");
@@ -45,19 +56,30 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(file, r.Stderr);
         Assert.Contains(place, r.Stderr);
+        Assert.DoesNotContain("System.", r.Stderr);
+        Assert.Single(r.Stderr.TrimEnd().Split('\n'));
         Assert.Equal(json, File.ReadAllText(file));
         Assert.False(File.Exists(dir.File(Engine.SqliteStore.FileName)));
     }
 
-    [Fact]
-    public void AMissingSettingsFileExitsTwo()
-    {
-        string file = dir.File("absent.json");
+    public enum NotSettings { Missing, Folder, TooLarge }
 
-        var r = InProcess.Run("--headless", "--quit-after", "0", "--settings", file);
+    [Theory]
+    [InlineData(NotSettings.Missing, "settings file not found")]
+    [InlineData(NotSettings.Folder, "is a folder, not a settings file")]
+    [InlineData(NotSettings.TooLarge, "is too large for a settings file (1048603 bytes; at most 1 MiB)")]
+    public void ASettingsFileThatIsNotOneExitsTwoSayingWhy(NotSettings what, string message)
+    {
+        string file = dir.File("settings.json");
+        if (what == NotSettings.Folder) Directory.CreateDirectory(file);
+        // Valid JSON all through, so only its size can refuse it.
+        if (what == NotSettings.TooLarge) File.WriteAllText(file, "{\"pingTarget\": \"127.0.0.1\"" + new string(' ', BuildSettingsFile.MaxBytes) + "}");
+
+        var r = InProcess.Run("--headless", "--quit-after", "0", "--data-dir", dir.File("data"), "--settings", file);
 
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains(file, r.Stderr);
+        Assert.Equal($"seabed-racer: {file}: {message}", r.Stderr.Trim());
+        Assert.False(Directory.Exists(dir.File("data")));
     }
 
     /// <summary>A content file that is missing, not JSON or breaks a rule, and a missing content folder: one line naming it, status 1, nothing saved.</summary>

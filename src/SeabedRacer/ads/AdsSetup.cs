@@ -19,8 +19,8 @@ public static class AdsSetup
         var holder = new GameObject("AdsIds");
         holder.SetActive(false);
         var ids = holder.AddComponent<AdsIds_Orlo>();
-        ids.bannerPosition = (BannerPosition)ads.bannerPosition;
-        ids.bannerSize = (BannerSize)ads.bannerSize;
+        ids.bannerPosition = ads.bannerPosition;
+        ids.bannerSize = ads.bannerSize;
         ids.chartboostId = ads.chartboostId;
         ids.chartboostSignature = ads.chartboostSignature;
         ids.adAppId = ads.adAppId;

@@ -1,4 +1,5 @@
 using Packages.AdClients;
+using SeabedRacer.Ads;
 
 namespace SeabedRacer.Settings;
 
@@ -45,11 +46,11 @@ public sealed record BuildSettings
 /// <summary>The identifiers the ad layer hands to the ad network clients; placeholders until a build sets real ones.</summary>
 public sealed record AdIdentifiers
 {
-    /// <summary>Screen position of the banner: 0 Bottom, 1 Top, 2 TopLeft, 3 TopRight, 4 BottomLeft, 5 BottomRight, 6 Center.</summary>
-    public int bannerPosition { get; init; }
+    /// <summary>Screen position of the banner, by name or number: 0 Bottom, 1 Top, 2 TopLeft, 3 TopRight, 4 BottomLeft, 5 BottomRight, 6 Center.</summary>
+    public BannerPosition bannerPosition { get; init; }
 
-    /// <summary>Banner size: 0 Banner, 1 SmartBanner, 2 MediumRectangle, 3 IABBanner, 4 Leaderboard.</summary>
-    public int bannerSize { get; init; }
+    /// <summary>Banner size, by name or number: 0 Banner, 1 SmartBanner, 2 MediumRectangle, 3 IABBanner, 4 Leaderboard.</summary>
+    public BannerSize bannerSize { get; init; }
 
     public string chartboostId { get; init; } = "placeholder-chartboost-app-id";
     public string chartboostSignature { get; init; } = "placeholder-chartboost-signature";

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text;
 using Packages.AdClients;
+using SeabedRacer.Ads;
 
 namespace SeabedRacer.Settings;
 
@@ -15,24 +17,44 @@ public sealed class SettingsFileException(string message) : Exception(message);
 /// </summary>
 public static class BuildSettingsFile
 {
+    /// <summary>Far above any real settings file; a bigger one is a wrong file named by mistake and is not read at all.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // Banner codes by name ("Top") or by number, as the README has always shown them.
+        Converters = { new JsonStringEnumConverter<BannerPosition>(), new JsonStringEnumConverter<BannerSize>() },
     };
 
     public static BuildSettings Load(string file)
     {
-        string text;
-        try { text = File.ReadAllText(file); }
+        if (Directory.Exists(file)) throw new SettingsFileException($"{file}: is a folder, not a settings file");
+        if (!File.Exists(file)) throw new SettingsFileException($"{file}: settings file not found");
+        byte[] bytes;
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
+            if (stream.Length > MaxBytes) throw TooBig(file, stream.Length);
+            // Read to one byte past the limit, so a file that grew after the size was taken is caught too.
+            bytes = new byte[MaxBytes + 1];
+            int read = 0, n;
+            while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+            if (read > MaxBytes) throw TooBig(file, read);
+            Array.Resize(ref bytes, read);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SettingsFileException($"{file}: cannot be read ({e.Message})");
         }
-        return Parse(text, file);
+        return Parse(Encoding.UTF8.GetString(bytes), file);
     }
+
+    private static SettingsFileException TooBig(string file, long bytes) =>
+        new($"{file}: is too large for a settings file ({bytes} bytes; at most {MaxBytes / (1 << 20)} MiB)");
 
     public static BuildSettings Parse(string json, string file)
     {
@@ -40,9 +62,9 @@ public static class BuildSettingsFile
         try { settings = JsonSerializer.Deserialize<BuildSettings>(json, options); }
         catch (JsonException e)
         {
-            throw new SettingsFileException($"{file}: {Where(e)}{Reason(e)}");
+            throw new SettingsFileException($"{file}: {Where(e)}{SettingsFileMessages.Describe(e, typeof(BuildSettings))}");
         }
-        if (settings is null) throw new SettingsFileException($"{file}: holds null, expected an object of settings");
+        if (settings is null) throw new SettingsFileException($"{file}: holds null, expected {SettingsFileMessages.Kind(typeof(BuildSettings))}");
         Validate(settings, file);
         return settings;
     }
@@ -50,15 +72,6 @@ public static class BuildSettingsFile
     /// <summary>The reader counts lines and bytes from 0; people and editors count from 1.</summary>
     private static string Where(JsonException e) =>
         e.LineNumber is { } line ? $"line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1}: " : "";
-
-    /// <summary>The serializer appends its own 0-based position and path to the message; ours replaces it.</summary>
-    private static string Reason(JsonException e)
-    {
-        string m = e.Message;
-        int cut = m.IndexOf(" Path: ", StringComparison.Ordinal);
-        string reason = cut >= 0 ? m[..cut] : m;
-        return e.Path is { Length: > 1 } path ? $"{reason} (at {path})" : reason;
-    }
 
     private static void Validate(BuildSettings s, string file)
     {
@@ -75,8 +88,8 @@ public static class BuildSettingsFile
         ValidateNetwork(s.adNetworks.chartboost, "adNetworks.chartboost", file);
         ValidateNetwork(s.adNetworks.appLovin, "adNetworks.appLovin", file);
         ValidateNetwork(s.adNetworks.ovra, "adNetworks.ovra", file);
-        if (s.ads.bannerPosition is < 0 or > 6) throw Field(file, "ads.bannerPosition", "must be 0 to 6");
-        if (s.ads.bannerSize is < 0 or > 4) throw Field(file, "ads.bannerSize", "must be 0 to 4");
+        if (!Enum.IsDefined(s.ads.bannerPosition)) throw Expected(file, "ads.bannerPosition", typeof(BannerPosition));
+        if (!Enum.IsDefined(s.ads.bannerSize)) throw Expected(file, "ads.bannerSize", typeof(BannerSize));
     }
 
     private static void ValidateNetwork(NetworkBehaviour n, string field, string file)
@@ -105,5 +118,8 @@ public static class BuildSettingsFile
     }
 
     private static SettingsFileException Field(string file, string field, string problem) =>
-        new($"{file}: {field} {problem}");
+        new($"{file}: {field}: {problem}");
+
+    private static SettingsFileException Expected(string file, string field, Type kind) =>
+        Field(file, field, "expected " + SettingsFileMessages.Kind(kind));
 }

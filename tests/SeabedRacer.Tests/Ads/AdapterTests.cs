@@ -18,7 +18,7 @@ public sealed class AdapterTests
     {
         using var ads = new AdsFixture(beforeScene: () => GameSettings.Current = new GameSettings
         {
-            Build = BuildSettings.Defaults with { ads = BuildSettings.Defaults.ads with { bannerPosition = (int)position } },
+            Build = BuildSettings.Defaults with { ads = BuildSettings.Defaults.ads with { bannerPosition = position } },
         });
         Assert.Equal(expected, AdMob_Orlo.adPosition);
         Assert.Same(AdSize.Banner, AdMob_Orlo.adSize);
