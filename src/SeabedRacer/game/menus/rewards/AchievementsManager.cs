@@ -7,7 +7,7 @@ namespace SeabedRacer.Menus;
 /// The achievements panel: each time it is shown it rebuilds its rows from the saved flags (a
 /// claimed row shows its tick, an earned one its claim button) and shows the badge exactly when a
 /// row can be claimed. A claim pays the row's reward once, through <see cref="CoinBalance"/> so
-/// every balance on screen follows (the menu's among them), and hides the badge.
+/// every balance on screen follows, hides the badge and hands the new balance to the menu.
 /// </summary>
 public sealed class AchievementsManager : Behaviour
 {
@@ -53,7 +53,8 @@ public sealed class AchievementsManager : Behaviour
         row.claimButton.SetActive(false);
         row.tick.SetActive(true);
         row.claimedImage.SetActive(true);
-        CoinBalance.Add(row.reward);
+        int balance = CoinBalance.Add(row.reward);
         notification?.SetActive(false);
+        MainMenu.instance?.ShowBalance(balance);
     }
 }

@@ -27,7 +27,7 @@ public sealed class TimedRewardGranter : Behaviour
 
     private void Grant()
     {
-        CoinBalance.Add(coins);
+        MainMenu.instance?.ShowBalance(CoinBalance.Add(coins));
         message.text = "+" + coins + " coins!";
         message.gameObject.SetActive(true);
         StopCoroutine(hiding);
