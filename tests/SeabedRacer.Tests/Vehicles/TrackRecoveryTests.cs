@@ -42,9 +42,10 @@ public class TrackRecoveryTests
         }
         if (loss == Loss.RespawnButtonOnTheSand) gm.RespawnCar();
         float Away() => Vector3.Distance(checkpoint!.position with { Y = 0 }, bike.transform.position with { Y = 0 });
-        Assert.True(host.RunUntil(() => Away() < 3, withinSeconds), "still at " + bike.transform.position + " on '" + physics.groundTag + "'");
+        Assert.True(host.RunUntil(() => Away() < 6, withinSeconds), "still at " + bike.transform.position + " on '" + physics.groundTag + "'");
         host.Frames(30);
         Assert.Equal("Road", physics.groundTag);
         Assert.True(Vector3.Dot(bike.transform.forward, checkpoint!.forward) > 0.95f);
+        Assert.False(gm.wrongWayText.activeSelf, "put back inside the checkpoint it had passed, it counts as touched out of order");
     }
 }

@@ -12,8 +12,8 @@ namespace SeabedRacer.Vehicles;
 /// world's bounds, has been off the road for <see cref="OffRoadLimit"/> seconds or stood stuck for
 /// <see cref="StuckLimit"/> seconds while trying to ride is put on the road
 /// at the last checkpoint it passed (the grid before the first), facing the racing direction. On
-/// the player's bike the view dips to black for the move. The respawn button calls
-/// <see cref="PutBack"/> when the bike is off the road.
+/// the player's bike the view dips to black for the move and the chase camera jumps with it. The
+/// respawn button calls <see cref="PutBack"/> when the bike is off the road.
 /// </summary>
 public sealed class TrackRecovery : Behaviour
 {
@@ -24,6 +24,8 @@ public sealed class TrackRecovery : Behaviour
     /// <summary>Above the road, where the suspension holds a bike at rest.</summary>
     private const float RidingHeight = 0.75f;
     private const float GroundSearch = 40;
+    /// <summary>How far past the checkpoint the bike is put: clear of its trigger, which would otherwise count as touched out of order.</summary>
+    private const float PastCheckPoint = 4;
 
     public string roadTag = "Road";
     /// <summary>Seconds in a row the racer has been on anything but the road (the air included).</summary>
@@ -84,6 +86,8 @@ public sealed class TrackRecovery : Behaviour
         }
         var (position, rotation) = RecoveryPose();
         car.RespawnAt(position, rotation);
+        var camera = BikeChaseCamera.Active;
+        if (camera != null && camera.target == transform) camera.SnapToTarget();
         offRoadTime = stuckTime = 0;
         fade?.Lift();
         recovering = false;
@@ -94,11 +98,12 @@ public sealed class TrackRecovery : Behaviour
     {
         var checkpoint = progress?.lastCheckPoint;
         if (checkpoint == null) return (gridPosition, gridRotation);
-        var forward = checkpoint.forward with { Y = 0 };
-        var facing = EulerAngles.LookRotation(Vector3.Normalize(forward), Vector3.UnitY);
-        var above = checkpoint.position + Vector3.UnitY * (GroundSearch / 2);
+        var forward = Vector3.Normalize(checkpoint.forward with { Y = 0 });
+        var facing = EulerAngles.LookRotation(forward, Vector3.UnitY);
+        var past = checkpoint.position + forward * PastCheckPoint;
+        var above = past + Vector3.UnitY * (GroundSearch / 2);
         if (Physics.Raycast(above, -Vector3.UnitY, out var ground, GroundSearch) && ground.collider.CompareTag(roadTag))
             return (ground.point + Vector3.UnitY * RidingHeight, facing);
-        return (checkpoint.position, facing);
+        return (past, facing);
     }
 }

@@ -91,8 +91,9 @@ internal static class RaceHudBuilder
         var warning = UIBuilder.Text(panel, "WrongWay", "WRONG WAY!", 64, TextAnchor.MiddleCenter, RaceUiStyle.Warning, UIRect.Centered(0, -140, 700, 100), bold: true);
         warning.outlineColor = RaceUiStyle.TextOutline;
         var pointer = warning.gameObject.AddComponent<WrongWayPointer>();
-        pointer.turnLeft = UIBuilder.Image(warning, "TurnLeft", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(-70, 0), new Vector2(96, 96)), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(-1, 0), "TurnLeft")).gameObject;
-        pointer.turnRight = UIBuilder.Image(warning, "TurnRight", UIRect.Pinned(new Vector2(1, 0.5f), new Vector2(70, 0), new Vector2(96, 96)), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(1, 0), "TurnRight")).gameObject;
+        // Just beside the words, so the arrows stay clear of the map on the right edge.
+        pointer.turnLeft = UIBuilder.Image(warning, "TurnLeft", UIRect.Centered(-290, 0, 90, 90), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(-1, 0), "TurnLeft")).gameObject;
+        pointer.turnRight = UIBuilder.Image(warning, "TurnRight", UIRect.Centered(290, 0, 90, 90), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(1, 0), "TurnRight")).gameObject;
         gm.wrongWayText = warning.gameObject;
         gm.wrongWayText.SetActive(false);
     }
