@@ -18,7 +18,7 @@ internal static class Usage
           --screenshot FILE     write a PNG of the last frame at quit (window only)
           --dev                 developer keys (P completes, O fails a race, T time scale 1 or 0.7),
                                 the frame-time overlay and a frame report in the log at exit
-          --fps-cap N           hold the window to N frames a second (default 60; 0 lifts the cap)
+          --fps-cap N           hold the window to N frames a second (default: the options page's cap, 60; 0 lifts it)
           --offline             the network counts as unreachable: no remote settings, no ads
           --no-ads              every ad network answers with no fill
           --help                show this text

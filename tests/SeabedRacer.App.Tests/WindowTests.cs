@@ -8,17 +8,20 @@ using System.IO.Compression;
 /// that shows a picture rather than one flat colour. Once from the title screen, once straight into
 /// a race that drives itself, so the race's whole drawing path runs in a real window too; that run
 /// is uncapped with developer mode on, so it must also log its whole-run frame report. Once in the
-/// developer's ad test scene, whose test ad networks and their canvases start with it.
+/// developer's ad test scene, whose test ad networks and their canvases start with it. Once over
+/// saved display options from an earlier run: the window opens at the kept size and holds the
+/// chosen frame-rate cap.
 /// </summary>
 public class WindowTests
 {
     private const int ShotWidth = 2560, ShotHeight = 1440;
 
     [Theory]
-    [InlineData("", "3")]
-    [InlineData("underwater", "6", "--autoplay", "--dev", "--fps-cap", "0")]
-    [InlineData("GamePlay", "3", "--dev")]
-    public async Task The_game_opens_a_window_runs_and_writes_its_final_frame_as_a_png(string scene, string seconds, params string[] flags)
+    [InlineData("", "3", "")]
+    [InlineData("underwater", "6", "", "--autoplay", "--dev", "--fps-cap", "0")]
+    [InlineData("GamePlay", "3", "", "--dev")]
+    [InlineData("home", "4", "WindowWidth=1000 WindowHeight=600 FrameRateCap=30", "--dev")]
+    public async Task The_game_opens_a_window_runs_and_writes_its_final_frame_as_a_png(string scene, string seconds, string saved, params string[] flags)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
@@ -33,6 +36,8 @@ public class WindowTests
         try
         {
             var shot = Path.Combine(dir.FullName, "final.png");
+            var options = saved.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('=')).ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
+            foreach (var (key, value) in options) Save(game, Path.Combine(dir.FullName, "data"), key, value);
             var start = new ProcessStartInfo(hasDisplay ? "dotnet" : xvfb!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             if (!hasDisplay)
                 foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" }) start.ArgumentList.Add(a);
@@ -54,15 +59,31 @@ public class WindowTests
             Assert.DoesNotContain("ALSA lib", errors);
             Assert.DoesNotContain("AUDIO: ", errors);
             if (flags.Contains("--dev")) Assert.Matches(@"frame report over \d+ frames .* p99 [\d.]+ .* draw calls", errors);
+            if (options.TryGetValue("FrameRateCap", out int cap))
+            {
+                double fps = double.Parse(System.Text.RegularExpressions.Regex.Match(errors, @"frame report over \d+ frames \([\d.]+ s, ([\d.]+) fps\)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                Assert.InRange(fps, cap * 0.7, cap * 1.15);
+            }
 
             var png = Png.Read(File.ReadAllBytes(shot));
-            Assert.Equal((ShotWidth, ShotHeight), (png.Width, png.Height));
+            int width = options.GetValueOrDefault("WindowWidth", ShotWidth / 2), height = options.GetValueOrDefault("WindowHeight", ShotHeight / 2);
+            Assert.Equal((2 * width, 2 * height), (png.Width, png.Height));
             Assert.True(png.DistinctColours(step: 37) > 8, "The screenshot is (nearly) one flat colour.");
         }
         finally
         {
             dir.Delete(true);
         }
+    }
+
+    /// <summary>Writes one saved key as an earlier run would have left it, through the game's own progress command.</summary>
+    private static void Save(string game, string dataDir, string key, int value)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { game, "--dev", "--data-dir", dataDir, "progress", "set", key, value.ToString() }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
     }
 
     private static string? FindOnPath(string tool)
