@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Runs every test of the game. On a fresh machine it first installs what the window tests need
-# (Xvfb, Mesa's software OpenGL, the DejaVu fonts); everything else comes from NuGet.
+# (Xvfb, xdotool to press keys in a window, Mesa's software OpenGL, the DejaVu fonts); everything else comes from NuGet.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 ldconfig -p | grep -q 'libGL.so.1' || need+=(libgl1)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)

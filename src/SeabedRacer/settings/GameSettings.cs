@@ -9,7 +9,7 @@ public sealed record GameSettings
 {
     public static GameSettings Current { get; set; } = new();
 
-    /// <summary>Developer keys are on: P completes and O fails a race, the screenshot key works.</summary>
+    /// <summary>Developer keys are on: P completes and O fails a race, T switches the time scale.</summary>
     public bool Dev { get; init; }
 
     /// <summary>The player's bike is driven by the AI driver, so a race plays itself.</summary>

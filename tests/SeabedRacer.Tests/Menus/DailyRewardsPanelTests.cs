@@ -77,6 +77,21 @@ public class DailyRewardsPanelTests
     }
 
     [Fact]
+    public void A_gamepad_claims_with_south_and_closes_with_east()
+    {
+        using var m = new MenuFixture(Accepted(), () => Noon);
+        m.Press("DailyRewardsButton");
+        m.Host.Input.GamepadButton(GamepadButton.South, true);
+        m.Host.Frame();
+        m.Host.Input.GamepadButton(GamepadButton.South, false);
+        m.Host.Frame();
+        Assert.Equal(1000, m.Get("Coins"));
+        m.Host.Input.GamepadButton(GamepadButton.East, true);
+        m.Host.Frame();
+        Assert.False(m.Menu.dailyRewardsPanel!.activeSelf);
+    }
+
+    [Fact]
     public void Each_coin_day_tells_the_amount_the_menu_pays()
     {
         foreach (var (day, coins) in MainMenu.DailyCoins)

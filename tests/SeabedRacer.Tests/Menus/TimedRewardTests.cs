@@ -83,6 +83,16 @@ public class TimedRewardTests
     }
 
     [Fact]
+    public void A_claim_with_no_granter_saves_the_time_and_waits_again()
+    {
+        using var m = Menu(Stamp(Now.AddDays(-1)));
+        m.Find("TimedRewardButton").GetComponent<TimedRewardGranter>()!.enabled = false;
+        m.Press("TimedRewardButton");
+        Assert.Equal((0, Stamp(Now)), (m.Get("Coins"), m.Store.GetString("LastSavedTime")));
+        Assert.Equal((30, false), (Shown(m).left, Shown(m).pressable));
+    }
+
+    [Fact]
     public void A_restart_ten_seconds_after_a_claim_waits_the_twenty_left()
     {
         var now = Now;
