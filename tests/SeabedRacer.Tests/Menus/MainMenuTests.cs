@@ -184,4 +184,28 @@ public class MainMenuTests
         Assert.Equal(0, m.Get("CurrentLevel"));
         Assert.Equal("underwater", m.ActiveScene);
     }
+
+    [Fact]
+    public void A_gamepad_alone_picks_a_mode_and_steps_back()
+    {
+        using var m = MenuFixture.With(("PrivacyPolicy", 1));
+        void Pad(GamepadButton button)
+        {
+            m.Host.Input.GamepadButton(button, true);
+            m.Host.Frame();
+            m.Host.Input.GamepadButton(button, false);
+            m.Host.Frame();
+        }
+        Pad(GamepadButton.South);
+        Assert.True(m.Menu.modePanel.activeSelf);
+        Assert.Same(m.FindButton("RaceModeButton"), m.Host.Runtime.UI.focusedButton);
+        Pad(GamepadButton.DPadLeft);
+        Assert.Same(m.FindButton("TimeModeButton"), m.Host.Runtime.UI.focusedButton);
+        Pad(GamepadButton.South);
+        Assert.Equal(0, m.Get("Mode", -1));
+        Assert.True(m.Menu.vehicleSelectionPanel.activeSelf);
+        Pad(GamepadButton.East);
+        Assert.True(m.Menu.modePanel.activeSelf);
+        Assert.False(m.Menu.vehicleSelectionPanel.activeSelf);
+    }
 }

@@ -132,7 +132,7 @@ public class SettingsTests
         m.Host.Input.Tap(KeyCode.Return);
         m.Host.Frame();
         Assert.True(m.Find("SettingsPanel").activeSelf);
-        Assert.Same(m.FindButton("LowQuality"), m.Host.Runtime.UI.focusedButton);
+        Assert.Same(m.FindButton("MediumQuality"), m.Host.Runtime.UI.focusedButton);
         m.Press("CloseButton");
         Assert.False(m.Find("SettingsPanel").activeSelf);
         Assert.Same(m.FindButton("SettingsButton"), m.Host.Runtime.UI.focusedButton);

@@ -111,18 +111,27 @@ public class ShowroomTests
         Assert.False(m.Showroom.buyButton.activeSelf);
     }
 
-    [Fact]
-    public void A_day_six_grant_while_a_locked_bike_shows_turns_buy_into_continue_at_once()
+    /// <summary>A grant while the shown bike is locked: by a daily reward (day 2 gives bike 6, day 6 every bike) or found already stored at a stale buy press.</summary>
+    [Theory]
+    [InlineData(6, 3)]
+    [InlineData(2, 6)]
+    [InlineData(0, 3)]
+    public void A_bike_granted_while_it_shows_turns_buy_into_continue_and_is_never_charged(int day, int bike)
     {
         using var m = Showroom(0, ("Coins", 50000));
-        Page(m, "NextButton", 3);
+        Page(m, "NextButton", bike);
         Assert.True(m.Showroom.buyButton.activeSelf);
-        m.Menu.OnClaimPrizeDailyRewards(6);
-        Assert.True(m.Showroom.selectButton.activeSelf);
-        Assert.False(m.Showroom.buyButton.activeSelf);
-        Assert.All(m.Showroom.vehiclesUnlocked, Assert.True);
+        if (day > 0)
+        {
+            m.Menu.OnClaimPrizeDailyRewards(day);
+            Assert.True(m.Showroom.selectButton.activeSelf);
+            Assert.False(m.Showroom.buyButton.activeSelf);
+        }
+        else m.Store.SetInt("Vehicle" + bike, 1);
         m.Showroom.BuyVehicle();
         Assert.Equal(50000, m.Get("Coins"));
+        Assert.True(m.Showroom.selectButton.activeSelf);
+        Assert.True(m.Showroom.ShownBikeOwned);
     }
 
     [Fact]

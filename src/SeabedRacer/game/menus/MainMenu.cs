@@ -186,6 +186,7 @@ public sealed class MainMenu : Behaviour
         {
             case 2:
                 Keys.Vehicle[6].Set(1);
+                RefreshShowroom();
                 break;
             case 4:
                 Keys.CoinsMode.Set(1);
@@ -193,7 +194,7 @@ public sealed class MainMenu : Behaviour
                 break;
             case 6:
                 for (int i = 0; i < Keys.BikeCount; i++) Keys.Vehicle[i].Set(1);
-                if (vehicleSelection != null && vehicleSelection.isActiveAndEnabled) vehicleSelection.OwnAll();
+                RefreshShowroom();
                 break;
             case 7:
                 Keys.LevelsUnlocked.Set(LevelSelection.LastLevel);
@@ -207,6 +208,12 @@ public sealed class MainMenu : Behaviour
     {
         coins = balance;
         ShowCoins();
+    }
+
+    /// <summary>An open showroom shows granted bikes as owned at once, so it never offers one for sale.</summary>
+    private void RefreshShowroom()
+    {
+        if (vehicleSelection != null && vehicleSelection.isActiveAndEnabled) vehicleSelection.RefreshOwnership();
     }
 
     private void GrantCoins(int amount) => ShowBalance(CoinBalance.Add(amount));

@@ -12,6 +12,9 @@ public sealed class PanelFocus : Behaviour
     /// <summary>The button focused when the panel shows; the first pressable one in the panel when unset.</summary>
     public Button? first;
 
+    /// <summary>Picks the button to focus at each showing (the choice now in force) ahead of <see cref="first"/>.</summary>
+    public Func<Button?>? choose;
+
     private Button? returnTo;
 
     protected override void OnEnable()
@@ -19,7 +22,8 @@ public sealed class PanelFocus : Behaviour
         var ui = EngineRuntime.Current.UI;
         var before = ui.focusedButton;
         if (before != null && !Inside(before)) returnTo = before;
-        ui.SetFocus(Pressable(first) ? first : FirstPressable());
+        var chosen = choose?.Invoke();
+        ui.SetFocus(Pressable(chosen) ? chosen : Pressable(first) ? first : FirstPressable());
     }
 
     protected override void OnDisable()

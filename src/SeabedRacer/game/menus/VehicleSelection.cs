@@ -51,10 +51,7 @@ public sealed class VehicleSelection : Behaviour
         coins = CoinBalance.Stored;
         ShowCoins();
         ShowModel(currentVehicle);
-        vehiclesUnlocked = new bool[vehicles.Length];
-        for (int i = 0; i < vehicles.Length; i++) vehiclesUnlocked[i] = Keys.Vehicle[i].Get() != 0;
-        vehiclesUnlocked[0] = true;
-        ShowOwnership();
+        RefreshOwnership();
     }
 
     protected override void Start() => prevButton.SetActive(currentVehicle > 0);
@@ -101,13 +98,10 @@ public sealed class VehicleSelection : Behaviour
     {
         MenuClick.Play();
         coins = CoinBalance.Stored;
-        // An owned bike is never sold again: the button only shows for a locked one, and a press
-        // that slips through (a stale button, a double press) costs nothing.
-        if (ShownBikeOwned)
-        {
-            ShowOwnership();
-            return;
-        }
+        // An owned bike is never sold again: ownership is read from the store first, so a bike
+        // granted since the buttons were set (a daily reward) or a second press costs nothing.
+        RefreshOwnership();
+        if (ShownBikeOwned) return;
         int price = prices[currentVehicle];
         if (!CoinBalance.TrySpend(price))
         {
@@ -154,10 +148,15 @@ public sealed class VehicleSelection : Behaviour
 
     public void CloseNotEnoughCashPanel() => notEnoughCashPanel.SetActive(false);
 
-    /// <summary>Every bike owned at once (a calendar grant while the showroom is open); the shown bike's buttons follow.</summary>
-    public void OwnAll()
+    /// <summary>
+    /// Rebuilds ownership from the store (bike 0 always owned) and sets the shown bike's buttons by
+    /// it; the menu calls it when a daily reward grants bikes while the showroom is open.
+    /// </summary>
+    public void RefreshOwnership()
     {
-        for (int i = 0; i < vehiclesUnlocked.Length; i++) vehiclesUnlocked[i] = true;
+        if (vehiclesUnlocked.Length != vehicles.Length) vehiclesUnlocked = new bool[vehicles.Length];
+        for (int i = 0; i < vehicles.Length; i++) vehiclesUnlocked[i] = Keys.Vehicle[i].Get() != 0;
+        vehiclesUnlocked[0] = true;
         ShowOwnership();
     }
 

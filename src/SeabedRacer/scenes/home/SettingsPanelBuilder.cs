@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using SeabedRacer.Menus;
+using SeabedRacer.State;
 using SeabedRacer.Scenes.Options;
 
 namespace SeabedRacer.Scenes.Home;
@@ -25,9 +26,12 @@ internal static class SettingsPanelBuilder
         Caption(box, "Graphics", 140);
         settings.qualityText = HomeUi.Line(box, "QualityText", "", 26, HomeUi.Gold, UIRect.Pinned(Vector2.Zero, new Vector2(50, 176), new Vector2(180, 36)), TextAnchor.MiddleLeft);
         HomeUi.Button(box, "QualityDown", "<", UIRect.Pinned(Vector2.Zero, new Vector2(FirstColumn - 74, 130), new Vector2(64, 64)), settings.DecreaseQuality, HomeUi.Round);
-        var low = Choice(box, "LowQuality", "Low", 0, 130, settings.SetLowQuality, out settings.lowQualityImage);
-        Choice(box, "MediumQuality", "Medium", 1, 130, settings.SetMediumQuality, out settings.mediumQualityImage);
-        Choice(box, "HighQuality", "High", 2, 130, settings.SetHighQuality, out settings.highQualityImage);
+        var qualities = new[]
+        {
+            Choice(box, "LowQuality", "Low", 0, 130, settings.SetLowQuality, out settings.lowQualityImage),
+            Choice(box, "MediumQuality", "Medium", 1, 130, settings.SetMediumQuality, out settings.mediumQualityImage),
+            Choice(box, "HighQuality", "High", 2, 130, settings.SetHighQuality, out settings.highQualityImage),
+        };
         HomeUi.Button(box, "QualityUp", ">", UIRect.Pinned(Vector2.Zero, new Vector2(FirstColumn + 3 * ChoiceGap, 130), new Vector2(64, 64)), settings.IncreaseQuality, HomeUi.Round);
 
         Caption(box, "Sound", 262);
@@ -44,7 +48,8 @@ internal static class SettingsPanelBuilder
 
         AddOptions(canvas, menu, box, panel);
         HomeUi.Button(box, "CloseButton", "Close", UIRect.Pinned(new Vector2(1, 1), new Vector2(-36, -30), new Vector2(220, 68)), menu.CloseSettings, HomeUi.Primary);
-        HomeUi.FocusOn(panel, low);
+        // The focus starts on the quality in force (medium on a fresh install), so Enter keeps it.
+        panel.AddComponent<PanelFocus>().choose = () => Keys.QualityLevel.Get() is >= 1 and <= 3 and var level ? qualities[level - 1] : qualities[0];
         menu.settingsPanel = panel;
         return settings;
     }
