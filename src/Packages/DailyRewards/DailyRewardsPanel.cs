@@ -26,8 +26,6 @@ public sealed class DailyRewardsPanel : Behaviour
     private CalendarState state;
     private long shownSeconds = -1;
 
-    public CalendarState shown => state;
-
     protected override void Awake() => claimButton.onClick.AddListener(Claim);
 
     protected override void OnEnable() => Refresh();

@@ -69,6 +69,8 @@ public sealed class ScreenShotTakerTests : IDisposable
     [InlineData("startup")]
     [InlineData("home")]
     [InlineData("underwater")]
+    [InlineData("AdsTest")]
+    [InlineData("GamePlay")]
     public void Every_scene_has_a_screenshot_taker(string scene)
     {
         using var host = GameHost.Create();

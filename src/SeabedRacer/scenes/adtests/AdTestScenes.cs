@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using SeabedRacer.Menus;
 using SeabedRacer.Ads;
 
 namespace SeabedRacer.Scenes;
@@ -20,6 +21,7 @@ public static class AdTestScenes
     public static void BuildMenu(Scene scene)
     {
         AdsSetup.Build();
+        ScreenShotTaker.Build();
         var canvas = UIBuilder.Canvas("AdsTestCanvas", 0);
         UIBuilder.Panel(canvas, "Backdrop", UIRect.Stretch(), new Color(0.05f, 0.1f, 0.16f));
         var test = canvas.gameObject.AddComponent<AdsTest_Orlo>();
@@ -33,6 +35,7 @@ public static class AdTestScenes
     public static void BuildGamePlay(Scene scene)
     {
         AdsSetup.Build();
+        ScreenShotTaker.Build();
         var canvas = UIBuilder.Canvas("GamePlayCanvas", 0);
         UIBuilder.Panel(canvas, "Backdrop", UIRect.Stretch(), new Color(0.04f, 0.14f, 0.12f));
         var test = canvas.gameObject.AddComponent<GamePlayTest_Orlo>();
