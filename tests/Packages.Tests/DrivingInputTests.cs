@@ -55,6 +55,35 @@ public class DrivingInputTests
         Assert.Equal(2, t.car.boostInput);
     }
 
+    [Fact]
+    public void Rebound_gamepad_controls_drive_in_place_of_the_defaults()
+    {
+        using var t = new TestBike();
+        try
+        {
+            DriveControls.gas.pad = PadControl.South;
+            DriveControls.nitro.pad = PadControl.RightShoulder;
+            DriveControls.left.pad = PadControl.StickRight;
+            DriveControls.right.pad = PadControl.StickLeft;
+            t.host.Input.Gamepad(new Vector2(-0.6f, 0), leftTrigger: 0, rightTrigger: 0.9f);
+            t.host.Input.GamepadButton(GamepadButton.South, true);
+            t.host.Frames(2);
+            Assert.Equal(1, t.bike.throttleInput, 4);
+            Assert.Equal(0.6f * t.car.steerRange, t.bike.steerInput, 4);
+            Assert.Equal(1, t.car.boostInput);
+            t.host.Input.GamepadButton(GamepadButton.RightShoulder, true);
+            t.host.Frames(1);
+            Assert.Equal(2, t.car.boostInput);
+        }
+        finally
+        {
+            DriveControls.gas.pad = PadControl.RightTrigger;
+            DriveControls.nitro.pad = PadControl.South;
+            DriveControls.left.pad = PadControl.StickLeft;
+            DriveControls.right.pad = PadControl.StickRight;
+        }
+    }
+
     private sealed class Receiver : Behaviour, IDriveInputReceiver
     {
         public readonly List<string> calls = new();
