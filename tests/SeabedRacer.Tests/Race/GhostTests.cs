@@ -55,6 +55,37 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(0, ghost.position.X, 0.01f);
         Assert.True(next.Gm.ghostGapDisplay.activeSelf);
         Assert.StartsWith("+2.", next.Gm.ghostGapText.text);
+        next.Seconds(3.5);
+        Assert.False(ghost.gameObject.activeSelf);
+    }
+
+    /// <summary>The same loop as points 5 m apart, as the race scene lays its outline.</summary>
+    private static TrackOutline Dense()
+    {
+        var corners = new[] { new Vector2(0, -50), new Vector2(0, 400), new Vector2(40, 400), new Vector2(40, -50) };
+        var points = new List<Vector2>();
+        for (int c = 0; c < corners.Length; c++)
+        {
+            var a = corners[c];
+            var b = corners[(c + 1) % corners.Length];
+            int steps = (int)(Vector2.Distance(a, b) / 5);
+            for (int k = 0; k < steps; k++) points.Add(Vector2.Lerp(a, b, k / (float)steps));
+        }
+        return new TrackOutline(points);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 60)]
+    [InlineData(3, 200, 250)]
+    [InlineData(38, 380, 510)]
+    [InlineData(40, 300, 590)]
+    [InlineData(45, -20, 910)]
+    public void APointIsPlacedAlongTheLoopEvenAfterAJumpAcrossIt(float x, float z, float along)
+    {
+        var outline = Dense();
+        int hint = -1;
+        Assert.Equal(50, outline.Project(new Vector3(0, 0, 0), ref hint), 0.5f);
+        Assert.Equal(along, outline.Project(new Vector3(x, 5, z), ref hint), 0.5f);
     }
 
     [Fact]

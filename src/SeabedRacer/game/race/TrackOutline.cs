@@ -35,14 +35,25 @@ public sealed class TrackOutline
     /// <summary>
     /// The distance along the loop (0..length) of the nearest point to <paramref name="position"/>.
     /// <paramref name="hint"/> is the segment found last time: a moving racer is searched for near it,
-    /// and -1 searches the whole loop.
+    /// and -1 searches the whole loop, as does a racer found far off the line near the hint (put
+    /// back on the road somewhere else).
     /// </summary>
     public float Project(Vector3 position, ref int hint)
     {
         var p = new Vector2(position.X, position.Z);
+        if (hint >= 0)
+        {
+            float near = Search(p, hint - SearchWindow, 2 * SearchWindow + 1, ref hint, out float offLineSquared);
+            if (offLineSquared <= FarOffLine * FarOffLine) return near;
+        }
+        return Search(p, 0, points.Length, ref hint, out _);
+    }
+
+    private float Search(Vector2 p, int from, int count, ref int hint, out float bestSquared)
+    {
         int n = points.Length;
-        int from = hint < 0 ? 0 : hint - SearchWindow, count = hint < 0 ? n : 2 * SearchWindow + 1;
-        float best = float.MaxValue, along = 0;
+        bestSquared = float.MaxValue;
+        float along = 0;
         for (int k = 0; k < count; k++)
         {
             int i = ((from + k) % n + n) % n;
@@ -50,8 +61,8 @@ public sealed class TrackOutline
             var ab = points[(i + 1) % n] - a;
             float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0, 1);
             float d = Vector2.DistanceSquared(p, a + ab * t);
-            if (d >= best) continue;
-            best = d;
+            if (d >= bestSquared) continue;
+            bestSquared = d;
             hint = i;
             along = distances[i] + (distances[i + 1] - distances[i]) * t;
         }
@@ -60,6 +71,8 @@ public sealed class TrackOutline
 
     /// <summary>Segments searched either side of the last one; at race speeds a frame moves far less.</summary>
     private const int SearchWindow = 12;
+    /// <summary>Metres from the line beyond which a local match is not trusted: wider than the road and its verges.</summary>
+    private const float FarOffLine = 40;
 }
 
 /// <summary>

@@ -24,6 +24,7 @@ public sealed class GhostRace : Behaviour
     public GhostRun? best;
     public Transform? ghost;
 
+    private const double GhostLinger = 1;
     private static readonly Color Ahead = new(0.45f, 1f, 0.55f);
     private static readonly Color Behind = new(1f, 0.5f, 0.45f);
 
@@ -102,9 +103,13 @@ public sealed class GhostRace : Behaviour
         lastTime = t;
     }
 
+    /// <summary>Moves the ghost to its pose at <paramref name="t"/>; a second after its run ended it is gone, not parked on the road.</summary>
     private void Place(double t)
     {
-        best!.PoseAt(t, out var position, out float heading, out float lean);
+        bool riding = t <= best!.duration + GhostLinger;
+        if (ghost!.gameObject.activeSelf != riding) ghost.gameObject.SetActive(riding);
+        if (!riding) return;
+        best.PoseAt(t, out var position, out float heading, out float lean);
         ghost!.SetPositionAndRotation(position, EulerAngles.Euler(0, heading, 0));
         ghostBody!.localRotation = EulerAngles.Euler(0, 0, lean);
     }

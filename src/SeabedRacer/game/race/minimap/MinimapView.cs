@@ -22,7 +22,7 @@ public sealed class MinimapView : Behaviour
         finish.gameObject.SetActive(race);
         if (race) finish.anchoredPosition = projection.ToMap(gm.endPoint.position);
         for (int i = 0; i < riders.Length; i++) riders[i].gameObject.SetActive(race && i < gm.aiVehicles.Length);
-        ghost.gameObject.SetActive(gm.ghostRace.ghost != null);
+        ghost.gameObject.SetActive(false);
     }
 
     protected override void LateUpdate()
@@ -31,6 +31,9 @@ public sealed class MinimapView : Behaviour
         player.anchoredPosition = projection.ToMap(gm.vehicleTransform.position);
         for (int i = 0; i < riders.Length && i < gm.aiVehicles.Length; i++)
             riders[i].anchoredPosition = projection.ToMap(gm.aiVehicles[i].transform.position);
-        if (gm.ghostRace.ghost != null) ghost.anchoredPosition = projection.ToMap(gm.ghostRace.ghost.position);
+        var riding = gm.ghostRace.ghost;
+        bool shown = riding != null && riding.gameObject.activeSelf;
+        if (ghost.gameObject.activeSelf != shown) ghost.gameObject.SetActive(shown);
+        if (shown) ghost.anchoredPosition = projection.ToMap(riding!.position);
     }
 }
