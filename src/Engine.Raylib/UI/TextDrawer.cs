@@ -14,6 +14,8 @@ internal sealed unsafe class TextDrawer
     private const float LineHeight = 1.15f;
     private readonly FontSet fonts;
     private readonly TextLines lines = new();
+    /// <summary>Left, top, right and bottom of the lines laid out since <see cref="Bounds"/> began; a field, so measuring allocates nothing.</summary>
+    private Raylib_cs.Rectangle placed;
 
     public TextDrawer(FontSet fonts) => this.fonts = fonts;
 
@@ -29,19 +31,13 @@ internal sealed unsafe class TextDrawer
     /// <summary>The pixel rectangle the lines take: from the left of the widest line's start to the right of its end, the first line's top to the last's bottom.</summary>
     public Raylib_cs.Rectangle Bounds(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold)
     {
-        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
-        Lay(text, box, size, alignment, bold, Color.clear, Color.clear, (at, width) =>
-        {
-            left = MathF.Min(left, at.X);
-            right = MathF.Max(right, at.X + width);
-            top = MathF.Min(top, at.Y);
-            bottom = MathF.Max(bottom, at.Y + size);
-        });
-        return left > right ? new Raylib_cs.Rectangle(box.X, box.Y, 0, 0) : new Raylib_cs.Rectangle(left, top, right - left, bottom - top);
+        placed = new Raylib_cs.Rectangle(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        Lay(text, box, size, alignment, bold, Color.clear, Color.clear);
+        return placed.X > placed.Width ? new Raylib_cs.Rectangle(box.X, box.Y, 0, 0) : new Raylib_cs.Rectangle(placed.X, placed.Y, placed.Width - placed.X, placed.Height - placed.Y);
     }
 
-    /// <summary>Places each line and draws the outline copies and the fill that are not clear; <paramref name="placed"/> hears where each line went.</summary>
-    private void Lay(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold, Color outline, Color fill, Action<Vector2, float>? placed = null)
+    /// <summary>Places each line, widening <see cref="placed"/> over it, and draws the outline copies and the fill that are not clear.</summary>
+    private void Lay(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold, Color outline, Color fill)
     {
         if (size < 1 || text.Length == 0) return;
         var font = bold ? fonts.Bold : fonts.Regular;
@@ -60,7 +56,7 @@ internal sealed unsafe class TextDrawer
                 float w = Raylib.MeasureTextEx(font, p, size, spacing).X;
                 float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
                 var at = new Vector2(MathF.Round(x), MathF.Round(y + (size * LineHeight - size) / 2));
-                placed?.Invoke(at, w);
+                placed = new Raylib_cs.Rectangle(MathF.Min(placed.X, at.X), MathF.Min(placed.Y, at.Y), MathF.Max(placed.Width, at.X + w), MathF.Max(placed.Height, at.Y + size));
                 if (outline.a > 0)
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)
