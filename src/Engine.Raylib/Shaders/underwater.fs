@@ -45,6 +45,15 @@ void main()
         finalColor = base;
         return;
     }
+    // Past the depth where the fog leaves under 1/256 of a surface's colour the pixel is fog colour
+    // whatever its light, so the far sea floor and horizon skip the lighting below.
+    float d = length(viewPos - fragPosition) * fogDensity;
+    float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+    if (fog > 0.996)
+    {
+        finalColor = vec4(fogColor, base.a);
+        return;
+    }
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 light = ambient;
@@ -55,7 +64,5 @@ void main()
     if (facingUp * causticStrength > 0.0)
         light += causticStrength * facingUp * facingUp * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
     vec3 color = base.rgb * (light + emission);
-    float d = length(viewPos - fragPosition) * fogDensity;
-    float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
     finalColor = vec4(mix(color, fogColor, fog), base.a);
 }

@@ -151,8 +151,11 @@ public sealed class AIDriver : Behaviour
     {
         float shift = 0, limit = float.MaxValue, nearest = avoidDistance;
         var mine = car.bikePhysics.rigidBody.velocity;
-        foreach (var other in CarController.All)
+        // Indexed, not foreach: the list comes as an interface, whose enumerator would be boxed every frame.
+        var all = CarController.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var other = all[i];
             if (ReferenceEquals(other, car) || !other.isActiveAndEnabled) continue;
             var local = transform.InverseTransformPoint(other.transform.position);
             if (local.Z < -1.5f || local.Z > nearest || MathF.Abs(local.X) > passOffset) continue;
