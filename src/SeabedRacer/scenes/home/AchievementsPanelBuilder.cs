@@ -11,7 +11,7 @@ namespace SeabedRacer.Scenes.Home;
 /// </summary>
 public static class AchievementsPanelBuilder
 {
-    private const float Width = 1040, Height = 680, RowTop = 104, RowPitch = 66, RowHeight = 60;
+    private const float Width = 1040, Height = 680, RowTop = 134, RowPitch = 66, RowHeight = 60;
     private static readonly Color BadgeColor = new(0.92f, 0.2f, 0.22f);
     private static readonly Color TickColor = new(0.25f, 0.72f, 0.4f);
     private static readonly Color ClaimedColor = new(0.12f, 0.4f, 0.26f, 0.95f);
@@ -52,7 +52,7 @@ public static class AchievementsPanelBuilder
 
     private static Achievements Row(Component box, int i, AchievementText text, Action claim, out Button claimButton)
     {
-        var row = UIBuilder.Panel(box, "Achievement" + i, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, RowTop + i * RowPitch + RowHeight / 2), new Vector2(Width - 60, RowHeight)), HomeUi.Inset, 14);
+        var row = UIBuilder.Panel(box, "Achievement" + i, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, RowTop + i * RowPitch), new Vector2(Width - 60, RowHeight)), HomeUi.Inset, 14);
         var tick = UIBuilder.Image(row, "Tick", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(40, 40)), TickColor, null, 20);
         UIBuilder.Image(tick, "Mark", UIRect.Stretch(6, 6, 6, 6), Color.white, MenuSprites.Tick);
         HomeUi.Line(row, "Title", text.title, 24, Color.white, UIRect.Stretch(70, 4, 400, 30), TextAnchor.MiddleLeft);
