@@ -202,4 +202,29 @@ public class ShowroomTests
         Assert.True(drift.enabled);
         Assert.False(m.Find("ShowroomStage").activeSelf);
     }
+
+    [Fact]
+    public void Dragging_swings_the_camera_round_the_bike_at_the_same_distance()
+    {
+        using var m = Showroom();
+        var camera = m.Find("Main Camera").transform;
+        m.Host.Run(1);
+        var at = m.Showroom.activePos;
+        float distance = System.Numerics.Vector3.Distance(camera.position, at);
+        var before = camera.position - at;
+        m.Host.Input.PointerTo(new System.Numerics.Vector2(300, 300));
+        m.Host.Input.PointerButton(true);
+        m.Host.Frame();
+        for (int x = 300; x <= 750; x += 15)
+        {
+            m.Host.Input.PointerTo(new System.Numerics.Vector2(x, 300));
+            m.Host.Frame();
+        }
+        m.Host.Input.PointerButton(false);
+        m.Host.Run(1);
+        var after = camera.position - at;
+        float turned = MathF.Abs(MathF.Atan2(after.X, after.Z) - MathF.Atan2(before.X, before.Z)) * 180 / MathF.PI;
+        Assert.InRange(turned, 20, 340);
+        Assert.Equal(distance, System.Numerics.Vector3.Distance(camera.position, at), 2);
+    }
 }
