@@ -125,7 +125,20 @@ public sealed class RecordsTests
         race.Gm.coins += 150;
         race.Gm.MissionFail(1);
         Assert.Equal(150, race.Store.GetInt("BestCoinsTime", 0));
-        Assert.Equal("This run 150 coins   Best 150", race.Gm.bestCoinsText.text);
+        Assert.Equal("This run 150 coins   Best 150", race.Gm.failRecordText.text);
+        Assert.True(race.Gm.newBestFail.activeSelf);
+        Assert.True(race.Gm.raceGhostFail.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ARaceFinishedTooFarBackStillKeepsItsTimeOnTheFailPanel()
+    {
+        using var race = new RaceFixture(mode: 1, seed: s => s.SetInt("BestTime0", 90000));
+        RideFor(race, 20);
+        race.Gm.MissionFail(0);
+        Assert.InRange(race.Store.GetInt("BestTime0", 0), 19900, 20100);
+        Assert.StartsWith("Time 0:20.", race.Gm.failRecordText.text);
+        Assert.EndsWith("(best was 1:30.00)", race.Gm.failRecordText.text);
         Assert.True(race.Gm.newBestFail.activeSelf);
         Assert.True(race.Gm.raceGhostFail.gameObject.activeSelf);
     }

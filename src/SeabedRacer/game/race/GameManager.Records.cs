@@ -7,8 +7,9 @@ namespace SeabedRacer.Race;
 
 /// <summary>
 /// Times and records: the race clock from "Go" in every mode, the finishing times behind the win
-/// panel's order, the level's best time and the timed modes' best coins, and the ghost of the best
-/// run. A race ended by a developer key sets no record and saves no ghost.
+/// panel's order, the level's best time (from any finish, won or not) and the timed modes' best
+/// coins, and the ghost of the best run. A race ended by a developer key sets no record and saves
+/// no ghost.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -22,7 +23,8 @@ public sealed partial class GameManager
     public Text resultTimeText = null!;
     public GameObject newBestWin = null!;
     public Button raceGhostWin = null!;
-    public Text bestCoinsText = null!;
+    /// <summary>The fail panel's record line: the run's coins in the timed modes, the finishing time in race mode.</summary>
+    public Text failRecordText = null!;
     public GameObject newBestFail = null!;
     public Button raceGhostFail = null!;
 
@@ -62,27 +64,41 @@ public sealed partial class GameManager
     private void RecordWin()
     {
         ghostRace.EndRecording();
+        if (endedByDeveloper || currentMode != 1) return;
+        RecordFinish(resultTimeText, newBestWin, raceGhostWin);
+    }
+
+    /// <summary>
+    /// A failed race: a timed run's coins against the mode's best, or a race finished too far back,
+    /// whose time still counts for the level's best. Either way the ghost is saved when beaten.
+    /// </summary>
+    private void RecordFail(int reason)
+    {
+        ghostRace.EndRecording();
         if (endedByDeveloper) return;
+        if (currentMode == 1)
+        {
+            if (reason == 0) RecordFinish(failRecordText, newBestFail, raceGhostFail);
+            return;
+        }
+        int run = coins - startCoins;
+        newBest = BestRecords.OfferCoins(currentMode, run);
+        failRecordText.text = "This run " + run + " coins   Best " + BestRecords.BestCoins(currentMode);
+        failRecordText.gameObject.SetActive(true);
+        ShowNewBest(newBestFail, raceGhostFail, run);
+    }
+
+    /// <summary>The player crossed the finish: the time on <paramref name="line"/>, kept as the level's best when faster.</summary>
+    private void RecordFinish(Text line, GameObject newBestLabel, Button raceGhost)
+    {
         playerFinishTime = raceClock.milliseconds;
         finishLine?.Record(playerInfo, playerFinishTime);
         int before = BestRecords.BestTime(currentLevel);
-        newBest = currentMode == 1 && BestRecords.OfferTime(currentLevel, playerFinishTime);
-        int best = BestRecords.BestTime(currentLevel);
-        string record = newBest ? before > 0 ? "   (best was " + ClockText.Precise(before) + ")" : "" : "   Best " + ClockText.Precise(best);
-        resultTimeText.text = "Time " + ClockText.Precise(playerFinishTime) + record;
-        ShowNewBest(newBestWin, raceGhostWin, playerFinishTime);
-    }
-
-    /// <summary>A timed run that ran out: its coins against the mode's best, and the ghost when beaten.</summary>
-    private void RecordTimedEnd()
-    {
-        ghostRace.EndRecording();
-        if (currentMode == 1 || endedByDeveloper) return;
-        int run = coins - startCoins;
-        newBest = BestRecords.OfferCoins(currentMode, run);
-        bestCoinsText.text = "This run " + run + " coins   Best " + BestRecords.BestCoins(currentMode);
-        bestCoinsText.gameObject.SetActive(true);
-        ShowNewBest(newBestFail, raceGhostFail, run);
+        newBest = BestRecords.OfferTime(currentLevel, playerFinishTime);
+        string record = newBest ? before > 0 ? "   (best was " + ClockText.Precise(before) + ")" : "" : "   Best " + ClockText.Precise(before);
+        line.text = "Time " + ClockText.Precise(playerFinishTime) + record;
+        line.gameObject.SetActive(true);
+        ShowNewBest(newBestLabel, raceGhost, playerFinishTime);
     }
 
     private void ShowNewBest(GameObject label, Button raceGhost, int result)

@@ -129,7 +129,7 @@ public sealed partial class GameManager
         isGameOver = true;
         gameplayPanel.SetActive(false);
         StopRaceTimer();
-        RecordTimedEnd();
+        RecordFail(reason);
         if (reason == 1) HeaderOf(missionFailPanel).text = "Time's Up";
         else if (reason == 0) HeaderOf(missionFailPanel).text = "Level Fail";
         StartCoroutine(FailSequence());

@@ -8,7 +8,8 @@ namespace SeabedRacer.Scenes.Underwater;
 /// <summary>
 /// The parts of the race display that show times and records: the ghost's gap under the riding
 /// display's race clock, the finishing order, time and "New best!"
-/// of the win panel, and the best coins of the fail panel, each with "Race your ghost".
+/// of the win panel, and the record line (best coins, or the time of a race finished too far back)
+/// of the fail panel, each with "Race your ghost".
 /// </summary>
 internal static class RaceRecordsBuilder
 {
@@ -48,8 +49,8 @@ internal static class RaceRecordsBuilder
 
     public static void FailPanel(Image box, GameManager gm)
     {
-        gm.bestCoinsText = UIBuilder.Text(box, "BestCoins", "", 30, TextAnchor.MiddleCenter, Color.white, UIRect.Centered(0, -30, 600, 44), bold: true);
-        gm.bestCoinsText.gameObject.SetActive(false);
+        gm.failRecordText = UIBuilder.Text(box, "FailRecord", "", 30, TextAnchor.MiddleCenter, Color.white, UIRect.Centered(0, -30, 600, 44), bold: true);
+        gm.failRecordText.gameObject.SetActive(false);
         gm.newBestFail = NewBest(box, 0, 24);
         gm.raceGhostFail = RaceGhost(box, gm, 0, 190);
     }
