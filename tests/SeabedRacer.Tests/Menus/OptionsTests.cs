@@ -116,6 +116,37 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void ReboundMenuKeysMoveThePressAndGoBackInTheMenuAfterARestart()
+    {
+        store.SetInt("PrivacyPolicy", 1);
+        using (var first = new MenuFixture(store))
+        {
+            ControlBindings.Bind(ControlAction.Confirm, BindingSlot.Key, (int)KeyCode.J);
+            ControlBindings.Bind(ControlAction.MenuLeft, BindingSlot.Key, (int)KeyCode.H);
+            ControlBindings.Bind(ControlAction.Back, BindingSlot.Key, (int)KeyCode.Q);
+        }
+        using var m = new MenuFixture(store);
+        void Tap(KeyCode key)
+        {
+            m.Host.Input.Tap(key);
+            m.Host.Frame();
+        }
+        Tap(KeyCode.Return);
+        Assert.False(m.Menu.modePanel.activeSelf);
+        Tap(KeyCode.J);
+        Assert.True(m.Menu.modePanel.activeSelf);
+        Assert.Same(m.FindButton("RaceModeButton"), m.Host.Runtime.UI.focusedButton);
+        Tap(KeyCode.LeftArrow);
+        Assert.Same(m.FindButton("RaceModeButton"), m.Host.Runtime.UI.focusedButton);
+        Tap(KeyCode.H);
+        Assert.Same(m.FindButton("TimeModeButton"), m.Host.Runtime.UI.focusedButton);
+        Tap(KeyCode.Escape);
+        Assert.True(m.Menu.modePanel.activeSelf);
+        Tap(KeyCode.Q);
+        Assert.False(m.Menu.modePanel.activeSelf);
+    }
+
+    [Fact]
     public void AStoredCodeThatNamesNoKeyFallsBackToTheDefault()
     {
         store.SetInt("KeyThrottle", 9999);
