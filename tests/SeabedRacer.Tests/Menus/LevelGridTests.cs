@@ -33,6 +33,7 @@ public class LevelGridTests
         }
         Assert.Equal(a4, m.Get("Achievement4Available"));
         Assert.Equal(a6, m.Get("Achievement6Available"));
+        Assert.Same(buttons[lastOpen], m.Host.Runtime.UI.focusedButton);
     }
 
     [Fact]

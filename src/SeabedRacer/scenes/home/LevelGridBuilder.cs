@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using SeabedRacer.Menus;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Scenes.Home;
 
@@ -37,7 +38,8 @@ internal static class LevelGridBuilder
         grid.vehicleSelectionPanel = showroom.gameObject;
         grid.loadingPanel = loadingPanel;
         showroom.levelSelectionPanel = panel.gameObject;
-        HomeUi.FocusOn(panel.gameObject, grid.levelButtons[0]);
+        // The focus starts on the furthest open level, the one a player most likely races next.
+        panel.gameObject.AddComponent<PanelFocus>().choose = () => grid.levelButtons[Math.Clamp(Keys.LevelsUnlocked.Get(), 0, LevelSelection.LastLevel)];
         menu.levelSelection = grid;
         return grid;
     }
