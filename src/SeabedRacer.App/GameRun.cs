@@ -34,7 +34,7 @@ internal static class GameRun
         runtime.Platform.launchLinks = !o.Headless;
         StartAdNetworks(runtime.Platform, build, o, folder);
         BuildList.Register(runtime.Scenes);
-        Menus.Settings.ApplyStoredQuality();
+        Menus.Settings.ApplyStored();
         LoadFirstScene(runtime.Scenes, o.Scene);
 
         if (!o.Headless)

@@ -55,6 +55,8 @@ public class MainMenuTests
         using var m = MenuFixture.With(("PrivacyPolicy", 1), ("Sound", 0), ("Controls", 1));
         Assert.Equal(0f, AudioListener.volume);
         Assert.Equal(1, m.Get("Controls"));
+        Assert.True(VehicleSettings.useAccelerometerForSteering);
+        Assert.False(VehicleSettings.steeringWheelControl);
         Assert.False(m.Find("PolicyPanel").activeSelf);
     }
 

@@ -160,11 +160,14 @@ public class SettingsTests
     [InlineData(2, 1)]
     [InlineData(3, 3)]
     [InlineData(9, 2)]
-    public void A_run_starts_in_the_stored_quality(int stored, int preset)
+    public void A_run_starts_in_the_stored_quality_and_steering(int stored, int preset)
     {
         using var host = new HeadlessHost();
         host.Store.SetInt("QualityLevel", stored);
-        SeabedRacer.Menus.Settings.ApplyStoredQuality();
+        host.Store.SetInt("Controls", stored);
+        SeabedRacer.Menus.Settings.ApplyStored();
         Assert.Equal(preset, QualitySettings.GetQualityLevel());
+        Assert.Equal((stored == 1, stored != 1), (VehicleSettings.useAccelerometerForSteering, VehicleSettings.steeringWheelControl));
+        SeabedRacer.Menus.SteeringStyle.Apply(0);
     }
 }

@@ -55,11 +55,10 @@ public sealed class MainMenu : Behaviour
         policyPanel.SetActive(!Keys.PrivacyPolicy.Exists);
         SetCoinsModeUnlocked(Keys.CoinsMode.Get() == 1);
         Keys.Sound.SetIfAbsent(1);
-        if (!Keys.Controls.Exists)
-        {
-            Keys.Controls.Set(0);
-            SteeringStyle.Apply(0);
-        }
+        Keys.Controls.SetIfAbsent(0);
+        // The race reads the package's switches, so the stored style must be on them from the
+        // menu's start, not only once the settings panel has been opened.
+        SteeringStyle.Apply(Keys.Controls.Get());
         coins = CoinBalance.Stored;
         ShowCoins();
         AudioListener.volume = Keys.Sound.Get();

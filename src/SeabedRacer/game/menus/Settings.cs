@@ -29,14 +29,16 @@ public sealed class Settings : Behaviour
     public int currenQuality;
 
     /// <summary>
-    /// Sets the engine preset of the stored quality without showing or saving anything, so a run
-    /// starts in the quality chosen last time (the window takes anti-aliasing from it when it opens);
-    /// a stored value outside 1..3 leaves the engine's preset as it is.
+    /// Sets the engine preset of the stored quality and the package's switches of the stored
+    /// steering without showing or saving anything, so a run starts as the player left the last one
+    /// (the window takes anti-aliasing from the preset when it opens); a stored quality outside 1..3
+    /// leaves the engine's preset as it is.
     /// </summary>
-    public static void ApplyStoredQuality()
+    public static void ApplyStored()
     {
         int level = Keys.QualityLevel.Get();
         if (level is >= 1 and <= 3) QualitySettings.SetQualityLevel(Qualities[level - 1].preset, true);
+        SteeringStyle.Apply(Keys.Controls.Get());
     }
 
     protected override void Start()
