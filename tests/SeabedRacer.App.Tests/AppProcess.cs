@@ -49,7 +49,10 @@ public sealed class RunningApp : IDisposable
         process.BeginOutputReadLine();
     }
 
-    public static RunningApp Start(params string[] args)
+    public static RunningApp Start(params string[] args) => Start(null, args);
+
+    /// <summary>Starts the game on the X display <paramref name="display"/> (":N"), or the test's own when null.</summary>
+    public static RunningApp Start(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -57,6 +60,7 @@ public sealed class RunningApp : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display != null) start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "seabed-racer.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         return new RunningApp(Process.Start(start)!);
@@ -80,6 +84,11 @@ public sealed class RunningApp : IDisposable
     }
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>Waits for the game to quit by itself; false when it has not within <paramref name="seconds"/>.</summary>
+    public bool WaitForExit(double seconds) => process.WaitForExit(TimeSpan.FromSeconds(seconds));
+
+    public int ExitCode => process.ExitCode;
 
     public void Kill()
     {
