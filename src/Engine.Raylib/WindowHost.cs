@@ -29,6 +29,11 @@ public static class WindowHost
     public static int Run(EngineRuntime runtime, WindowOptions options)
     {
         Log.echo = true;
+        if (X11Display.Problem() is { } problem)
+        {
+            Log.Error("The window could not be opened: " + problem + ".");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(LibraryLogLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;

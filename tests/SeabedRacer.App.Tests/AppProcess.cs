@@ -49,10 +49,13 @@ public sealed class RunningApp : IDisposable
         process.BeginOutputReadLine();
     }
 
-    public static RunningApp Start(params string[] args) => Start(null, args);
+    public static RunningApp Start(params string[] args) => Launch(null, args);
 
-    /// <summary>Starts the game on the X display <paramref name="display"/> (":N"), or the test's own when null.</summary>
-    public static RunningApp Start(string? display, params string[] args)
+    /// <summary>Starts the game on the X display <paramref name="display"/> (":N"), or with no DISPLAY at all when null.</summary>
+    public static RunningApp StartOn(string? display, params string[] args) => Launch(display ?? "", args);
+
+    /// <summary><paramref name="display"/>: null keeps the test's own, empty removes it.</summary>
+    private static RunningApp Launch(string? display, string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -60,7 +63,8 @@ public sealed class RunningApp : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (display != null) start.Environment["DISPLAY"] = display;
+        if (display == "") start.Environment.Remove("DISPLAY");
+        else if (display != null) start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "seabed-racer.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         return new RunningApp(Process.Start(start)!);
@@ -86,7 +90,13 @@ public sealed class RunningApp : IDisposable
     public bool HasExited => process.HasExited;
 
     /// <summary>Waits for the game to quit by itself; false when it has not within <paramref name="seconds"/>.</summary>
-    public bool WaitForExit(double seconds) => process.WaitForExit(TimeSpan.FromSeconds(seconds));
+    public bool WaitForExit(double seconds)
+    {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(seconds))) return false;
+        // Only the wait without a limit also waits for the last lines of the output streams.
+        process.WaitForExit();
+        return true;
+    }
 
     public int ExitCode => process.ExitCode;
 

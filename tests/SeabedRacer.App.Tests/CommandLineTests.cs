@@ -115,6 +115,20 @@ public sealed class CommandLineTests : IDisposable
         finally { ContentFile.Folder = installed; }
     }
 
+    /// <summary>The window library would crash the process without a display; the game says so in one line instead.</summary>
+    [Theory]
+    [InlineData(null, "no display to open the window on (DISPLAY is not set)")]
+    [InlineData(":9876", "cannot open the display ':9876'")]
+    public void AWindowWithoutADisplayExitsOneSayingSo(string? display, string message)
+    {
+        using var game = RunningApp.StartOn(display, "--quit-after", "1", "--data-dir", dir.Path);
+
+        Assert.True(game.WaitForExit(60));
+        Assert.Equal(1, game.ExitCode);
+        var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(message, Assert.Single(lines));
+    }
+
     [Fact]
     public void AHeadlessRunOfTwoGameSecondsExitsZero()
     {

@@ -27,7 +27,7 @@ public sealed class QuickPressWindowTests
         }
         using var dir = new TempFolder();
         using (var seed = new SqliteStore(dir.Path)) seed.SetInt(Keys.Mode.Name, 1);
-        using var game = RunningApp.Start(x.Name, "--scene", "underwater", "--no-ads", "--quit-after", "60", "--data-dir", dir.Path);
+        using var game = RunningApp.StartOn(x.Name, "--scene", "underwater", "--no-ads", "--quit-after", "60", "--data-dir", dir.Path);
         game.WaitFor("first frame after");
         x.WaitForWindow("Seabed Racer");
         Thread.Sleep(5000);
