@@ -109,4 +109,22 @@ public class HandlingTests
         t.host.Run(0.8);
         return Mathf.DeltaAngle(start, Heading(t));
     }
+
+    [Fact]
+    public void A_bike_stopped_against_a_wall_can_still_turn_away_from_it()
+    {
+        using var t = new TestBike();
+        TestBike.Box("Wall", new Vector3(0, 1, 6), new Vector3(20, 2, 1)).GetComponent<BoxCollider>()!.friction = 0;
+        var right = new DrivingButton { role = DrivingButtonRole.Right };
+        new GameObject("Right").AddComponent(right);
+        t.car.externalDriver = true;
+        t.car.gasInput = 1;
+        t.host.Run(3);
+        Assert.True(t.bike.speed < 5, "not stopped at the wall");
+        t.car.externalDriver = false;
+        new GameObject("Gas").AddComponent(new DrivingButton { role = DrivingButtonRole.Gas, pressed = true });
+        right.pressed = true;
+        t.host.Run(2);
+        Assert.True(Mathf.DeltaAngle(0, Heading(t)) > 25, "turned " + Mathf.DeltaAngle(0, Heading(t)) + " deg");
+    }
 }

@@ -204,15 +204,21 @@ public sealed class BikePhysics : Behaviour
         bool centring = MathF.Abs(target) < MathF.Abs(steerNow) || MathF.Sign(target) != MathF.Sign(steerNow);
         steerNow = Mathf.MoveTowards(steerNow, target, (centring ? steerReturnRate : steerRate) * dt);
         float fwd = forwardSpeed;
-        float yawRate = steerNow * YawRatePerSteer(fwd) * MathF.Sign(fwd == 0 ? 1 : fwd);
+        // Rolling back, the bike turns the other way; a bump back off a wall is not yet rolling back.
+        float yawRate = steerNow * YawRatePerSteer(fwd) * (fwd < -ReverseSteerSpeed ? -1 : 1);
         var av = rigidBody.angularVelocity;
         rigidBody.angularVelocity = new Vector3(av.X, grounded ? yawRate : av.Y * 0.9f, av.Z);
     }
 
-    /// <summary>Yaw rate of a full steering input, radians per second: rising from standstill to a fifth of top speed, then fading with speed.</summary>
+    private const float SlowTurnShare = 0.3f;
+    private const float ReverseSteerSpeed = 3;
+
+    /// <summary>Yaw rate of a full steering input, radians per second: rising from a crawl to a fifth of top speed, then fading with speed.</summary>
     private float YawRatePerSteer(float fwd)
     {
-        float share = Mathf.Clamp01(MathF.Abs(fwd) / (0.2f * MathF.Max(1, topSpeed)));
+        // Some turn is left even at a crawl, so a bike stopped against a wall can still turn away
+        // from it; none while held at the start.
+        float share = MathF.Max(handbrake ? 0 : SlowTurnShare, Mathf.Clamp01(MathF.Abs(fwd) / (0.2f * MathF.Max(1, topSpeed))));
         float worldSpeed = MathF.Abs(fwd) / SpeedReadingScale;
         float fade = 1 / (1 + worldSpeed / MathF.Max(1, turnFadeSpeed));
         return turnRate * share * fade * Mathf.Deg2Rad;

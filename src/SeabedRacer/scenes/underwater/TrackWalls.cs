@@ -7,7 +7,7 @@ namespace SeabedRacer.Scenes.Underwater;
 /// What a rider can hit beside the road: rock and coral walls a few metres off the road edge
 /// (untagged, so they spark) and low hurdles on the road edges, tagged "LeftHurdle" on the left
 /// edge and "RightHurdle" on the right, which spin a fast bike back towards the middle. Each stretch
-/// is drawn as one mesh; every block has its own box collider.
+/// is drawn as one mesh; every block has its own box collider, without friction.
 /// </summary>
 internal static class TrackWalls
 {
@@ -43,10 +43,21 @@ internal static class TrackWalls
         bounds.floor = min.Y - FallDepth;
         float cx = (min.X + max.X) / 2, cz = (min.Z + max.Z) / 2, w = max.X - min.X, d = max.Z - min.Z;
         const float h = 40, t = 4;
-        SceneObjects.Box("North", edge.transform, new Vector3(cx, 0, max.Z + t / 2), Vector3.UnitX, new Vector3(t, h, w + 2 * t), "Untagged");
-        SceneObjects.Box("South", edge.transform, new Vector3(cx, 0, min.Z - t / 2), Vector3.UnitX, new Vector3(t, h, w + 2 * t), "Untagged");
-        SceneObjects.Box("East", edge.transform, new Vector3(max.X + t / 2, 0, cz), Vector3.UnitZ, new Vector3(t, h, d), "Untagged");
-        SceneObjects.Box("West", edge.transform, new Vector3(min.X - t / 2, 0, cz), Vector3.UnitZ, new Vector3(t, h, d), "Untagged");
+        Slick("North", edge.transform, new Vector3(cx, 0, max.Z + t / 2), Vector3.UnitX, new Vector3(t, h, w + 2 * t), "Untagged");
+        Slick("South", edge.transform, new Vector3(cx, 0, min.Z - t / 2), Vector3.UnitX, new Vector3(t, h, w + 2 * t), "Untagged");
+        Slick("East", edge.transform, new Vector3(max.X + t / 2, 0, cz), Vector3.UnitZ, new Vector3(t, h, d), "Untagged");
+        Slick("West", edge.transform, new Vector3(min.X - t / 2, 0, cz), Vector3.UnitZ, new Vector3(t, h, d), "Untagged");
+    }
+
+    /// <summary>
+    /// A static box the track is bounded by, without friction: a bike riding into it slides along
+    /// it or turns away instead of sticking to it.
+    /// </summary>
+    private static GameObject Slick(string name, Transform parent, Vector3 position, Vector3 forward, Vector3 size, string tag)
+    {
+        var box = SceneObjects.Box(name, parent, position, forward, size, tag);
+        box.GetComponent<BoxCollider>()!.friction = 0;
+        return box;
     }
 
     private static void ForEachSide(TrackSide side, Action<float> build)
@@ -67,7 +78,7 @@ internal static class TrackWalls
             var forward = path.ForwardAt(d);
             float height = 2.2f + (float)random.NextDouble() * 1.6f;
             var size = new Vector3(3, height, BlockLength + 0.6f);
-            SceneObjects.Box("Block", group.transform, at + Vector3.UnitY * (height / 2 - 0.5f), forward, size, "Untagged");
+            Slick("Block", group.transform, at + Vector3.UnitY * (height / 2 - 0.5f), forward, size, "Untagged");
             var place = Matrix4x4.CreateFromQuaternion(SceneObjects.Facing(forward)) * Matrix4x4.CreateTranslation(at + Vector3.UnitY * (height / 2 - 0.5f));
             var rock = RockColors[random.Next(RockColors.Length)];
             var shape = stretch.kind == "coral"
@@ -105,7 +116,7 @@ internal static class TrackWalls
             var at = path.OffsetPoint(d + HurdleLength / 2, offset) + Vector3.UnitY * 0.5f;
             var forward = path.ForwardAt(d + HurdleLength / 2);
             var size = new Vector3(0.5f, 1f, HurdleLength - 0.2f);
-            SceneObjects.Box("Hurdle", group.transform, at, forward, size, tag);
+            Slick("Hurdle", group.transform, at, forward, size, tag);
             var place = Matrix4x4.CreateFromQuaternion(SceneObjects.Facing(forward)) * Matrix4x4.CreateTranslation(at);
             parts.Add((MeshShapes.Box(size, index % 2 == 0 ? HurdleRed : Color.white), place));
         }
