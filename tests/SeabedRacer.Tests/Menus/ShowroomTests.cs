@@ -58,6 +58,7 @@ public class ShowroomTests
         Assert.Equal(owned == 1, m.Showroom.selectButton.activeSelf);
         Assert.Equal(owned == 0, m.Find("NotEnoughCoinsPanel").activeSelf);
         Assert.Equal(left.ToString(), m.Showroom.coinsText.text);
+        Assert.Equal(left, m.Menu.coins);
         m.Press("NotEnoughCoinsPanel/OkButton");
         m.Press("VehicleSelectionPanel/BackButton");
         m.Press("ModePanel/BackButton");

@@ -66,9 +66,17 @@ public sealed class MainMenu : Behaviour
         UISystem.onBack.AddListener(() => back.GoBack());
     }
 
-    protected override void OnEnable() => DailyRewards.onClaimPrize += OnClaimPrizeDailyRewards;
+    protected override void OnEnable()
+    {
+        DailyRewards.onClaimPrize += OnClaimPrizeDailyRewards;
+        CoinBalance.changed += ShowBalance;
+    }
 
-    protected override void OnDisable() => DailyRewards.onClaimPrize -= OnClaimPrizeDailyRewards;
+    protected override void OnDisable()
+    {
+        DailyRewards.onClaimPrize -= OnClaimPrizeDailyRewards;
+        CoinBalance.changed -= ShowBalance;
+    }
 
     protected override void OnDestroy()
     {
@@ -180,7 +188,8 @@ public sealed class MainMenu : Behaviour
     /// <summary>Pays the reward of the calendar day just claimed (1-based); other numbers grant nothing.</summary>
     public void OnClaimPrizeDailyRewards(int day)
     {
-        if (DailyCoins.TryGetValue(day, out int amount)) GrantCoins(amount);
+        // The balance shows through the change event this menu listens to.
+        if (DailyCoins.TryGetValue(day, out int amount)) CoinBalance.Add(amount);
         switch (day)
         {
             case 2:
@@ -202,7 +211,7 @@ public sealed class MainMenu : Behaviour
         }
     }
 
-    /// <summary>Shows a balance another screen has just stored (an achievement claim) in the menu's text.</summary>
+    /// <summary>Shows a balance just stored, here or by another screen (a purchase, the store, a claim), in the menu's text.</summary>
     public void ShowBalance(int balance)
     {
         coins = balance;
@@ -214,8 +223,6 @@ public sealed class MainMenu : Behaviour
     {
         if (vehicleSelection != null && vehicleSelection.isActiveAndEnabled) vehicleSelection.RefreshOwnership();
     }
-
-    private void GrantCoins(int amount) => ShowBalance(CoinBalance.Add(amount));
 
     private void ShowCoins() => coinsText.text = coins.ToString(CultureInfo.InvariantCulture);
 
