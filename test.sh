@@ -1,10 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test of the game. On a fresh machine it first installs what the window tests need
-<<<<<<< HEAD
 # (Xvfb, xdotool to press keys in a window, Mesa's software OpenGL, the DejaVu fonts); everything else comes from NuGet.
-=======
-# (Xvfb and xdotool, Mesa's software OpenGL, the DejaVu fonts); everything else comes from NuGet.
->>>>>>> 522c759 (Window test of presses quicker than a frame: real X events with nothing between press and release pause the race and click Restart; the PNG reader of the window tests gets a file of its own)
 set -euo pipefail
 cd "$(dirname "$0")"
 
