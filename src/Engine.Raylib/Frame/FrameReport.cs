@@ -53,7 +53,7 @@ internal sealed class FrameReport
         var text = new StringBuilder();
         text.Append($"frame report over {n} frames ({total:0.0} s, {n / total:0.0} fps): ");
         text.Append($"p50 {Ms(FrameTimes.NearestRank(sorted, n, 0.50))} p95 {Ms(FrameTimes.NearestRank(sorted, n, 0.95))} p99 {Ms(FrameTimes.NearestRank(sorted, n, 0.99))} max {Ms(sorted[^1])} ms; ");
-        text.Append($"{drawCalls / (double)n:0} draw calls (max {maxDrawCalls}) and {triangles / (double)n:0} triangles a frame; ");
+        text.Append($"{drawCalls / (double)n:0} 3D draw calls (max {maxDrawCalls}) and {triangles / (double)n:0} triangles a frame; ");
         text.Append($"busy {Ms(busy / (double)Stopwatch.Frequency / n)} ms a frame:");
         for (int i = 0; i < StageCount; i++)
             text.Append($" {((FrameStage)i).ToString().ToLowerInvariant()} {100.0 * stageTicks[i] / Math.Max(1, busy):0}%");

@@ -9,12 +9,19 @@ namespace Engine.RaylibHost;
 /// so it stays crisp scaled down; Raylib's built-in font when no file loads. Rasterising is most
 /// of the window's start-up after the window itself, and needs no GL, so <see cref="StartRasterising"/>
 /// runs it on worker threads while the window opens; only the atlas upload waits for GL.
+///
+/// Both faces share one texture, so a run of regular and bold texts stays one draw call in Raylib's
+/// batch, which breaks at every change of texture. Panels keep Raylib's own 1 x 1 white texture:
+/// pointing shape drawing at a white block in this mipmapped atlas was measured to cost about a
+/// tenth more CPU a frame on Mesa's llvmpipe, as every panel pixel then pays for trilinear filtering.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     private const int AtlasSize = 72;
     /// <summary>Pixels round each glyph in the atlas, as Raylib's own loader leaves, so mipmaps do not bleed.</summary>
     private const int GlyphPadding = 4;
+
+    private readonly Raylib_cs.Texture2D shared;
 
     private static readonly string[] Folders =
     {
@@ -30,6 +37,11 @@ internal sealed unsafe class FontSet : IDisposable
         public Rectangle* Recs;
         public Raylib_cs.Image Atlas;
         public int Count;
+
+        public bool Loaded => Glyphs != null && Atlas.Data != null;
+
+        /// <summary>Raylib's atlases are grey and alpha; only those are copied into the shared texture.</summary>
+        public bool Shareable => Loaded && Atlas.Format == PixelFormat.UncompressedGrayAlpha;
     }
 
     /// <summary>Starts both faces rasterising; hand the result to the constructor once GL is up.</summary>
@@ -38,8 +50,17 @@ internal sealed unsafe class FontSet : IDisposable
 
     public FontSet((Task<Rasterised> regular, Task<Rasterised> bold) rasterising)
     {
-        Regular = Upload(rasterising.regular.Result);
-        Bold = Upload(rasterising.bold.Result);
+        var regular = rasterising.regular.Result;
+        var bold = rasterising.bold.Result;
+        if (regular.Shareable && bold.Shareable)
+        {
+            shared = UploadShared(regular, bold);
+            Regular = FontOn(regular, shared);
+            Bold = FontOn(bold, shared);
+            return;
+        }
+        Regular = Upload(regular);
+        Bold = Upload(bold);
     }
 
     public Font Regular { get; }
@@ -66,9 +87,39 @@ internal sealed unsafe class FontSet : IDisposable
         return result;
     }
 
+    /// <summary>One texture of the regular face above the bold one; the bold glyphs' rectangles move down by the regular face's height.</summary>
+    private static Raylib_cs.Texture2D UploadShared(Rasterised regular, Rasterised bold)
+    {
+        int width = Math.Max(regular.Atlas.Width, bold.Atlas.Width);
+        int height = regular.Atlas.Height + bold.Atlas.Height;
+        var pixels = new byte[width * height * 2];
+        CopyRows(regular.Atlas, pixels, width, 0);
+        CopyRows(bold.Atlas, pixels, width, regular.Atlas.Height);
+        for (int i = 0; i < bold.Count; i++) bold.Recs[i].Y += regular.Atlas.Height;
+        Raylib.UnloadImage(regular.Atlas);
+        Raylib.UnloadImage(bold.Atlas);
+        Raylib_cs.Texture2D texture;
+        fixed (byte* data = pixels)
+            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static void CopyRows(Raylib_cs.Image atlas, byte[] into, int width, int top)
+    {
+        var source = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (int y = 0; y < atlas.Height; y++)
+            source.Slice(y * atlas.Width * 2, atlas.Width * 2).CopyTo(into.AsSpan(((top + y) * width) * 2));
+    }
+
+    private static Font FontOn(Rasterised r, Raylib_cs.Texture2D texture) =>
+        new() { BaseSize = AtlasSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.Recs, Glyphs = r.Glyphs };
+
+    /// <summary>A face on a texture of its own, for when the other face did not load; the built-in font when this one did not.</summary>
     private static Font Upload(Rasterised r)
     {
-        if (r.Glyphs != null && r.Atlas.Data != null)
+        if (r.Loaded)
         {
             var texture = Raylib.LoadTextureFromImage(r.Atlas);
             Raylib.UnloadImage(r.Atlas);
@@ -76,7 +127,7 @@ internal sealed unsafe class FontSet : IDisposable
             {
                 Raylib.GenTextureMipmaps(&texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                return new Font { BaseSize = AtlasSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.Recs, Glyphs = r.Glyphs };
+                return FontOn(r, texture);
             }
         }
         Log.Warning($"Font {r.File} not found; using the built-in font.");
@@ -116,6 +167,16 @@ internal sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
+        if (shared.Id != 0)
+        {
+            foreach (var font in new[] { Regular, Bold })
+            {
+                Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+                Raylib.MemFree(font.Recs);
+            }
+            Raylib.UnloadTexture(shared);
+            return;
+        }
         var builtIn = Raylib.GetFontDefault().Texture.Id;
         if (Regular.Texture.Id != builtIn) Raylib.UnloadFont(Regular);
         if (Bold.Texture.Id != builtIn) Raylib.UnloadFont(Bold);
