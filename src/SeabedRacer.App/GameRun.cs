@@ -31,6 +31,7 @@ internal static class GameRun
         using var store = new SqliteStore(folder);
         using var runtime = new EngineRuntime(store, new ScriptedInput(), folder);
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;
+        runtime.Platform.progressNotSaved = !store.IsPersistent;
         runtime.Platform.launchLinks = !o.Headless;
         StartAdNetworks(runtime.Platform, build, o, folder);
         BuildList.Register(runtime.Scenes);

@@ -29,6 +29,8 @@ public class PlatformServices
     /// <summary>When false (headless runs), links are recorded and not handed to the desktop.</summary>
     public bool launchLinks { get; set; }
     public bool quitRequested { get; private set; }
+    /// <summary>The saved progress cannot be written this run (a read-only data folder): changes live in memory only, and the game says so.</summary>
+    public bool progressNotSaved { get; set; }
     private NetworkReachability? pinnedReachability;
 
     /// <summary>
@@ -142,6 +144,7 @@ public static class Application
         set => EngineRuntime.Current.targetFrameRate = value;
     }
     public static string identifier => P.applicationIdentifier;
+    public static bool progressNotSaved => P.progressNotSaved;
     public static NetworkReachability internetReachability => P.reachability;
     public static bool OpenURL(string url) => P.OpenURL(url);
     public static bool CanOpenScheme(string scheme) => P.schemeHandled(scheme);

@@ -10,7 +10,8 @@ namespace SeabedRacer.Scenes;
 /// Reads every authored content file at start, the way the scenes will, past the copies they keep. A missing or broken
 /// file then stops the game before a window opens or anything is saved, with the one line of its
 /// <see cref="ContentError"/>, instead of half a scene whose components trip over what is missing
-/// and bury that line under their own errors. The reads cost a few milliseconds.
+/// and bury that line under their own errors. The reads cost a few milliseconds. A new content
+/// file is read here too.
 /// </summary>
 public static class ContentCheck
 {

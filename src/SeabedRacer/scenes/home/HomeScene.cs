@@ -42,6 +42,7 @@ public static class HomeScene
         TimedRewardBuilder.Build(menu.timedRewardSlot!.transform);
         DialogsBuilder.Quit(canvas, menu);
         DialogsBuilder.Policy(canvas, menu);
+        SaveWarningBuilder.Build(canvas);
         AdsSetup.Placement(menu.mainPanel.transform, AdLocation.MainMenu);
         AdsSetup.Placement(menu.vehicleSelectionPanel.transform, AdLocation.Selection);
         AdsSetup.Placement(showroom.levelSelectionPanel.transform, AdLocation.Selection);
