@@ -16,6 +16,7 @@ public class LevelGridTests
 
     [Theory]
     [InlineData(null, 0, 0, 0)]
+    [InlineData(-3, 0, 0, 0)]
     [InlineData(4, 4, 1, 0)]
     [InlineData(13, 13, 1, 0)]
     [InlineData(14, 14, 1, 1)]

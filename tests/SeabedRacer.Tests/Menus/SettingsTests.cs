@@ -110,6 +110,19 @@ public class SettingsTests
         Assert.Equal(button, ShownMarker(m, "ButtonsSteering", "TiltSteering", "WheelSteering"));
     }
 
+    [Theory]
+    [InlineData(5, 1f, 0)]
+    [InlineData(-1, 1f, 0)]
+    [InlineData(0, 0f, 1)]
+    public void A_damaged_sound_value_counts_as_on_and_toggles_to_off(int stored, float volume, int toggled)
+    {
+        using var m = Opened(("Sound", stored));
+        Assert.Equal(volume, AudioListener.volume);
+        m.Press("SoundButton");
+        Assert.Equal(toggled, m.Get("Sound"));
+        Assert.Equal(toggled, AudioListener.volume);
+    }
+
     [Fact]
     public void Sound_twice_restores_the_stored_value_and_the_volume()
     {

@@ -27,7 +27,8 @@ public sealed class LevelSelection : Behaviour
 
     public void CheckUnlockLevels()
     {
-        int unlocked = Keys.LevelsUnlocked.Get();
+        // The first level is always open: a damaged negative value must not lock the player out.
+        int unlocked = Math.Max(0, Keys.LevelsUnlocked.Get());
         for (int i = 0; i < levelButtons.Length; i++) LockedButton.SetUnlocked(levelButtons[i], i <= unlocked);
         for (int i = 0; i < bestTimeTexts.Length; i++)
         {

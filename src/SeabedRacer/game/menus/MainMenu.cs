@@ -61,7 +61,7 @@ public sealed class MainMenu : Behaviour
         SteeringStyle.Apply(Keys.Controls.Get());
         coins = CoinBalance.Stored;
         ShowCoins();
-        AudioListener.volume = Keys.Sound.Get();
+        AudioListener.volume = Keys.Sound.Get() != 0 ? 1 : 0;
         AdMob_Orlo.HideBanner();
         UISystem.onBack.AddListener(() => back.GoBack());
     }

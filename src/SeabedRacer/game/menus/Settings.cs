@@ -82,7 +82,9 @@ public sealed class Settings : Behaviour
 
     public void SetSound()
     {
-        int s = 1 - Keys.Sound.Get();
+        // Any stored value but 0 counts as on, so a damaged value toggles to off rather than to a
+        // negative volume.
+        int s = Keys.Sound.Get() != 0 ? 0 : 1;
         Keys.Sound.Set(s);
         AudioListener.volume = s;
         ShowSound(s);
