@@ -61,7 +61,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             if (values.Count == 0) LoadReadOnly();
             else IsReadable = true;
             string loaded = !File.Exists(Path) ? "there is no saved progress yet"
-                : IsReadable ? $"the {values.Count} saved entries are loaded"
+                : IsReadable ? $"what it holds is loaded ({values.Count} {(values.Count == 1 ? "entry" : "entries")})"
                 : "it cannot be read either";
             Log.Error($"Saved progress file {Path} cannot be written ({e.Message}); {loaded}, and progress of this run cannot be saved.");
         }

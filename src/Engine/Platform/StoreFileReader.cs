@@ -19,8 +19,6 @@ internal static class StoreFileReader
         public readonly Dictionary<string, StoreEntry> Entries = new(StringComparer.Ordinal);
         public readonly List<string> Dropped = new();
         public string? Damage;
-        /// <summary>False for a file with no progress table yet.</summary>
-        public bool HasTable;
 
         public bool IsClean => Damage == null && Dropped.Count == 0;
     }
@@ -30,13 +28,14 @@ internal static class StoreFileReader
         var result = new Result();
         try { CheckIntegrity(connection); }
         catch (Exception e) when (IsDamage(e)) { result.Damage = e.Message; }
-        try { result.HasTable = CheckColumns(connection); }
+        bool hasTable;
+        try { hasTable = CheckColumns(connection); }
         catch (Exception e) when (IsDamage(e))
         {
             result.Damage ??= e.Message;
             return result;
         }
-        if (!result.HasTable) return result;
+        if (!hasTable) return result;
         try { Scan(connection, "SELECT key, kind, value FROM progress", result); }
         catch (Exception e) when (IsDamage(e))
         {
