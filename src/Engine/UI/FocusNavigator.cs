@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Keyboard and gamepad control of menus. Arrow keys, d-pad or left stick move the focus to the
-/// nearest button in that direction; Enter, Space or gamepad South click the focused button. The
+/// nearest button in that direction, Tab and Shift+Tab to the next or previous one in reading
+/// order; Enter, Space or gamepad South click the focused button. The
 /// candidates are the active, interactable buttons of the top-most navigable canvas that has any,
 /// and only those the pointer could reach (a panel drawn over a button hides it from the keyboard
 /// too). The candidate list is gathered only on a key press, into a reused list.
@@ -45,7 +46,8 @@ internal sealed class FocusNavigator
         if (MenuControls.suspended) return;
         var direction = ReadDirection();
         bool confirm = MenuControls.confirm.Down;
-        if (direction == Vector2.Zero && !confirm) return;
+        int tab = ReadTab();
+        if (direction == Vector2.Zero && !confirm && tab == 0) return;
 
         GatherCandidates();
         if (focused == null || !candidates.Contains(focused))
@@ -54,9 +56,29 @@ internal sealed class FocusNavigator
             SetFocus(FirstInReadingOrder());
             return;
         }
-        if (direction != Vector2.Zero) SetFocus(NearestToward(focused, direction) ?? focused);
+        if (tab != 0) SetFocus(NextInReadingOrder(focused, tab));
+        else if (direction != Vector2.Zero) SetFocus(NearestToward(focused, direction) ?? focused);
         else UIDispatch.Click(focused);
     }
+
+    /// <summary>Tab steps forward through the buttons in reading order, Shift+Tab back: 1, -1, or 0 when not pressed.</summary>
+    private static int ReadTab()
+    {
+        if (!Input.GetKeyDown(KeyCode.Tab)) return 0;
+        return Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1;
+    }
+
+    /// <summary>The candidate after (or before) <paramref name="from"/> in reading order, wrapping at the ends.</summary>
+    private Button NextInReadingOrder(Button from, int step)
+    {
+        candidates.Sort(static (a, b) => ReadingOrder(CenterOf(a), CenterOf(b)));
+        int at = candidates.IndexOf(from);
+        return candidates[((at + step) % candidates.Count + candidates.Count) % candidates.Count];
+    }
+
+    /// <summary>Rows top to bottom (centres within a unit count as one row), left to right within a row.</summary>
+    private static int ReadingOrder(Vector2 a, Vector2 b) =>
+        MathF.Abs(a.Y - b.Y) > 1 ? a.Y.CompareTo(b.Y) : a.X.CompareTo(b.X);
 
     /// <summary>A unit direction in canvas space (y down), or zero when nothing was pressed this frame.</summary>
     private Vector2 ReadDirection()

@@ -53,6 +53,23 @@ public class FocusNavigationTests
         Assert.False(menu.buttons["mid"].isFocused);
     }
 
+    [Theory]
+    [InlineData("top", false, "left")]
+    [InlineData("left", false, "mid")]
+    [InlineData("right", false, "low")]
+    [InlineData("low", false, "top")]
+    [InlineData("top", true, "low")]
+    [InlineData("mid", true, "left")]
+    public void Tab_steps_through_the_buttons_in_reading_order_and_Shift_Tab_back(string from, bool shift, string expected)
+    {
+        using var menu = new CrossMenu();
+        menu.scene.ui.SetFocus(menu.buttons[from]);
+        if (shift) menu.scene.input.Press(KeyCode.LeftShift);
+        menu.scene.Tap(KeyCode.Tab);
+        menu.scene.input.Release(KeyCode.LeftShift);
+        Assert.Equal(expected, menu.Focused);
+    }
+
     public enum Device { DPad, Stick }
 
     [Theory]
