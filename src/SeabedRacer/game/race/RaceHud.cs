@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Packages.VehiclePhysics;
 
@@ -59,7 +58,7 @@ public sealed class RaceHud : Behaviour
         if (rank == shownRank && field == shownField) return;
         shownRank = rank;
         shownField = field;
-        positionText.text = rank.ToString(CultureInfo.InvariantCulture) + " / " + field.ToString(CultureInfo.InvariantCulture);
+        positionText.text = NumberText.Place(rank, field);
     }
 
     private void ShowClock(double seconds)
@@ -77,7 +76,7 @@ public sealed class RaceHud : Behaviour
         int speed = (int)MathF.Round(MathF.Abs(car.bikePhysics.forwardSpeed));
         if (speed == shownSpeed) return;
         shownSpeed = speed;
-        speedText.text = speed.ToString(CultureInfo.InvariantCulture);
+        speedText.text = NumberText.Of(speed);
     }
 
     /// <summary>Ready to boost: the fill takes its bright colour and a halo behind the gauge pulses.</summary>
