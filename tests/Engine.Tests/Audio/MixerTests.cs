@@ -72,13 +72,35 @@ public class MixerTests
         var output = new float[2048];
         host.Frames(10);
         audio.Render(output);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
+        long allocated = BytesAllocatedBy(() =>
         {
-            audio.Render(output);
-            host.Frame();
+            for (int i = 0; i < 30; i++)
+            {
+                audio.Render(output);
+                host.Frame();
+            }
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// What the current thread allocates in <paramref name="work"/>, measured where no collection can
+    /// run: a background collection running meanwhile moves the thread's counter by the unused rest
+    /// of its allocation block (about 8 KB) although nothing was allocated.
+    /// </summary>
+    private static long BytesAllocatedBy(Action work)
+    {
+        Assert.True(GC.TryStartNoGCRegion(16 << 20), "no room for a region without collections");
+        try
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        finally
+        {
+            if (System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        }
     }
 
     [Fact]
