@@ -45,6 +45,25 @@ public class ShowroomTests
     }
 
     [Theory]
+    // the button focused, the Enter presses on it -> the bike shown and the button focused after
+    [InlineData("NextButton", 9, 9, "PreviousButton")]
+    [InlineData("NextButton", 10, 8, "PreviousButton")]
+    [InlineData("BuyButton", 1, 1, "ContinueButton")]
+    public void Enter_held_on_a_button_that_hides_itself_goes_on_with_its_counterpart(string start, int presses, int bike, string focusedAfter)
+    {
+        using var m = Showroom(0, ("Coins", 5000));
+        if (start == "BuyButton") m.Press("NextButton");
+        m.Host.Runtime.UI.SetFocus(m.FindButton(start));
+        for (int i = 0; i < presses; i++)
+        {
+            m.Host.Input.Tap(KeyCode.Return);
+            m.Host.Frame();
+        }
+        Assert.Equal(bike, m.Showroom.currentVehicle);
+        Assert.Equal(focusedAfter, m.Host.Runtime.UI.focusedButton?.gameObject.name);
+    }
+
+    [Theory]
     [InlineData(1500, 1, 0)]
     [InlineData(1499, 0, 1499)]
     [InlineData(99999, 1, 98499)]

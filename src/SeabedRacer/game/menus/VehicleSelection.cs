@@ -91,6 +91,8 @@ public sealed class VehicleSelection : Behaviour
         ShowModel(to);
         nextButton.SetActive(to < vehicles.Length - 1);
         prevButton.SetActive(to > 0);
+        HandFocus(prevButton, nextButton);
+        HandFocus(nextButton, prevButton);
         ShowOwnership();
     }
 
@@ -174,7 +176,21 @@ public sealed class VehicleSelection : Behaviour
         bool owned = ShownBikeOwned;
         selectButton.SetActive(owned);
         buyButton.SetActive(!owned);
+        HandFocus(buyButton, selectButton);
         if (!owned) priceText.text = prices[currentVehicle].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// A button that hides itself under the keyboard focus (an arrow at the end of the row, Buy once
+    /// bought) hands the focus to its counterpart, so the ring stays in sight and the next Enter
+    /// pages on or continues instead of doing nothing.
+    /// </summary>
+    private static void HandFocus(GameObject hidden, GameObject counterpart)
+    {
+        var ui = EngineRuntime.Current.UI;
+        var focused = ui.focusedButton;
+        if (focused == null || focused.gameObject != hidden || hidden.activeSelf || !counterpart.activeInHierarchy) return;
+        ui.SetFocus(counterpart.GetComponent<Button>());
     }
 
     private void ShowCoins() => coinsText.text = coins.ToString(CultureInfo.InvariantCulture);
