@@ -31,8 +31,11 @@ public class ShowroomTests
         s.Previous();
         Assert.Equal(0, s.currentVehicle);
 
+        Assert.Equal("1 / 10", s.placeText!.text);
         Page(m, "NextButton", 9);
         Assert.Equal(9, s.currentVehicle);
+        Assert.Equal("10 / 10", s.placeText.text);
+        Assert.Equal("Trident King", s.nameText!.text);
         Assert.False(s.nextButton.activeSelf);
         Assert.True(s.prevButton.activeSelf);
         s.Next();

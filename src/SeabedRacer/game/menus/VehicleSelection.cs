@@ -30,8 +30,9 @@ public sealed class VehicleSelection : Behaviour
     public Image handlingFillBar = null!;
     public Text priceText = null!;
     public Text coinsText = null!;
-    /// <summary>The shown bike's name; the showroom's own addition.</summary>
+    /// <summary>The shown bike's name and its place among the bikes ("3 / 10"); the showroom's own additions.</summary>
     public Text? nameText;
+    public Text? placeText;
     public int currentVehicle;
     public int coins;
     public bool[] vehiclesUnlocked = Array.Empty<bool>();
@@ -168,6 +169,7 @@ public sealed class VehicleSelection : Behaviour
         model.transform.position = activePos;
         model.SetActive(true);
         if (nameText != null) nameText.text = index < names.Length ? names[index] : "";
+        if (placeText != null) placeText.text = (index + 1).ToString(CultureInfo.InvariantCulture) + " / " + vehicles.Length.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Continue for an owned bike; buy with the price for a locked one.</summary>

@@ -54,6 +54,7 @@ internal static class ShowroomBuilder
     private static void BuildPanel(RectTransform panel, VehicleSelection showroom, MainMenu menu)
     {
         showroom.nameText = HomeUi.Heading(panel, "", 40);
+        showroom.placeText = MenuLook.Subtitle(panel, "BikePlace", "", 24, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(200, 32)));
         HomeUi.Button(panel, "BackButton", "Back", UIRect.Pinned(Vector2.Zero, new Vector2(30, 30), new Vector2(160, 60)), showroom.Back, HomeUi.Secondary);
         showroom.coinsText = CoinBadge.Build(panel, new Vector2(-110, 30));
         HomeUi.Button(panel, "StoreButton", "+", UIRect.Pinned(new Vector2(1, 0), new Vector2(-30, 30), new Vector2(64, 64)), showroom.OpenStore, HomeUi.Buy);
