@@ -2,17 +2,23 @@ namespace Engine;
 
 /// <summary>
 /// Runs the engine without a window: a fixed frame time, scripted input, null audio and renderer.
-/// Tests build scenes with it and step frames; the executable's --headless mode uses it too.
+/// Tests build scenes with it and step frames; the executable's --headless mode shares its frame time.
+/// Without a data folder of its own a host gets a fresh temporary one, removed when it is disposed:
+/// a shared one would hand one test (or another test run on the machine) the ghosts and caches
+/// another left behind.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
+    private readonly bool ownsDataFolder;
+
     public HeadlessHost(IKeyValueStore? store = null, string? dataFolder = null, bool rethrowErrors = true)
     {
         Input = new ScriptedInput();
         Store = store ?? new MemoryStore();
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "seabed-headless");
+        ownsDataFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("seabed-headless-").FullName;
         Runtime = new EngineRuntime(Store, Input, DataFolder) { RethrowErrors = rethrowErrors };
     }
 
@@ -51,5 +57,12 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (!ownsDataFolder) return;
+        // A download still in flight may write into the folder as it ends; all it can leave is a stray temporary folder.
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }
