@@ -289,6 +289,7 @@ public sealed class ResultsTests
         try
         {
             using var race = WonWithVideo(network, VideoEnd.Watched);
+            race.Host.Runtime.UI.SetFocus(race.Gm.doubleRewardButton);
             race.Gm.ShowRewardedAd();
             Watch(race, VideoEnd.Watched);
             race.Gm.ShowRewardedAd();
@@ -300,6 +301,7 @@ public sealed class ResultsTests
             Assert.Equal(2300, race.Store.GetInt("Coins"));
             Assert.Equal(1300, race.Store.GetInt("GameEarnings"));
             Assert.False(race.Gm.doubleRewardButton.interactable);
+            Assert.Equal("NextButton", race.Host.Runtime.UI.focusedButton?.gameObject.name);
             Assert.Single(Log.Recent(), l => l.Text == "Reward Received");
         }
         finally { QuietNetworks(); }

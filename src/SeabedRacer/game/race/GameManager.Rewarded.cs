@@ -66,5 +66,8 @@ public sealed partial class GameManager : IRewardedVideoFlow
         coinsEarnedText.text = EarnedPrefix + coinsEarned;
         coinsTextGameComplete.text = TotalPrefix + totalCoins;
         doubleRewardButton.interactable = false;
+        // The video hands the focus back to the button it just spent; Next is where a player goes from here.
+        var ui = EngineRuntime.Current.UI;
+        if (ui.focusedButton == doubleRewardButton && nextButton.activeInHierarchy) ui.SetFocus(nextButton.GetComponent<Button>());
     }
 }
