@@ -65,6 +65,19 @@ public class TimedRewardTests
         Assert.True(Shown(m).pressable);
     }
 
+    [Theory]
+    // seconds after a first start -> the countdown line the player sees
+    [InlineData(0.5, "Wait")]
+    [InlineData(1.5, "30 s")]
+    [InlineData(21.5, "10 s")]
+    [InlineData(31, "Reward is Ready")]
+    public void The_player_reads_the_countdown_in_seconds_with_its_unit(double seconds, string line)
+    {
+        using var m = Menu(null);
+        m.Host.Frames((int)(seconds * 60));
+        Assert.Equal(line, m.Find("TimeLeftShown").GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void A_claim_pays_the_content_coins_once_says_so_and_starts_the_wait_again()
     {

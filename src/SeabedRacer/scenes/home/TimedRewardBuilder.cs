@@ -6,7 +6,7 @@ namespace SeabedRacer.Scenes.Home;
 
 /// <summary>
 /// The timed-reward button of the main panel: a title line with the coins it pays, the countdown
-/// line the <see cref="TimedReward"/> writes, and the granter's "+N coins!" line beside it. The
+/// line the <see cref="TimedReward"/> writes (drawn with its unit by <see cref="CountdownWithUnit"/>), and the granter's "+N coins!" line beside it. The
 /// timed reward sits on an object of its own that lives for the whole run; on later visits the copy
 /// built here hands the new button to the first one and goes.
 /// </summary>
@@ -22,7 +22,12 @@ public static class TimedRewardBuilder
         label.fontSize = 22;
         UIRect.Stretch(8, 6, 8, 44).ApplyTo(label.gameObject.GetComponent<RectTransform>()!);
         var timeLeft = HomeUi.Line(button, "TimeLeftText", "Wait", 26, Color.white, UIRect.Stretch(8, 40, 8, 6));
-        timeLeft.outlineColor = HomeUi.TextOutline;
+        timeLeft.gameObject.SetActive(false);
+        var shown = HomeUi.Line(button, "TimeLeftShown", timeLeft.text, 26, Color.white, UIRect.Stretch(8, 40, 8, 6));
+        shown.outlineColor = HomeUi.TextOutline;
+        var unit = button.gameObject.AddComponent<CountdownWithUnit>();
+        unit.source = timeLeft;
+        unit.shown = shown;
 
         var message = HomeUi.Line(parent, "TimedRewardMessage", "", 30, HomeUi.Gold, UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, 48), new Vector2(320, 40)));
         message.outlineColor = HomeUi.TextOutline;
