@@ -61,11 +61,12 @@ public class RaceHudTests
         Assert.Equal(glows ? hud.nitroReadyColor : hud.nitroColor, hud.nitroFill!.color);
     }
 
-    /// <summary>The bike faces across the track; the next checkpoint lies ahead along +z, so the arrow shown is the side it is on.</summary>
+    /// <summary>The next checkpoint lies along +z: faced across the track the arrow shown is its side; faced at it (rolled back), none.</summary>
     [Theory]
-    [InlineData(90f)]
-    [InlineData(-90f)]
-    public void The_wrong_way_warning_points_to_the_side_of_the_checkpoint_to_ride_for(float yaw)
+    [InlineData(90f, true)]
+    [InlineData(-90f, true)]
+    [InlineData(10f, false)]
+    public void The_wrong_way_warning_points_to_the_side_of_the_checkpoint_to_ride_for(float yaw, bool turn)
     {
         using var race = new RaceFixture(mode: 1);
         race.Seconds(4);
@@ -75,8 +76,8 @@ public class RaceHudTests
         var pointer = race.Gm.wrongWayText.GetComponent<WrongWayPointer>()!;
         Assert.True(race.Gm.wrongWayText.activeSelf);
         bool right = race.Gm.vehicleTransform.InverseTransformPoint(race.CheckPoint(0).position).X > 0;
-        Assert.Equal(right, pointer.turnRight!.activeSelf);
-        Assert.Equal(!right, pointer.turnLeft!.activeSelf);
+        Assert.Equal(turn && right, pointer.turnRight!.activeSelf);
+        Assert.Equal(turn && !right, pointer.turnLeft!.activeSelf);
     }
 
     [Theory]
