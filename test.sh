@@ -5,10 +5,12 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
+# xvfb-run cannot start a server without xauth, which xvfb only recommends.
+command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
-ldconfig -p | grep -q 'libGL.so.1' || need+=(libgl1)
+[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
 if [ ${#need[@]} -gt 0 ]; then
   sudo=""
