@@ -1,6 +1,5 @@
 using SeabedRacer.State;
 using Engine;
-using Packages.AdClients.AppLovin;
 using Packages.AdClients.Ovra;
 using SeabedRacer.Ads;
 
@@ -21,27 +20,10 @@ public sealed partial class GameManager : IRewardedVideoFlow
     public void ShowRewardedAd()
     {
         if (!payoutShown || earningsDoubled) return;
-        Data_Orlo.Asking(this);
-        if (Ovra.IsReady(Ovra.RewardedPlacement)) Ovra.Show(Ovra.RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
-        else if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
+        RewardedVideo.Request(this, HandleShowResult);
     }
 
-    public void HandleShowResult(ShowResult result)
-    {
-        switch (result)
-        {
-            case ShowResult.Failed:
-                Log.Error("The ad failed to be shown.");
-                break;
-            case ShowResult.Skipped:
-                Log.Info("The ad was skipped before reaching the end.");
-                break;
-            case ShowResult.Finished:
-                Log.Info("The ad was successfully shown.");
-                Data_Orlo.RewardedAdWatched();
-                break;
-        }
-    }
+    public void HandleShowResult(ShowResult result) => RewardedVideo.Report(result);
 
     void IRewardedVideoFlow.RewardedVideoWatched()
     {

@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Packages.AdClients;
-using Packages.AdClients.AppLovin;
 using Packages.AdClients.Ovra;
 using SeabedRacer.Ads;
 using SeabedRacer.State;
@@ -51,29 +50,11 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
     private void Choose(int pack)
     {
         currentReward = pack;
-        Data_Orlo.Asking(this);
-        if (Ovra.IsReady(Ovra.RewardedPlacement)) Ovra.Show(Ovra.RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
-        else if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
-        else Toast.ShowShort(ShowAds_Orlo.NotAvailable);
+        if (!RewardedVideo.Request(this, HandleShowResult)) Toast.ShowShort(ShowAds_Orlo.NotAvailable);
         MenuClick.Play();
     }
 
-    public void HandleShowResult(ShowResult result)
-    {
-        switch (result)
-        {
-            case ShowResult.Failed:
-                Log.Error("The ad failed to be shown.");
-                break;
-            case ShowResult.Skipped:
-                Log.Info("The ad was skipped before reaching the end.");
-                break;
-            case ShowResult.Finished:
-                Log.Info("The ad was successfully shown.");
-                Data_Orlo.RewardedAdWatched();
-                break;
-        }
-    }
+    public void HandleShowResult(ShowResult result) => RewardedVideo.Report(result);
 
     public void RewardedVideoWatched() => RewardUser();
 
