@@ -26,6 +26,7 @@ public class MenuLinksTests
     {
         Assert.Equal("market://details?id=a%26b%3Dc", MenuLinks.RateLink("a&b=c", "https://store", storeAppPresent: true));
         Assert.Equal("https://store?id=a%26b%3Dc", MenuLinks.RateLink("a&b=c", "https://store", storeAppPresent: false));
+        Assert.Equal("https://store/details?hl=en&id=x", MenuLinks.RateLink("x", "https://store/details?hl=en", storeAppPresent: false));
     }
 
     [Fact]

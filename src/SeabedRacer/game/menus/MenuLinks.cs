@@ -1,4 +1,5 @@
 using Engine;
+using SeabedRacer.CrossPromo;
 using SeabedRacer.Settings;
 using SeabedRacer.State;
 
@@ -16,7 +17,7 @@ public static class MenuLinks
     public static string RateLink(string applicationIdentifier, string storeDetailsURL, bool storeAppPresent) =>
         storeAppPresent
             ? StoreScheme + "://details?id=" + Uri.EscapeDataString(applicationIdentifier)
-            : storeDetailsURL + "?id=" + Uri.EscapeDataString(applicationIdentifier);
+            : StoreLink.Details(storeDetailsURL, applicationIdentifier);
 
     public static void OpenRate()
     {
