@@ -1,90 +1,30 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
+using StbImageSharp;
 
 namespace SeabedRacer.App.Tests;
 
-/// <summary>Just enough PNG to check a screenshot: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>
+/// A screenshot's pixels, decoded by the same library the engine reads pictures with. The engine's
+/// own decoder is not used: it refuses images over 1024 a side, and the window is wider.
+/// </summary>
 public sealed class Png
 {
-    private Png(int width, int height, int channels, byte[] pixels)
-    {
-        Width = width;
-        Height = height;
-        this.channels = channels;
-        this.pixels = pixels;
-    }
+    private Png(ImageResult image) => this.image = image;
 
-    private readonly int channels;
-    private readonly byte[] pixels;
-    public int Width { get; }
-    public int Height { get; }
+    private readonly ImageResult image;
+    public int Width => image.Width;
+    public int Height => image.Height;
 
     public static Png Read(byte[] file)
     {
         Assert.True(file.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "Not a PNG file.");
-        int width = 0, height = 0, channels = 0;
-        using var idat = new MemoryStream();
-        for (int at = 8; at + 8 <= file.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
-            var type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
-            var data = file.AsSpan(at + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(data);
-                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                Assert.Equal(8, data[8]);
-                channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"Colour type {data[9]} not handled.") };
-                Assert.Equal(0, data[12]);
-            }
-            else if (type == "IDAT") idat.Write(data);
-            else if (type == "IEND") break;
-            at += 12 + length;
-        }
-        idat.Position = 0;
-        using var inflated = new MemoryStream();
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress)) z.CopyTo(inflated);
-        return new Png(width, height, channels, Unfilter(inflated.ToArray(), width, height, channels));
-    }
-
-    private static byte[] Unfilter(byte[] raw, int width, int height, int bpp)
-    {
-        int stride = width * bpp;
-        var output = new byte[stride * height];
-        for (int y = 0; y < height; y++)
-        {
-            int filter = raw[y * (stride + 1)];
-            for (int x = 0; x < stride; x++)
-            {
-                int v = raw[y * (stride + 1) + 1 + x];
-                int a = x >= bpp ? output[y * stride + x - bpp] : 0;
-                int b = y > 0 ? output[(y - 1) * stride + x] : 0;
-                int c = x >= bpp && y > 0 ? output[(y - 1) * stride + x - bpp] : 0;
-                output[y * stride + x] = (byte)(filter switch
-                {
-                    0 => v,
-                    1 => v + a,
-                    2 => v + b,
-                    3 => v + (a + b) / 2,
-                    4 => v + Paeth(a, b, c),
-                    _ => throw new InvalidDataException($"Filter {filter} not handled."),
-                });
-            }
-        }
-        return output;
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        return new Png(ImageResult.FromMemory(file, ColorComponents.RedGreenBlue));
     }
 
     /// <summary>The red, green and blue of one pixel, top row first.</summary>
     public (int r, int g, int b) Pixel(int x, int y)
     {
-        int i = (y * Width + x) * channels;
-        return (pixels[i], pixels[i + 1], pixels[i + 2]);
+        int i = (y * Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
     /// <summary>Distinct colours over a grid of sample points <paramref name="step"/> pixels apart.</summary>
@@ -94,8 +34,8 @@ public sealed class Png
         for (int y = 0; y < Height; y += step)
             for (int x = 0; x < Width; x += step)
             {
-                int i = (y * Width + x) * channels;
-                seen.Add(pixels[i] << 16 | pixels[i + 1] << 8 | pixels[i + 2]);
+                var (r, g, b) = Pixel(x, y);
+                seen.Add(r << 16 | g << 8 | b);
             }
         return seen.Count;
     }
