@@ -48,7 +48,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             var view = new SceneView(camera, width, height, SceneRenderer.FarScaleFor(runtime.qualityLevel));
             scene.Draw(contents, view, camera, runtime.qualityLevel, Time.unscaledTime);
-            labels.Draw(contents.Labels, view);
+            labels.Draw(contents.Labels, contents.LabelShields, view);
         }
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
         long uiStart = Stopwatch.GetTimestamp();

@@ -4,7 +4,8 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the live roots: mesh renderers with their
-/// world matrices, lights, particle systems, world-space labels and top-level canvases. Inactive
+/// world matrices, lights, particle systems, world-space labels, the UI areas they keep clear of,
+/// and top-level canvases. Inactive
 /// objects and everything under them are skipped. The lists are reused from frame to frame.
 /// </summary>
 internal sealed class SceneContents
@@ -28,6 +29,7 @@ internal sealed class SceneContents
     public readonly List<Light> Lights = new();
     public readonly List<ParticleSystem> Particles = new();
     public readonly List<TextMesh> Labels = new();
+    public readonly List<RectTransform> LabelShields = new();
 
     public void Collect(EngineRuntime runtime)
     {
@@ -35,6 +37,7 @@ internal sealed class SceneContents
         Lights.Clear();
         Particles.Clear();
         Labels.Clear();
+        LabelShields.Clear();
         roots.Clear();
         runtime.Scenes.GetAllRoots(roots);
         foreach (var root in roots) Visit(root, Matrix4x4.Identity);
@@ -61,6 +64,9 @@ internal sealed class SceneContents
                     break;
                 case TextMesh m when !m.IsDestroyed && m.text.Length > 0:
                     Labels.Add(m);
+                    break;
+                case WorldLabelShield when go.GetComponent<RectTransform>() is { } area:
+                    LabelShields.Add(area);
                     break;
             }
         }

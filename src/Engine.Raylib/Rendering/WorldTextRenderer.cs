@@ -8,7 +8,8 @@ namespace Engine.RaylibHost;
 /// characterSize x fontSize / 40 world units tall. Labels behind the camera, or so far out that
 /// the fog has all but swallowed their racer, are hidden. Racers bunched ahead would pile their
 /// labels on each other, so labels go nearest first and one that would cover a nearer label is
-/// left out. The size is clamped so near labels do not fill the screen.
+/// left out, as is one that would reach into a <see cref="WorldLabelShield"/> area the UI draws over
+/// it. The size is clamped so near labels do not fill the screen.
 /// </summary>
 internal sealed class WorldTextRenderer
 {
@@ -28,7 +29,7 @@ internal sealed class WorldTextRenderer
 
     public WorldTextRenderer(TextDrawer text) => this.text = text;
 
-    public void Draw(List<TextMesh> labels, in SceneView view)
+    public void Draw(List<TextMesh> labels, List<RectTransform> shields, in SceneView view)
     {
         float unit = view.Height / 720f;
         float hideBeyond = MathF.Min(view.Far, view.FogHidesBeyond * FogShare);
@@ -41,6 +42,11 @@ internal sealed class WorldTextRenderer
         }
         placed.Sort(NearestFirst);
         drawn.Clear();
+        foreach (var shield in shields)
+        {
+            var area = CanvasScaler.CanvasToScreen(shield.rect, view.Width, view.Height);
+            drawn.Add(new Rectangle(area.x, area.y, area.width, area.height));
+        }
         foreach (var p in placed)
         {
             float width = p.label.text.Length * p.size * GlyphWidth;

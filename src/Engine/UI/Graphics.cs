@@ -46,3 +46,11 @@ public sealed class TextMesh : Component
     public float characterSize = 1;
     public int fontSize = 32;
 }
+
+/// <summary>
+/// Marks a UI element that world labels keep clear of while it shows (a minimap over the road): the
+/// UI draws over the labels, so one reaching into it is left out rather than shown half hidden.
+/// </summary>
+public sealed class WorldLabelShield : Component
+{
+}

@@ -48,7 +48,7 @@ public static class DailyRewardsPanelBuilder
         var face = UIBuilder.Panel(box, "Day" + (i + 1), UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(x, TileTop), new Vector2(TileWidth, TileHeight)), HomeUi.Inset, 16);
         face.raycastTarget = false;
         HomeUi.Line(face, "Title", "Day " + (i + 1), 28, Color.white, UIRect.Stretch(6, 10, 6, TileHeight - 50));
-        var text = HomeUi.Line(face, "Reward", reward, 21, HomeUi.Gold, UIRect.Stretch(6, 56, 6, 56));
+        var text = HomeUi.Line(face, "Reward", reward, 19, HomeUi.Gold, UIRect.Stretch(6, 56, 6, 56));
         text.outlineColor = HomeUi.TextOutline;
         view.dayStates[i] = HomeUi.Line(face, "State", "", 22, HomeUi.Soft, UIRect.Stretch(6, TileHeight - 50, 6, 10));
         var tick = UIBuilder.Image(face, "Tick", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(32, 32)), Color.white, MenuSprites.Tick);

@@ -27,6 +27,7 @@ internal static class MinimapBuilder
         var projection = new MinimapProjection(gm.trackOutline, Size, Margin);
         var map = UIBuilder.Panel(panel, "Minimap", UIRect.Pinned(new Vector2(1, 0), new Vector2(-20, 176), new Vector2(Size, Size)), RaceUiStyle.Chip, 18);
         map.raycastTarget = false;
+        map.gameObject.AddComponent<WorldLabelShield>();
         UIBuilder.Image(map, "Track", UIRect.Stretch(), Color.white, MinimapSprite.Draw(gm.trackOutline, projection, Size, TexturePixels));
         var view = map.gameObject.AddComponent<MinimapView>();
         view.projection = projection;
