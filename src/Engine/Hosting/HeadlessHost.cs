@@ -5,7 +5,9 @@ namespace Engine;
 /// Tests build scenes with it and step frames; the executable's --headless mode shares its frame time.
 /// Without a data folder of its own a host gets a fresh temporary one, removed when it is disposed:
 /// a shared one would hand one test (or another test run on the machine) the ghosts and caches
-/// another left behind.
+/// another left behind. The network counts as unreachable until a test pins it reachable: what the
+/// machine's interfaces say, and how fast a real ping answers under load, would otherwise decide
+/// which frame (if any) an ad placement acts in.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("seabed-headless-").FullName;
         Runtime = new EngineRuntime(Store, Input, DataFolder) { RethrowErrors = rethrowErrors };
+        Runtime.Platform.reachability = NetworkReachability.NotReachable;
     }
 
     public EngineRuntime Runtime { get; }
