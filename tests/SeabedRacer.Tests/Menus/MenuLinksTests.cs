@@ -1,4 +1,5 @@
 using Engine;
+using Packages.AdClients;
 using Packages.DailyRewards;
 using SeabedRacer.Menus;
 using SeabedRacer.Settings;
@@ -41,6 +42,22 @@ public class MenuLinksTests
         Assert.Empty(m.Host.Runtime.Platform.OpenedLinks);
         m.Press("MoreGamesButton");
         Assert.Equal(new[] { BuildSettings.Defaults.moreGamesURL }, m.Host.Runtime.Platform.OpenedLinks);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/more-games", MenuLinks.NotOpenedText)]
+    [InlineData("http://127.0.0.1/more-games", null)]
+    public void A_link_that_does_not_open_says_so(string moreGames, string? toast)
+    {
+        GameSettings.Current = new GameSettings { Build = BuildSettings.Defaults with { moreGamesURL = moreGames } };
+        try
+        {
+            using var m = MenuFixture.With(("PrivacyPolicy", 1));
+            m.Menu.crossPromoPanel!.SetActive(true);
+            m.Press("MoreGamesButton");
+            Assert.Equal(toast, Toast.Showing);
+        }
+        finally { GameSettings.Current = new GameSettings(); }
     }
 
     [Fact]
