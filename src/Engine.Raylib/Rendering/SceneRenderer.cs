@@ -11,8 +11,8 @@ namespace Engine.RaylibHost;
 /// sees them: on a software renderer every draw and every submitted triangle costs the main thread
 /// state checks, vertex shading and binning. Opaque pieces that share a model and material go out
 /// as one instanced draw (<see cref="DrawBatches"/>). Opaque batches keep the scene's order:
-/// sorting them near to far was measured on Mesa's llvmpipe to cost about 15 % more CPU a frame,
-/// not less, as the material changes it brings outweigh the hidden pixels it spares.
+/// sorting them near to far, whether across materials or within each, was measured on Mesa's
+/// llvmpipe to cost 13 to 16 % more CPU a frame, not less, for all the hidden pixels it spares.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

@@ -59,10 +59,10 @@ void main()
     vec3 light = ambient;
     for (int i = 0; i < lightCount; i++)
         light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
-    // Walls and the undersides of things get no caustics, so their pixels skip the five sines.
+    // Worked out for every pixel: skipping it on faces that do not look up was measured to cost
+    // more on llvmpipe than it saves, as most pixels are floor and road and the branch is per block.
     float facingUp = clamp(n.y, 0.0, 1.0);
-    if (facingUp * causticStrength > 0.0)
-        light += causticStrength * facingUp * facingUp * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
+    light += causticStrength * facingUp * facingUp * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
     vec3 color = base.rgb * (light + emission);
     finalColor = vec4(mix(color, fogColor, fog), base.a);
 }
