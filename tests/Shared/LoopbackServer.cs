@@ -11,22 +11,40 @@ namespace SeabedRacer.Testing;
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly ConcurrentDictionary<string, Answer> answers = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> requested = new();
     private readonly CancellationTokenSource stop = new();
 
     public LoopbackServer()
     {
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        // HttpListener cannot be given port 0, so a free port is found first. Another process (test
+        // runs share the machine) can take it before the listener does; then another port is tried.
+        for (int attempt = 1; ; attempt++)
         {
-            probe.Start();
-            Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
+            Port = FreePort();
+            listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                listener.Close();
+            }
         }
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
         Task.Run(Serve);
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 
     public int Port { get; }
