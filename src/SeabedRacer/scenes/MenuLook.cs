@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using SeabedRacer.Menus;
 
@@ -26,6 +27,36 @@ public static class MenuLook
     public static readonly Color TextOutline = new(0, 0, 0, 0.85f);
 
     public static readonly ButtonStyle SecondaryButton = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 28, 14, true);
+
+    /// <summary>
+    /// How a dialog's header sits in its box: the label's font size, top and height, how much
+    /// narrower than the box the label and the rule under it are, and the rule's top.
+    /// </summary>
+    public readonly record struct DialogHeader(int FontSize, float Top, float Height, float Inset, float RuleTop, float RuleInset);
+
+    /// <summary>
+    /// A full-screen dimmer holding a centred box whose first child is the header label and second
+    /// the rule under it; returns the box, the dimmer in <paramref name="dim"/>, left active so the
+    /// caller's components on it wake as they are added.
+    /// </summary>
+    public static Image Dialog(Component parent, string name, string header, float width, float height, DialogHeader look, out Image dim)
+    {
+        dim = UIBuilder.Panel(parent, name, UIRect.Stretch(), Overlay);
+        var box = UIBuilder.Panel(dim, "Box", UIRect.Centered(0, 0, width, height), Box, 24);
+        var title = UIBuilder.Text(box, "Header", header, look.FontSize, TextAnchor.MiddleCenter, Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, look.Top), new Vector2(width - look.Inset, look.Height)), bold: true);
+        title.outlineColor = TextOutline;
+        UIBuilder.Image(box, "HeaderRule", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, look.RuleTop), new Vector2(width - look.RuleInset, 4)), HeaderBar, null, 2);
+        return box;
+    }
+
+    /// <summary>A <see cref="Dialog"/> hidden until shown; returns the box, the dimmer in <paramref name="panel"/>.</summary>
+    public static Image HiddenDialog(Component parent, string name, string header, float width, float height, DialogHeader look, out GameObject panel)
+    {
+        var box = Dialog(parent, name, header, width, height, look, out var dim);
+        panel = dim.gameObject;
+        panel.SetActive(false);
+        return box;
+    }
 
     public static Text Title(Component parent, UIRect rect)
     {

@@ -9,10 +9,8 @@ namespace SeabedRacer.Scenes.Home;
 /// </summary>
 internal static class HomeUi
 {
-    public static readonly Color Overlay = MenuLook.Overlay;
     public static readonly Color Box = MenuLook.Box;
     public static readonly Color Inset = new(0.02f, 0.12f, 0.18f, 0.72f);
-    public static readonly Color HeaderBar = MenuLook.HeaderBar;
     public static readonly Color Gold = MenuLook.Gold;
     public static readonly Color TextOutline = MenuLook.TextOutline;
     public static readonly Color Soft = new(0.85f, 0.95f, 1f);
@@ -33,24 +31,11 @@ internal static class HomeUi
         return screen;
     }
 
-    /// <summary>A hidden full-screen dimmer holding a box with a header; returns the box, the dimmer in <paramref name="panel"/>.</summary>
-    public static Image Dialog(Component parent, string name, string header, float width, float height, out GameObject panel)
-    {
-        var dim = UIBuilder.Panel(parent, name, UIRect.Stretch(), Overlay);
-        var box = UIBuilder.Panel(dim, "Box", UIRect.Centered(0, 0, width, height), Box, 24);
-        Header(box, header, width);
-        panel = dim.gameObject;
-        panel.SetActive(false);
-        return box;
-    }
+    private static readonly MenuLook.DialogHeader DialogHeader = new(46, 20, 64, 60, 90, 120);
 
-    public static Text Header(Component box, string header, float width)
-    {
-        var title = UIBuilder.Text(box, "Header", header, 46, TextAnchor.MiddleCenter, Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(width - 60, 64)), bold: true);
-        title.outlineColor = TextOutline;
-        UIBuilder.Image(box, "HeaderRule", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(width - 120, 4)), HeaderBar, null, 2);
-        return title;
-    }
+    /// <summary>A hidden full-screen dimmer holding a box with a header; returns the box, the dimmer in <paramref name="panel"/>.</summary>
+    public static Image Dialog(Component parent, string name, string header, float width, float height, out GameObject panel) =>
+        MenuLook.HiddenDialog(parent, name, header, width, height, DialogHeader, out panel);
 
     /// <summary>A heading over the sea floor, outlined so it stays readable over bright sand.</summary>
     public static Text Heading(Component parent, string text, float y)

@@ -21,16 +21,13 @@ public static class OptionsPageBuilder
     private static readonly ButtonStyle Choice = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 26, 12, true);
     private static readonly ButtonStyle Small = new(new Color(0.05f, 0.3f, 0.4f), Color.white, 18, 8, true);
     private static readonly ButtonStyle Close = new(new Color(0.98f, 0.62f, 0.12f), Color.white, 28, 14, true);
+    private static readonly MenuLook.DialogHeader Header = new(42, 14, 56, Width - 600, 76, 100);
     private static readonly Color Caption = new(0.7f, 0.9f, 1f);
     private static readonly Color Warning = new(1f, 0.78f, 0.35f);
 
     public static OptionsPage Build(Component parent)
     {
-        var dim = UIBuilder.Panel(parent, "OptionsPage", UIRect.Stretch(), MenuLook.Overlay);
-        var box = UIBuilder.Panel(dim, "Box", UIRect.Centered(0, 0, Width, Height), MenuLook.Box, 24);
-        var title = UIBuilder.Text(box, "Header", "Options", 42, TextAnchor.MiddleCenter, MenuLook.Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(600, 56)), bold: true);
-        title.outlineColor = MenuLook.TextOutline;
-        UIBuilder.Image(box, "HeaderRule", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(Width - 100, 4)), MenuLook.HeaderBar, null, 2);
+        var box = MenuLook.Dialog(parent, "OptionsPage", "Options", Width, Height, Header, out var dim);
         var page = dim.gameObject.AddComponent<OptionsPage>();
 
         Heading(box, "SOUND", LeftX, 96);

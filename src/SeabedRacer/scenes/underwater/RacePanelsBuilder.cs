@@ -87,18 +87,11 @@ internal static class RacePanelsBuilder
         gm.missionFailPanel = panel;
     }
 
+    private static readonly MenuLook.DialogHeader DialogHeader = new(50, 24, 70, 60, 100, 120);
+
     /// <summary>A hidden full-screen dimmer holding a box whose first child is the header label.</summary>
-    private static Image Dialog(Canvas canvas, string name, string header, float width, float height, out GameObject panel)
-    {
-        var dim = UIBuilder.Panel(canvas, name, UIRect.Stretch(), RaceUiStyle.Overlay);
-        var box = UIBuilder.Panel(dim, "Box", UIRect.Centered(0, 0, width, height), RaceUiStyle.Box, 24);
-        var title = UIBuilder.Text(box, "Header", header, 50, TextAnchor.MiddleCenter, RaceUiStyle.Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(width - 60, 70)), bold: true);
-        title.outlineColor = RaceUiStyle.TextOutline;
-        UIBuilder.Image(box, "HeaderRule", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(width - 120, 4)), RaceUiStyle.HeaderBar, null, 2);
-        panel = dim.gameObject;
-        panel.SetActive(false);
-        return box;
-    }
+    private static Image Dialog(Canvas canvas, string name, string header, float width, float height, out GameObject panel) =>
+        MenuLook.HiddenDialog(canvas, name, header, width, height, DialogHeader, out panel);
 
     private static Text Line(Component box, string name, float x, float y, int size, Color color) =>
         UIBuilder.Text(box, name, "", size, TextAnchor.MiddleCenter, color, UIRect.Centered(x, y, 600, 48), bold: true);

@@ -5,9 +5,6 @@ namespace SeabedRacer.Scenes.Underwater;
 /// <summary>Colours and button looks shared by the race display and its panels.</summary>
 internal static class RaceUiStyle
 {
-    public static readonly Color Overlay = MenuLook.Overlay;
-    public static readonly Color Box = MenuLook.Box;
-    public static readonly Color HeaderBar = MenuLook.HeaderBar;
     public static readonly Color Chip = new(0.02f, 0.12f, 0.18f, 0.72f);
     public static readonly Color Gold = MenuLook.Gold;
     public static readonly Color Warning = new(1f, 0.25f, 0.2f);
