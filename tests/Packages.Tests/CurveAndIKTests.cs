@@ -23,11 +23,7 @@ public class CurveAndIKTests
     public void The_two_bone_solver_puts_a_reachable_tip_on_its_target_and_bends_toward_the_hint(float x, float y, float z)
     {
         using var host = new HeadlessHost();
-        var upper = new GameObject("Upper").transform;
-        var lower = new GameObject("Lower", upper).transform;
-        lower.localPosition = new Vector3(0, -0.5f, 0);
-        var tip = new GameObject("Tip", lower).transform;
-        tip.localPosition = new Vector3(0, -0.5f, 0);
+        var (upper, lower, tip) = Limb();
         var target = new Vector3(x, y, z);
         TwoBoneIK.Solve(upper, lower, tip, target, Vector3.UnitZ);
         Assert.True(Vector3.Distance(tip.position, target) < 1e-3f);
@@ -41,12 +37,19 @@ public class CurveAndIKTests
     public void Out_of_reach_the_limb_points_straight_at_its_target()
     {
         using var host = new HeadlessHost();
+        var (upper, lower, tip) = Limb();
+        TwoBoneIK.Solve(upper, lower, tip, new Vector3(3, 0, 0), Vector3.UnitZ);
+        Assert.True(Vector3.Distance(tip.position, new Vector3(1, 0, 0)) < 0.02f);
+    }
+
+    /// <summary>A limb of two half-unit bones hanging straight down from the origin.</summary>
+    private static (Transform upper, Transform lower, Transform tip) Limb()
+    {
         var upper = new GameObject("Upper").transform;
         var lower = new GameObject("Lower", upper).transform;
         lower.localPosition = new Vector3(0, -0.5f, 0);
         var tip = new GameObject("Tip", lower).transform;
         tip.localPosition = new Vector3(0, -0.5f, 0);
-        TwoBoneIK.Solve(upper, lower, tip, new Vector3(3, 0, 0), Vector3.UnitZ);
-        Assert.True(Vector3.Distance(tip.position, new Vector3(1, 0, 0)) < 0.02f);
+        return (upper, lower, tip);
     }
 }
