@@ -30,6 +30,7 @@ public static class ContentCheck
         var rewards = ContentFile.Open(RewardsContent.RewardsFile);
         RewardsContent.ReadCalendarDays(rewards);
         RewardsContent.ReadTimedRewardCoins(rewards);
+        RewardsContent.ReadCoinPacks(rewards);
         MusicScoreFile.Load(MusicScoreFile.DefaultPath);
     }
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Packages.AdClients;
 using SeabedRacer.Menus;
+using SeabedRacer.State;
 using SeabedRacer.Tests.Ads;
 
 namespace SeabedRacer.Tests.Menus;
@@ -173,5 +174,22 @@ public sealed class StoreTests
         world.Menu.Press("NotEnoughCoinsPanel/StoreButton");
         Assert.False(dialog.activeSelf);
         Assert.True(world.Store.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void TheShippedPacksAreOneFiveTenAndOneVideos()
+    {
+        Assert.Equal(new[] { new CoinPack(1, 200), new CoinPack(5, 2000), new CoinPack(10, 10000), new CoinPack(1, 100) }, RewardsContent.CoinPacks);
+    }
+
+    [Theory]
+    [InlineData("""{ "coinPacks": [] }""", "content/rewards.json: coinPacks: must list 4 packs, not 0")]
+    [InlineData("""{ "coinPacks": [ {"videos":3,"coins":1}, {}, {}, {} ] }""", "content/rewards.json: coinPacks[0].videos: must be between 1 and 1, not 3")]
+    [InlineData("""{ "coinPacks": [ {"videos":1,"coins":1}, {"videos":0,"coins":1}, {}, {} ] }""", "content/rewards.json: coinPacks[1].videos: must be between 1 and 100, not 0")]
+    [InlineData("""{ "coinPacks": [ {"videos":1,"coins":1}, {"videos":5,"coins":1}, {"videos":10}, {} ] }""", "content/rewards.json: coinPacks[2].coins: is missing")]
+    public void ABrokenPackTableNamesTheField(string json, string message)
+    {
+        var e = Assert.Throws<ContentError>(() => RewardsContent.ReadCoinPacks(ContentFile.Parse("content/rewards.json", json)));
+        Assert.Equal(message, e.Message);
     }
 }

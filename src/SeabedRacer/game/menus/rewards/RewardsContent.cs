@@ -5,26 +5,34 @@ namespace SeabedRacer.Menus;
 /// <summary>One achievement row: its title, what earns it, and the coins its claim pays.</summary>
 public sealed record AchievementText(string title, string text, int reward);
 
+/// <summary>One coin-store pack: the rewarded videos it takes and the coins it then pays.</summary>
+public sealed record CoinPack(int videos, int coins);
+
 /// <summary>
 /// The authored texts and amounts of the rewards: content/achievements.json (one row per
 /// achievement, in index order) and content/rewards.json (the calendar's day texts, the timed
-/// reward's coins). Read once and kept; a missing or wrong field names its file and path.
+/// reward's coins, the coin store's packs). Read once and kept; a missing or wrong field names its file and path.
 /// </summary>
 public static class RewardsContent
 {
     public const string AchievementsFile = "achievements.json";
     public const string RewardsFile = "rewards.json";
     public const int CalendarDays = 7;
+    public const int CoinPackCount = 4;
+    /// <summary>A run longer than this would ask more videos of a player than anyone watches.</summary>
+    public const int MaxPackVideos = 100;
     /// <summary>Claims pay something modest: no single claim worth more than a race can win.</summary>
     public const int MaxReward = 100000;
 
     private static IReadOnlyList<AchievementText>? achievements;
     private static IReadOnlyList<string>? calendarDays;
     private static int? timedRewardCoins;
+    private static IReadOnlyList<CoinPack>? coinPacks;
 
     public static IReadOnlyList<AchievementText> Achievements => achievements ??= ReadAchievements(ContentFile.Open(AchievementsFile));
     public static IReadOnlyList<string> CalendarDayTexts => calendarDays ??= ReadCalendarDays(ContentFile.Open(RewardsFile));
     public static int TimedRewardCoins => timedRewardCoins ??= ReadTimedRewardCoins(ContentFile.Open(RewardsFile));
+    public static IReadOnlyList<CoinPack> CoinPacks => coinPacks ??= ReadCoinPacks(ContentFile.Open(RewardsFile));
 
     public static IReadOnlyList<AchievementText> ReadAchievements(ContentNode root)
     {
@@ -46,6 +54,21 @@ public static class RewardsContent
     }
 
     public static int ReadTimedRewardCoins(ContentNode root) => root["timedRewardCoins"].Int(1, MaxReward);
+
+    /// <summary>The store's packs in button order; packs 1 and 4 keep no count, so they pay for a single video.</summary>
+    public static IReadOnlyList<CoinPack> ReadCoinPacks(ContentNode root)
+    {
+        var rows = root["coinPacks"];
+        if (rows.Count != CoinPackCount) throw rows.Fail("must list " + CoinPackCount + " packs, not " + rows.Count);
+        var list = new CoinPack[rows.Count];
+        for (int i = 0; i < list.Length; i++)
+        {
+            bool counted = i is 1 or 2;
+            var videos = rows[i]["videos"];
+            list[i] = new CoinPack(counted ? videos.Int(1, MaxPackVideos) : videos.Int(1, 1), rows[i]["coins"].Int(1, MaxReward));
+        }
+        return list;
+    }
 
     private static string Text(ContentNode node)
     {

@@ -9,7 +9,8 @@ namespace SeabedRacer.Menus;
 
 /// <summary>
 /// The coin store panel: four packs paid for rewarded videos, two after one video and two after a
-/// run of videos whose progress is saved, the balance and an offer countdown. A pack asks for a
+/// run of videos whose progress is saved (the videos and coins of each in content/rewards.json),
+/// the balance and an offer countdown. A pack asks for a
 /// video (Ovra first, then AppLovin) and names itself to <see cref="Data_Orlo"/>, which pays it when
 /// the video has been watched to the end; with no video ready a toast says so. The component sits on
 /// <see cref="storePanel"/>, so it is active exactly while the panel shows.
@@ -60,23 +61,24 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
 
     public void RewardUser()
     {
+        var packs = RewardsContent.CoinPacks;
         switch (currentReward)
         {
-            case 1: Pay(200); break;
-            case 2: v2Count = Progress(v2Count, 5, 2000, reward2Text, v2Target, Keys.Video2Count); break;
-            case 3: v3Count = Progress(v3Count, 10, 10000, reward3Text, v3Target, Keys.Video3Count); break;
-            case 4: Pay(100); break;
+            case 1: Pay(packs[0].coins); break;
+            case 2: v2Count = Progress(v2Count, packs[1], reward2Text, v2Target, Keys.Video2Count); break;
+            case 3: v3Count = Progress(v3Count, packs[2], reward3Text, v3Target, Keys.Video3Count); break;
+            case 4: Pay(packs[3].coins); break;
         }
     }
 
     /// <summary>One more video toward a run: the run's coins once it is complete, then the label and the saved count.</summary>
-    private int Progress(int watched, int needed, int coins, Text label, int target, IntKey saved)
+    private int Progress(int watched, CoinPack pack, Text label, int target, IntKey saved)
     {
         watched++;
-        if (watched >= needed)
+        if (watched >= pack.videos)
         {
             watched = 0;
-            Pay(coins);
+            Pay(pack.coins);
         }
         label.text = watched + " / " + target;
         saved.Set(watched);
