@@ -94,9 +94,12 @@ public class MainMenuTests
         m.Press("PlayButton");
         m.Press("CoinsModeButton");
         Assert.Equal(-1, m.Get("Mode", -1));
+        var note = m.Find("CoinsModeButton/UnlockNote");
+        Assert.True(note.activeInHierarchy);
         m.Menu.OnClaimPrizeDailyRewards(4);
         Assert.Equal(1, m.Get("CoinsMode"));
         Assert.False(m.Find("CoinsModeButton/Lock").activeSelf);
+        Assert.False(note.activeInHierarchy);
         m.Press("CoinsModeButton");
         Assert.Equal(2, m.Get("Mode"));
     }

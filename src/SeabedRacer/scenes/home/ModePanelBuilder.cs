@@ -4,7 +4,7 @@ using SeabedRacer.Menus;
 
 namespace SeabedRacer.Scenes.Home;
 
-/// <summary>The mode panel: a card per game mode (the coins-mode card with its lock overlay), the bikes and back buttons.</summary>
+/// <summary>The mode panel: a card per game mode (the coins-mode card with its lock overlay and how it opens), the bikes and back buttons.</summary>
 internal static class ModePanelBuilder
 {
     /// <summary>The "Mode" value, title, description and icon of each card, left to right.</summary>
@@ -12,8 +12,11 @@ internal static class ModePanelBuilder
     {
         (0, "TimeModeButton", "Time Mode", "Ride against a 150 s clock\nand grab every coin\nyou can.", MenuSprites.Clock),
         (1, "RaceModeButton", "Race Mode", "Race the riders over\n25 levels. Finish 1st\nor 2nd to win.", MenuSprites.Flag),
-        (2, "CoinsModeButton", "Coins Mode", "A track full of coins\nand 120 s. Day 4 of the\ndaily rewards unlocks it.", MenuSprites.Coin),
+        (2, "CoinsModeButton", "Coins Mode", "A track full of coins\nand 120 s.", MenuSprites.Coin),
     };
+
+    /// <summary>How the coins-mode card opens; it sits on the lock overlay, so it goes with the lock.</summary>
+    private const string UnlockNote = "Day 4 of the daily\nrewards unlocks it.";
 
     public static GameObject Build(Canvas canvas, MainMenu menu)
     {
@@ -47,7 +50,9 @@ internal static class ModePanelBuilder
         label.gameObject.GetComponent<Text>()!.fontSize = 40;
         HomeUi.Line(label, "About", card.about, 24, HomeUi.Soft, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(320, 100)), TextAnchor.UpperCenter).bold = false;
         UIBuilder.Image(label, "Icon", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 186), new Vector2(96, 96)), Color.white, card.icon);
-        if (lockable) HomeUi.LockOverlay(button, 80, new Vector2(0.5f, 0), new Vector2(0, 218));
+        if (!lockable) return button;
+        var shade = HomeUi.LockOverlay(button, 80, new Vector2(0.5f, 0), new Vector2(0, 252));
+        HomeUi.Line(shade.transform, "UnlockNote", UnlockNote, 22, Color.white, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 158), new Vector2(320, 56)), TextAnchor.UpperCenter).bold = false;
         return button;
     }
 }
