@@ -105,10 +105,7 @@ public sealed class RemoteSettingsStore
         try
         {
             Directory.CreateDirectory(folder);
-            string path = Path.Combine(folder, CacheFileName);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, json);
-            File.Move(temp, path, overwrite: true);
+            WholeFile.Replace(Path.Combine(folder, CacheFileName), System.Text.Encoding.UTF8.GetBytes(json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

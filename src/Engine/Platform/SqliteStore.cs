@@ -306,9 +306,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>Renames the damaged file (and its journal files, which belong to it) to a free corrupt-&lt;time&gt; name.</summary>
     private string MoveAside()
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = $"{Path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.corrupt-{stamp}-{n}";
+        string aside = AsideName.Free(Path, "corrupt", DateTime.Now);
         File.Move(Path, aside);
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(Path + suffix)) File.Move(Path + suffix, aside + suffix);

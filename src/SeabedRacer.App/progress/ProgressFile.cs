@@ -38,17 +38,10 @@ internal static class ProgressFile
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        // Written beside the target and renamed over it, so a failed export never leaves half a backup.
-        string temp = file + ".partial";
-        try
-        {
-            File.WriteAllBytes(temp, buffer.ToArray());
-            File.Move(temp, file, overwrite: true);
-        }
+        // Replaced whole, so a failed export never leaves half a backup.
+        try { WholeFile.Replace(file, buffer.ToArray()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Deleting in a folder that does not exist throws too, so only a partial file that is there is removed.
-            if (File.Exists(temp)) File.Delete(temp);
             throw LaunchException.Failure($"{file}: cannot be written ({e.Message})");
         }
     }

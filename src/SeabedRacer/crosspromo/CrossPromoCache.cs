@@ -6,7 +6,7 @@ namespace SeabedRacer.CrossPromo;
 /// <summary>
 /// The device cache of the cross-promotion panel in the persistent data folder: the text of the last
 /// accepted descriptor and one icon file per app index, kept across runs. Files are replaced whole
-/// (written beside, then moved over), so a run stopped mid-write leaves the old file or the new one.
+/// (<see cref="WholeFile"/>), so a run stopped mid-write leaves the old file or the new one.
 /// </summary>
 public static class CrossPromoCache
 {
@@ -37,12 +37,10 @@ public static class CrossPromoCache
     /// <summary>False, with an error line naming the file, when it cannot be written; the old file then stays.</summary>
     public static bool Replace(string path, byte[] bytes)
     {
-        string partial = path + ".partial";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(partial, bytes);
-            File.Move(partial, path, overwrite: true);
+            WholeFile.Replace(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -61,9 +59,7 @@ public static class CrossPromoCache
     /// <summary>Renames the file to a free <c>.broken-&lt;time&gt;</c> name beside it; the new name, or null when it could not be moved.</summary>
     public static string? MoveAside(string path)
     {
-        string stamp = Application.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{stamp}-{n}";
+        string aside = AsideName.Free(path, "broken", Application.Now);
         try
         {
             File.Move(path, aside);

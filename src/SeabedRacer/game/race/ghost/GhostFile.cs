@@ -10,7 +10,7 @@ namespace SeabedRacer.Race.Ghost;
 /// samples (position x, y, z, heading and lean as 32-bit floats), and an FNV-1a checksum of all that
 /// came before. Reading checks every part, so a file cut short, damaged, from another format or
 /// recorded on another track or level is refused with one log line and the run goes without a ghost.
-/// Writing goes through a temporary file, so a crash mid-write leaves the old recording whole.
+/// Writing replaces the file whole (<see cref="WholeFile"/>), so a crash mid-write leaves the old recording.
 /// </summary>
 public static class GhostFile
 {
@@ -46,9 +46,7 @@ public static class GhostFile
             w.Write(Checksum(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)));
         }
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, buffer.ToArray());
-        File.Move(temporary, path, overwrite: true);
+        WholeFile.Replace(path, buffer.ToArray());
     }
 
     /// <summary>The recording for this mode, level and track, or null (with a log line saying why) when there is none to race.</summary>
