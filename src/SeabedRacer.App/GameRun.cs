@@ -24,7 +24,7 @@ internal static class GameRun
         GameSettings.Current = new GameSettings { Dev = o.Dev, Autoplay = o.Autoplay, Build = build };
         ContentCheck.All();
 
-        string folder = o.DataDir ?? SqliteStore.DefaultFolder;
+        string folder = o.DataFolder;
         // Taken before the store opens: a second copy must not read, repair or write the file at all.
         using var folderLock = DataFolderLock.TryTake(folder)
             ?? throw LaunchException.Failure($"the game is already running with the data folder {folder}");

@@ -4,6 +4,8 @@ namespace SeabedRacer.App;
 internal sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
+    /// <summary>Where the saved progress lives: --data-dir, else the local application data folder's <c>SeabedRacer</c>.</summary>
+    public string DataFolder => DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "SeabedRacer");
     public string? SettingsFile { get; init; }
     public bool Headless { get; init; }
     public bool Autoplay { get; init; }

@@ -40,10 +40,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private int togetherDepth;
     private readonly Dictionary<string, StoreEntry> pending = new(StringComparer.Ordinal);
 
-    /// <summary>The user's data folder for the game: the local application data folder's <c>SeabedRacer</c>.</summary>
-    public static string DefaultFolder =>
-        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "SeabedRacer");
-
     public SqliteStore(string folder)
     {
         Path = System.IO.Path.Combine(folder, FileName);

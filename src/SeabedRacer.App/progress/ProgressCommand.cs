@@ -19,7 +19,7 @@ internal static class ProgressCommand
         if (words.Count < 2) throw LaunchException.Usage("progress needs one of: show, export FILE, import FILE, set KEY VALUE");
         string sub = words[1];
         if (o.Text && sub != "set") throw LaunchException.Usage("option '--text' only applies to progress set");
-        string folder = o.DataDir ?? SqliteStore.DefaultFolder;
+        string folder = o.DataFolder;
         switch (sub)
         {
             case "show":
