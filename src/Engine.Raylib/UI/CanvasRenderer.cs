@@ -18,6 +18,8 @@ internal sealed unsafe class CanvasRenderer
     private readonly TextDrawer text;
     private readonly GradientText gradients = new();
     private readonly Dictionary<Graphic, Button> tints = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The focused button met in the canvas being drawn, ringed once the canvas is done so its neighbours never cover the ring.</summary>
+    private (Button button, Raylib_cs.Rectangle box)? ringed;
 
     public CanvasRenderer(GpuTextureCache textures, TextDrawer text)
     {
@@ -33,7 +35,10 @@ internal sealed unsafe class CanvasRenderer
         for (int i = 0; i < canvasesInDrawOrder.Count; i++)
         {
             var canvas = canvasesInDrawOrder[i];
-            if (!canvas.IsDestroyed && canvas.gameObject.activeInHierarchy) DrawTree(canvas.gameObject, viewport);
+            if (canvas.IsDestroyed || !canvas.gameObject.activeInHierarchy) continue;
+            DrawTree(canvas.gameObject, viewport);
+            if (ringed is var (focused, box)) DrawFocusRing(focused, box, viewport.Scale);
+            ringed = null;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -61,7 +66,7 @@ internal sealed unsafe class CanvasRenderer
                 else if (g is Text t) DrawText(t, box, t.fontSize * viewport.Scale * go.transform.lossyScale.Y, color);
             }
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Button { isFocused: true, interactable: true } focused) DrawFocusRing(focused, box, viewport.Scale);
+                if (components[i] is Button { isFocused: true, interactable: true } focused) ringed = (focused, box);
         }
         var tr = go.transform;
         for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
