@@ -57,6 +57,13 @@ public sealed class RecordsTests
     [InlineData(-250, "-99.9")]
     public void GapsRead(double seconds, string text) => Assert.Equal(text, ClockText.Gap(seconds));
 
+    [Theory]
+    [InlineData(300, "5 : 0")]
+    [InlineData(299, "4 : 59")]
+    [InlineData(61, "1 : 1")]
+    [InlineData(1, "0 : 1")]
+    public void CountdownsReadWithoutLeadingZeros(int seconds, string text) => Assert.Equal(text, ClockText.Countdown(seconds, " : "));
+
     [Fact]
     public void TheRaceClockStartsAtGoAndStandsStillWhilePaused()
     {

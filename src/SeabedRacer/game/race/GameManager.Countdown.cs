@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using SeabedRacer.Race.Records;
 
 namespace SeabedRacer.Race;
 
@@ -65,5 +66,5 @@ public sealed partial class GameManager
         if (!isGameOver) MissionFail(1);
     }
 
-    private void WriteTimeLeft() => timerText.text = (timeLeft / 60) + colonText + (timeLeft % 60);
+    private void WriteTimeLeft() => timerText.text = ClockText.Countdown(timeLeft, colonText);
 }

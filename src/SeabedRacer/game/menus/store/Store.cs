@@ -3,6 +3,7 @@ using Engine;
 using Packages.AdClients;
 using Packages.AdClients.Ovra;
 using SeabedRacer.Ads;
+using SeabedRacer.Race.Records;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Menus;
@@ -108,7 +109,7 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
         int t = 300;
         do
         {
-            specialOfferTime.text = t / 60 + colonText + t % 60;
+            specialOfferTime.text = ClockText.Countdown(t, colonText);
             yield return wait;
             t--;
         } while (t > 0);

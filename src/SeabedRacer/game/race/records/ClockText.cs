@@ -4,7 +4,7 @@ namespace SeabedRacer.Race.Records;
 
 /// <summary>
 /// How times read: "1:23.45" on the result panels and level buttons, "1:23.4" on the riding display,
-/// "+1.2" for a gap. The riding display changes its texts every few frames, so its strings are made
+/// "+1.2" for a gap, "4 : 59" on countdowns. The riding display changes its texts every few frames, so its strings are made
 /// once up front (ten minutes of tenths, about 200 KB) and a riding frame never allocates one.
 /// </summary>
 public static class ClockText
@@ -37,6 +37,13 @@ public static class ClockText
         tenths = Math.Clamp(tenths, -GapTenthsKept, GapTenthsKept);
         return gaps[tenths + GapTenthsKept];
     }
+
+    /// <summary>
+    /// Whole minutes and seconds of a countdown without leading zeros: 299 s reads "4 : 59" with
+    /// the separator " : ". It changes once a second, so it is made on demand.
+    /// </summary>
+    public static string Countdown(int seconds, string separator) =>
+        (seconds / 60).ToString(CultureInfo.InvariantCulture) + separator + (seconds % 60).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A gap on the result panel: "+1.25" after the winner's time.</summary>
     public static string PreciseGap(int milliseconds) =>
