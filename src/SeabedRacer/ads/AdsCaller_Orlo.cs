@@ -136,13 +136,7 @@ public sealed class AdsCaller_Orlo : Behaviour
 
     public void ShowGameEndAd() => FixedOrder(() =>
     {
-        if (AdsIds_Orlo.CB_Promotion && Chartboost.hasInterstitial("GameLoopEnd"))
-        {
-            Chartboost.showInterstitial("GameLoopEnd");
-            return;
-        }
-        if (AdsIds_Orlo.CB_Promotion) Chartboost.cacheInterstitial("GameLoopEnd");
-        OvraAppLovinAdMob();
+        if (!PromotedChartboostShown("GameLoopEnd")) OvraAppLovinAdMob();
     });
 
     private void ChartboostStep(string location) =>
@@ -165,13 +159,20 @@ public sealed class AdsCaller_Orlo : Behaviour
 
     private static void ChartboostThenAdMob(string location)
     {
-        if (AdsIds_Orlo.CB_Promotion && Chartboost.hasInterstitial(location))
+        if (!PromotedChartboostShown(location) && AdMob_Orlo.IsInterstitialReady()) AdMob_Orlo.ShowInterstitial();
+    }
+
+    /// <summary>True when Chartboost is promoted and showed its interstitial of <paramref name="location"/>; a promoted one not ready is fetched for the next time.</summary>
+    private static bool PromotedChartboostShown(string location)
+    {
+        if (!AdsIds_Orlo.CB_Promotion) return false;
+        if (Chartboost.hasInterstitial(location))
         {
             Chartboost.showInterstitial(location);
-            return;
+            return true;
         }
-        if (AdsIds_Orlo.CB_Promotion) Chartboost.cacheInterstitial(location);
-        if (AdMob_Orlo.IsInterstitialReady()) AdMob_Orlo.ShowInterstitial();
+        Chartboost.cacheInterstitial(location);
+        return false;
     }
 
     private static void OvraAppLovinAdMob()
