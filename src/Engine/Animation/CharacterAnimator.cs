@@ -38,8 +38,6 @@ public sealed class CharacterAnimator : Behaviour
 
     public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => weights[(int)goal] = Math.Clamp(weight, 0, 1);
 
-    public float GetIKPositionWeight(AvatarIKGoal goal) => weights[(int)goal];
-
     public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => goals[(int)goal] = position;
 
     public Vector3 GetIKPosition(AvatarIKGoal goal) => goals[(int)goal];

@@ -38,8 +38,6 @@ public sealed class Transform : Component
 
     internal void RemoveChildEntry(Transform child) => children.Remove(child);
 
-    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? 0;
-
     public Transform? Find(string childName)
     {
         foreach (var c in children)

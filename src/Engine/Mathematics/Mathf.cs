@@ -11,7 +11,6 @@ public static class Mathf
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static float Clamp01(float v) => Clamp(v, 0, 1);
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0 : Clamp01((v - a) / (b - a));
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;

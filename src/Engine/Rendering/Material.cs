@@ -40,7 +40,6 @@ public sealed class Material
 
     public void SetColor(string property, Color value) => colors[property] = value;
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.white;
-    public bool HasColor(string property) => colors.ContainsKey(property);
 
     public void SetTextureOffset(string property, Vector2 offset) => offsets[property] = offset;
     public Vector2 GetTextureOffset(string property) => offsets.TryGetValue(property, out var o) ? o : Vector2.Zero;
