@@ -4,7 +4,9 @@ namespace SeabedRacer.App.Tests;
 
 /// <summary>
 /// Makes a folder and its files read-only for the length of a test. Permission bits do not stop
-/// root, so as root the folder and files are made immutable instead (chattr +i), which does.
+/// root, so as root the folder and files are made immutable instead (chattr +i), which does. Root
+/// in a container usually lacks the capability for that, or the file system the flag; there no
+/// folder can be made read-only for this process, and <see cref="TryMake"/> says so.
 /// </summary>
 public sealed class ReadOnlyFolder : IDisposable
 {
@@ -15,19 +17,31 @@ public sealed class ReadOnlyFolder : IDisposable
     {
         this.folder = folder;
         files = Directory.GetFiles(folder);
-        if (Environment.IsPrivilegedProcess) Chattr("+i");
-        else
-        {
-            foreach (var f in files) SetMode(f, UnixFileMode.UserRead);
-            SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        }
     }
 
-    public static ReadOnlyFolder Make(string folder) => new(folder);
+    /// <summary>The folder made read-only, or null (with the reason) where this process cannot be kept from writing it.</summary>
+    public static ReadOnlyFolder? TryMake(string folder, out string? whyNot)
+    {
+        var made = new ReadOnlyFolder(folder);
+        whyNot = null;
+        if (!Environment.IsPrivilegedProcess)
+        {
+            foreach (var f in made.files) SetMode(f, UnixFileMode.UserRead);
+            SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            return made;
+        }
+        whyNot = made.Chattr("+i");
+        if (whyNot == null) return made;
+        made.Chattr("-i");
+        return null;
+    }
 
     public void Dispose()
     {
-        if (Environment.IsPrivilegedProcess) Chattr("-i");
+        if (Environment.IsPrivilegedProcess)
+        {
+            if (Chattr("-i") is { } error) throw new InvalidOperationException(error);
+        }
         else
         {
             SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -41,7 +55,8 @@ public sealed class ReadOnlyFolder : IDisposable
         File.SetUnixFileMode(path, mode);
     }
 
-    private void Chattr(string flag)
+    /// <summary>Sets or clears the immutable flag on the folder and its files; chattr's complaint, or null when it did.</summary>
+    private string? Chattr(string flag)
     {
         var start = new ProcessStartInfo("chattr") { RedirectStandardError = true };
         start.ArgumentList.Add(flag);
@@ -50,6 +65,6 @@ public sealed class ReadOnlyFolder : IDisposable
         using var p = Process.Start(start)!;
         string error = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"chattr {flag} {folder}: {error}");
+        return p.ExitCode == 0 ? null : $"chattr {flag} {folder}: {error.Trim()}";
     }
 }

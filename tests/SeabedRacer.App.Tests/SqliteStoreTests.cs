@@ -183,8 +183,13 @@ public sealed class SqliteStoreTests : IDisposable
         foreach (var file in Directory.GetFiles(source.Path)) File.Copy(file, dir.File(System.IO.Path.GetFileName(file)));
         writer.Dispose();
 
-        using (ReadOnlyFolder.Make(dir.Path))
+        using (var readOnly = ReadOnlyFolder.TryMake(dir.Path, out string? whyNot))
         {
+            if (readOnly == null)
+            {
+                Console.WriteLine($"Skipped: no folder can be made read-only for this process ({whyNot}).");
+                return;
+            }
             using var store = new SqliteStore(dir.Path);
             Assert.False(store.IsPersistent, what);
             Assert.Equal(1650, store.GetInt("Coins"));
