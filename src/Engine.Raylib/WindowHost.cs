@@ -38,7 +38,7 @@ public static class WindowHost
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        var fontsRasterising = FontSet.StartRasterising();
+        var fontsPreparing = FontSet.StartPreparing();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -52,7 +52,7 @@ public static class WindowHost
         runtime.ScreenshotRequests.HasRenderer = true;
         try
         {
-            using var frame = new FrameRenderer(fontsRasterising);
+            using var frame = new FrameRenderer(fontsPreparing);
             Loop(runtime, options, frame);
         }
         finally

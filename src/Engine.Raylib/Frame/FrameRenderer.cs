@@ -18,9 +18,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldTextRenderer labels;
     private readonly CanvasRenderer canvases;
 
-    public FrameRenderer((Task<FontSet.Rasterised> regular, Task<FontSet.Rasterised> bold) fontsRasterising)
+    public FrameRenderer(Task<FontSet.Prepared> fontsPreparing)
     {
-        fonts = new FontSet(fontsRasterising);
+        fonts = new FontSet(fontsPreparing);
         Text = new TextDrawer(fonts);
         scene = new SceneRenderer(textures, Counters);
         labels = new WorldTextRenderer(Text);

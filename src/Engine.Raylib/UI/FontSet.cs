@@ -7,8 +7,9 @@ namespace Engine.RaylibHost;
 /// The UI's regular and bold fonts: DejaVu Sans from the system (the usual font folder, else
 /// whatever fc-match names), rasterised once at a large size with ASCII and Latin-1 and mipmapped
 /// so it stays crisp scaled down; Raylib's built-in font when no file loads. Rasterising is most
-/// of the window's start-up after the window itself, and needs no GL, so <see cref="StartRasterising"/>
-/// runs it on worker threads while the window opens; only the atlas upload waits for GL.
+/// of the window's start-up after the window itself, and so are the atlas's mipmaps; neither needs
+/// GL, so <see cref="StartPreparing"/> makes both on worker threads while the window opens, and
+/// only the upload waits for GL (mipmapping a 2048-pixel atlas in llvmpipe took 60 ms of it).
 ///
 /// Both faces share one texture, so a run of regular and bold texts stays one draw call in Raylib's
 /// batch, which breaks at every change of texture. Panels keep Raylib's own 1 x 1 white texture:
@@ -44,23 +45,41 @@ internal sealed unsafe class FontSet : IDisposable
         public bool Shareable => Loaded && Atlas.Format == PixelFormat.UncompressedGrayAlpha;
     }
 
-    /// <summary>Starts both faces rasterising; hand the result to the constructor once GL is up.</summary>
-    public static (Task<Rasterised> regular, Task<Rasterised> bold) StartRasterising() =>
-        (Task.Run(() => Rasterise("DejaVuSans.ttf", "DejaVu Sans")), Task.Run(() => Rasterise("DejaVuSans-Bold.ttf", "DejaVu Sans:bold")));
-
-    public FontSet((Task<Rasterised> regular, Task<Rasterised> bold) rasterising)
+    /// <summary>Both faces rasterised and their atlas (one shared image, or each face's own) mipmapped, ready to upload.</summary>
+    public sealed class Prepared
     {
-        var regular = rasterising.regular.Result;
-        var bold = rasterising.bold.Result;
-        if (regular.Shareable && bold.Shareable)
+        public required Rasterised Regular;
+        public required Rasterised Bold;
+        /// <summary>Both faces in one image; no data when a face did not load and each keeps its own atlas.</summary>
+        public Raylib_cs.Image Shared;
+    }
+
+    /// <summary>Starts the faces rasterising and their atlas mipmapping; hand the result to the constructor once GL is up.</summary>
+    public static Task<Prepared> StartPreparing() => Task.Run(Prepare);
+
+    private static Prepared Prepare()
+    {
+        var bold = Task.Run(() => Rasterise("DejaVuSans-Bold.ttf", "DejaVu Sans:bold"));
+        var prepared = new Prepared { Regular = Rasterise("DejaVuSans.ttf", "DejaVu Sans"), Bold = bold.Result };
+        if (prepared.Regular.Shareable && prepared.Bold.Shareable) prepared.Shared = Combine(prepared.Regular, prepared.Bold);
+        else
+            foreach (var face in new[] { prepared.Regular, prepared.Bold })
+                if (face.Loaded) Raylib.ImageMipmaps(ref face.Atlas);
+        return prepared;
+    }
+
+    public FontSet(Task<Prepared> preparing)
+    {
+        var p = preparing.Result;
+        if (p.Shared.Data != null)
         {
-            shared = UploadShared(regular, bold);
-            Regular = FontOn(regular, shared);
-            Bold = FontOn(bold, shared);
+            shared = UploadMipmapped(p.Shared);
+            Regular = FontOn(p.Regular, shared);
+            Bold = FontOn(p.Bold, shared);
             return;
         }
-        Regular = Upload(regular);
-        Bold = Upload(bold);
+        Regular = Upload(p.Regular);
+        Bold = Upload(p.Bold);
     }
 
     public Font Regular { get; }
@@ -87,30 +106,44 @@ internal sealed unsafe class FontSet : IDisposable
         return result;
     }
 
-    /// <summary>One texture of the regular face above the bold one; the bold glyphs' rectangles move down by the regular face's height.</summary>
-    private static Raylib_cs.Texture2D UploadShared(Rasterised regular, Rasterised bold)
+    /// <summary>One mipmapped image of the regular face above the bold one; the bold glyphs' rectangles move down by the regular face's height.</summary>
+    private static Raylib_cs.Image Combine(Rasterised regular, Rasterised bold)
     {
         int width = Math.Max(regular.Atlas.Width, bold.Atlas.Width);
         int height = regular.Atlas.Height + bold.Atlas.Height;
-        var pixels = new byte[width * height * 2];
+        var image = new Raylib_cs.Image
+        {
+            Data = Raylib.MemAlloc((uint)(width * height * 2)),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        var pixels = new Span<byte>(image.Data, width * height * 2);
+        pixels.Clear();
         CopyRows(regular.Atlas, pixels, width, 0);
         CopyRows(bold.Atlas, pixels, width, regular.Atlas.Height);
         for (int i = 0; i < bold.Count; i++) bold.Recs[i].Y += regular.Atlas.Height;
         Raylib.UnloadImage(regular.Atlas);
         Raylib.UnloadImage(bold.Atlas);
-        Raylib_cs.Texture2D texture;
-        fixed (byte* data = pixels)
-            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
-        Raylib.GenTextureMipmaps(&texture);
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    /// <summary>An image whose mipmaps are made, on the GPU with trilinear filtering; the image is let go.</summary>
+    private static Raylib_cs.Texture2D UploadMipmapped(Raylib_cs.Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 
-    private static void CopyRows(Raylib_cs.Image atlas, byte[] into, int width, int top)
+    private static void CopyRows(Raylib_cs.Image atlas, Span<byte> into, int width, int top)
     {
         var source = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
         for (int y = 0; y < atlas.Height; y++)
-            source.Slice(y * atlas.Width * 2, atlas.Width * 2).CopyTo(into.AsSpan(((top + y) * width) * 2));
+            source.Slice(y * atlas.Width * 2, atlas.Width * 2).CopyTo(into.Slice((top + y) * width * 2));
     }
 
     private static Font FontOn(Rasterised r, Raylib_cs.Texture2D texture) =>
@@ -121,14 +154,8 @@ internal sealed unsafe class FontSet : IDisposable
     {
         if (r.Loaded)
         {
-            var texture = Raylib.LoadTextureFromImage(r.Atlas);
-            Raylib.UnloadImage(r.Atlas);
-            if (texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(&texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                return FontOn(r, texture);
-            }
+            var texture = UploadMipmapped(r.Atlas);
+            if (texture.Id != 0) return FontOn(r, texture);
         }
         Log.Warning($"Font {r.File} not found; using the built-in font.");
         return Raylib.GetFontDefault();
