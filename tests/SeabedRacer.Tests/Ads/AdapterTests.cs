@@ -61,6 +61,24 @@ public sealed class AdapterTests
     }
 
     [Fact]
+    public void AnInterstitialCountsItsCloseDownInWholeSecondsAndWritesEachOnce()
+    {
+        using var ads = new AdsFixture(ready: new[] { "AdMob" });
+        AdMob_Orlo.ShowInterstitial();
+        var texts = new List<Text>();
+        ads.Stage.cover.gameObject.GetComponentsInChildren(texts, includeInactive: true);
+        var countdown = texts.Single(t => t.gameObject.name == "Countdown");
+        Assert.Equal("Close in 3", countdown.text);
+        var first = countdown.text;
+        ads.Host.Run(0.5);
+        Assert.Same(first, countdown.text);
+        ads.Host.Run(0.6);
+        Assert.Equal("Close in 2", countdown.text);
+        ads.Host.Run(AdCover.CloseAfterSeconds);
+        Assert.Equal("", countdown.text);
+    }
+
+    [Fact]
     public void APlacementBeforeTheAdMobStartLogsTheErrorAndEndsItsChain()
     {
         using var ads = new AdsFixture();

@@ -27,6 +27,7 @@ internal sealed class AdCover : Behaviour
     private Button skip = null!;
     private bool rewarded;
     private double shownAt;
+    private int shownSeconds;
     private Action<bool>? ended;
     private Button? focusBefore;
 
@@ -76,6 +77,7 @@ internal sealed class AdCover : Behaviour
         skip.gameObject.SetActive(rewardedVideo);
         close.gameObject.SetActive(false);
         countdownText.text = "";
+        shownSeconds = -1;
         gameObject.SetActive(true);
         focusBefore = EngineRuntime.Current.UI.focusedButton;
         EngineRuntime.Current.UI.SetFocus(rewardedVideo ? skip : null);
@@ -95,19 +97,27 @@ internal sealed class AdCover : Behaviour
         if (rewarded)
         {
             progress.fillAmount = Mathf.Clamp01(elapsed / VideoSeconds);
-            countdownText.text = Math.Max(0, (int)Math.Ceiling(VideoSeconds - elapsed)) + " s";
+            ShowCountdown("", Math.Max(0, (int)Math.Ceiling(VideoSeconds - elapsed)), " s");
             if (elapsed >= VideoSeconds) End(true);
             return;
         }
         if (close.gameObject.activeSelf) return;
         if (elapsed < CloseAfterSeconds)
         {
-            countdownText.text = "Close in " + (int)Math.Ceiling(CloseAfterSeconds - elapsed);
+            ShowCountdown("Close in ", (int)Math.Ceiling(CloseAfterSeconds - elapsed), "");
             return;
         }
         countdownText.text = "";
         close.gameObject.SetActive(true);
         EngineRuntime.Current.UI.SetFocus(close);
+    }
+
+    /// <summary>Rewrites the line only when the whole second changes, so a showing ad builds one text a second, not one a frame.</summary>
+    private void ShowCountdown(string before, int seconds, string after)
+    {
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        countdownText.text = before + seconds + after;
     }
 
     /// <summary>Escape or gamepad East: skips a video, closes an interstitial once its close control shows.</summary>
