@@ -4,9 +4,10 @@ namespace Engine.Tests.Platform;
 
 public sealed class SideFileTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("seabed-sidefile-").FullName;
+    private readonly TempFolder temp = new();
+    private string folder => temp.Path;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void A_replacement_overwrites_the_file_and_leaves_nothing_beside_it()
