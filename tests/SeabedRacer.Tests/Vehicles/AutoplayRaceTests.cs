@@ -2,6 +2,7 @@ using Engine;
 using SeabedRacer.Race;
 using SeabedRacer.Scenes;
 using SeabedRacer.Settings;
+using SeabedRacer.Tests.Race;
 
 namespace SeabedRacer.Tests.Vehicles;
 
@@ -18,8 +19,6 @@ public class AutoplayRaceTests
         host.Load(BuildList.RaceScene);
         return host;
     }
-
-    private static string Header(GameObject panel) => panel.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!.text;
 
     [Fact]
     public void Race_mode_plays_to_the_win_or_fail_panel()
@@ -45,7 +44,7 @@ public class AutoplayRaceTests
         {
             var gm = GameManager.instance;
             Assert.True(host.RunUntil(() => gm.missionFailPanel.activeSelf, limit + 3));
-            Assert.Equal("Time's Up", Header(gm.missionFailPanel));
+            Assert.Equal("Time's Up", RaceFixture.Header(gm.missionFailPanel).text);
             Assert.True(gm.coins > 0, "no coins collected");
             Assert.Equal(gm.coins, host.Store.GetInt("Coins", 0));
         }

@@ -3,6 +3,7 @@ using Engine;
 using SeabedRacer.Race;
 using SeabedRacer.Scenes;
 using SeabedRacer.Settings;
+using SeabedRacer.Tests.Race;
 using SeabedRacer.Vehicles;
 
 namespace SeabedRacer.Tests.Vehicles;
@@ -19,8 +20,6 @@ public class RaceSceneVehicleTests
         host.Load(BuildList.RaceScene);
         return host;
     }
-
-    private static string Header(GameObject panel) => panel.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!.text;
 
     [Theory]
     [InlineData(1, true)]
@@ -40,7 +39,7 @@ public class RaceSceneVehicleTests
         else
         {
             Assert.True(gm.missionFailPanel.activeSelf);
-            Assert.Equal("Level Fail", Header(gm.missionFailPanel));
+            Assert.Equal("Level Fail", RaceFixture.Header(gm.missionFailPanel).text);
         }
     }
 
