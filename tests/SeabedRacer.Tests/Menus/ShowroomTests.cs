@@ -67,6 +67,18 @@ public class ShowroomTests
     }
 
     [Theory]
+    [InlineData(0, "ContinueButton")]
+    [InlineData(1, "BuyButton")]
+    public void The_showroom_opens_with_the_focus_on_the_shown_bikes_own_action(int bike, string focused)
+    {
+        using var m = Showroom();
+        Page(m, "NextButton", bike);
+        m.Press("VehicleSelectionPanel/BackButton");
+        m.Press("TimeModeButton");
+        Assert.Equal(focused, m.Host.Runtime.UI.focusedButton?.gameObject.name);
+    }
+
+    [Theory]
     [InlineData(1500, 1, 0)]
     [InlineData(1499, 0, 1499)]
     [InlineData(99999, 1, 98499)]

@@ -77,7 +77,8 @@ internal static class ShowroomBuilder
 
         showroom.notEnoughCashPanel = NotEnoughCoins(panel, showroom);
         menu.back.Below(showroom.notEnoughCashPanel, showroom.CloseNotEnoughCashPanel);
-        HomeUi.FocusOn(panel.gameObject, select);
+        // The shown bike's own action, Continue or Buy, whichever it offers: a locked bike shown last time must not send the focus to Back.
+        panel.gameObject.AddComponent<PanelFocus>().choose = () => buy.gameObject.activeSelf ? buy : select;
     }
 
     /// <summary>One labelled bar of the info box, row 0 at the top; returns its fill.</summary>
