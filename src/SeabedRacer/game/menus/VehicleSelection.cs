@@ -118,7 +118,7 @@ public sealed class VehicleSelection : Behaviour
         ShowOwnership();
         var sound = SoundManager.instance;
         if (sound != null) sound.PlayOneShotClip(sound.purchaseClip);
-        if (currentVehicle == 4 && Keys.AchievementClaimed[2].Get() == 0) Keys.AchievementAvailable[2].Set(1);
+        if (currentVehicle == 4) AchievementFlags.MakeAvailable(2);
     }
 
     public void Continue()

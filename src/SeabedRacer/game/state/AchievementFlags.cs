@@ -1,9 +1,7 @@
-using SeabedRacer.State;
-
-namespace SeabedRacer.Race;
+namespace SeabedRacer.State;
 
 /// <summary>Marks an achievement earned: its "Available" key becomes 1 unless its reward was already claimed.</summary>
-internal static class AchievementFlags
+public static class AchievementFlags
 {
     public static void MakeAvailable(int index)
     {
