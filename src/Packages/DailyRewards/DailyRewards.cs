@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Packages.DailyRewards;
@@ -13,8 +12,6 @@ public static class DailyRewards
 {
     public const string LastRewardKey = "LastReward";
     public const string LastRewardTimeKey = "LastRewardTime";
-    /// <summary>Local date and time to the second, the same text on every machine.</summary>
-    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     /// <summary>Raised once per claim with the day claimed, 1 to 7.</summary>
     public static event Action<int>? onClaimPrize;
@@ -27,7 +24,7 @@ public static class DailyRewards
         var state = State;
         if (!state.claimable) return false;
         SavedProgress.SetInt(LastRewardKey, state.nextDay);
-        SavedProgress.SetString(LastRewardTimeKey, Application.Now.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        SavedProgress.SetString(LastRewardTimeKey, StoredTime.Text(Application.Now));
         onClaimPrize?.Invoke(state.nextDay);
         return true;
     }
@@ -37,7 +34,7 @@ public static class DailyRewards
     {
         string text = SavedProgress.GetString(LastRewardTimeKey);
         if (text.Length == 0) return null;
-        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) return at;
+        if (StoredTime.TryRead(text, out var at)) return at;
         Log.Warning($"Daily rewards: the stored claim time '{text}' cannot be read; the calendar starts again at day 1.");
         return null;
     }

@@ -16,8 +16,6 @@ namespace SeabedRacer.Menus;
 public sealed class TimedReward : Behaviour
 {
     public const string ReadyText = "Reward is Ready";
-    /// <summary>Local date and time to the second, read back the same on every machine.</summary>
-    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
     public static TimedReward? instance;
 
@@ -67,7 +65,7 @@ public sealed class TimedReward : Behaviour
     {
         rewardButton.interactable = false;
         timeLeftForNextReward = nextRewardTime;
-        Keys.LastSavedTime.Set(Application.Now.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        Keys.LastSavedTime.Set(StoredTime.Text(Application.Now));
         timerRoutine = StartCoroutine(Countdown());
         onClaimReward?.Invoke();
     }
@@ -107,8 +105,8 @@ public sealed class TimedReward : Behaviour
     /// <summary>The stored claim time; absent means now, and so does a text that does not read as a time, with a warning.</summary>
     private static DateTime ReadLastSaved(DateTime now)
     {
-        string text = Keys.LastSavedTime.Get(now.ToString(TimeFormat, CultureInfo.InvariantCulture));
-        if (DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var at)) return at;
+        string text = Keys.LastSavedTime.Get(StoredTime.Text(now));
+        if (StoredTime.TryRead(text, out var at)) return at;
         Log.Warning($"Timed reward: the stored claim time '{text}' cannot be read; the wait starts again from now.");
         return now;
     }
