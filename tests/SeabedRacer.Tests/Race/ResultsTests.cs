@@ -118,6 +118,24 @@ public sealed class ResultsTests
         Assert.Equal(available, race.Store.GetInt("Achievement5Available"));
     }
 
+    public enum Panel { Pause, Win, Fail }
+
+    [Theory]
+    [InlineData(Panel.Pause, "ResumeButton")]
+    [InlineData(Panel.Win, "NextButton")]
+    [InlineData(Panel.Fail, "RestartButton")]
+    public void EachPanelShowsWithTheFocusOnItsMainChoice(Panel shown, string focused)
+    {
+        using var race = RaceAt(0);
+        if (shown == Panel.Pause) race.Press(KeyCode.Escape);
+        else if (shown == Panel.Win) race.Gm.MissionComplete();
+        else race.Gm.MissionFail(0);
+        var panel = shown == Panel.Pause ? race.Gm.pausePanel : shown == Panel.Win ? race.Gm.missionCompletePanel : race.Gm.missionFailPanel;
+        Assert.True(race.Host.RunUntil(() => panel.activeInHierarchy, 10));
+        race.Frames(1);
+        Assert.Equal(focused, race.Host.Runtime.UI.focusedButton?.gameObject.name);
+    }
+
     public enum Leave { Next, Home, Restart }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using SeabedRacer.Ads;
+using SeabedRacer.Menus;
 using SeabedRacer.Race;
 using SeabedRacer.Scenes.Options;
 
@@ -30,7 +31,7 @@ internal static class RacePanelsBuilder
     {
         // The header takes the box's top 110 units; the four buttons fill the rest with even margins.
         var box = Dialog(canvas, "PausePanel", "Paused", 520, 500, out var panel);
-        Button(box, "Resume", 0, -80, 320, RaceUiStyle.Primary, gm.Resume);
+        var resume = Button(box, "Resume", 0, -80, 320, RaceUiStyle.Primary, gm.Resume);
         Button(box, "Restart", 0, 10, 320, RaceUiStyle.Secondary, gm.Restart);
         // The options page stands in for the pause box while open, so focus never wanders under it;
         // the panel itself stays up, so its ad placement sees one showing of the pause panel.
@@ -41,6 +42,7 @@ internal static class RacePanelsBuilder
         });
         Button(box, "Home", 0, 190, 320, RaceUiStyle.Secondary, gm.Home);
         AdsSetup.Placement(panel.transform, AdLocation.Pause);
+        FocusOn(panel, resume);
         gm.pausePanel = panel;
         gm.optionsPage = OptionsPageBuilder.Build(canvas);
         gm.optionsPage.closed = () =>
@@ -70,10 +72,12 @@ internal static class RacePanelsBuilder
         gm.coinsTextGameComplete = Line(box, "TotalCoins", left, 70, 36, RaceUiStyle.Gold);
         Button(box, "Home", left - 200, 190, 180, RaceUiStyle.Secondary, gm.Home);
         Button(box, "Restart", left, 190, 180, RaceUiStyle.Secondary, gm.Restart);
-        gm.nextButton = Button(box, "Next", left + 200, 190, 180, RaceUiStyle.Primary, gm.Next).gameObject;
+        var next = Button(box, "Next", left + 200, 190, 180, RaceUiStyle.Primary, gm.Next);
+        gm.nextButton = next.gameObject;
         gm.doubleRewardButton = Framed(box, UIRect.Centered(left, 268, 480, 64), rect => UIBuilder.Button(box, "DoubleReward", "Watch Video: Double Coins", rect, gm.ShowRewardedAd, RaceUiStyle.Video));
         gm.doubleRewardButton.interactable = false;
         RaceRecordsBuilder.WinPanel(box, gm, left, right);
+        FocusOn(panel, next);
         gm.missionCompletePanel = panel;
     }
 
@@ -82,12 +86,16 @@ internal static class RacePanelsBuilder
         var box = Dialog(canvas, "MissionFailPanel", "Level Fail", 680, 520, out var panel);
         gm.coinsTextGameover = Line(box, "Coins", 0, -84, 38, RaceUiStyle.Gold);
         Button(box, "Home", -130, 110, 220, RaceUiStyle.Secondary, gm.Home);
-        Button(box, "Restart", 130, 110, 220, RaceUiStyle.Primary, gm.Restart);
+        var restart = Button(box, "Restart", 130, 110, 220, RaceUiStyle.Primary, gm.Restart);
         RaceRecordsBuilder.FailPanel(box, gm);
+        FocusOn(panel, restart);
         gm.missionFailPanel = panel;
     }
 
     private static readonly MenuLook.DialogHeader DialogHeader = new(50, 24, 70, 60, 100, 120);
+
+    /// <summary>A panel shows with the focus on its main choice (Home where a lost race hides Next), so Enter acts at once on the keyboard or gamepad.</summary>
+    private static void FocusOn(GameObject panel, Button first) => panel.AddComponent<PanelFocus>().first = first;
 
     /// <summary>A hidden full-screen dimmer holding a box whose first child is the header label.</summary>
     private static Image Dialog(Canvas canvas, string name, string header, float width, float height, out GameObject panel) =>
