@@ -5,7 +5,8 @@ public sealed record WindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Seabed Racer";
+    /// <summary>The window's title bar; the game names itself, the host knows no game.</summary>
+    public required string Title { get; init; }
     /// <summary>Quit after this many seconds of game time; null runs until the window is closed.</summary>
     public double? QuitAfterSeconds { get; init; }
     /// <summary>PNG written of the last frame at quit.</summary>

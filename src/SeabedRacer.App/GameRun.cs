@@ -39,7 +39,7 @@ internal static class GameRun
         LoadFirstScene(runtime.Scenes, o.Scene);
 
         if (!o.Headless)
-            return WindowHost.Run(runtime, new WindowOptions { Width = GameOptions.WindowSize.width, Height = GameOptions.WindowSize.height, QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
+            return WindowHost.Run(runtime, new WindowOptions { Title = MenuLook.GameTitle, Width = GameOptions.WindowSize.width, Height = GameOptions.WindowSize.height, QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
         RunHeadless(runtime, o.QuitAfterSeconds);
         return 0;
     }
