@@ -5,9 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
-# xvfb-run cannot start a server without xauth, which xvfb only recommends.
-command -v xauth >/dev/null 2>&1 || need+=(xauth)
+command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1)
@@ -22,9 +20,18 @@ fi
 dotnet restore SeabedRacer.slnx
 dotnet build SeabedRacer.slnx -c Release --no-restore
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+displayfd=$(mktemp)
+xvfb=""
+trap '[ -z "$xvfb" ] || kill "$xvfb" 2>/dev/null; rm -f "$log" "$displayfd"' EXIT
+# Xvfb picks a free display itself and writes its number once it takes clients. xvfb-run -a
+# guesses one from the lock files in /tmp, and two test runs started together guess the same.
+Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$displayfd" 2>/dev/null &
+xvfb=$!
+for _ in $(seq 300); do [ -s "$displayfd" ] || ! kill -0 "$xvfb" 2>/dev/null && break; sleep 0.1; done
+[ -s "$displayfd" ] || { echo "Xvfb did not start" >&2; exit 1; }
+export DISPLAY=":$(tr -d '[:space:]' < "$displayfd")"
 status=0
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test SeabedRacer.slnx -c Release --no-build "$@" 2>&1 | tee "$log" || status=$?
+dotnet test SeabedRacer.slnx -c Release --no-build "$@" 2>&1 | tee "$log" || status=$?
 # One summary line over every test project.
 awk '/(Passed|Failed)!/ { for (i = 1; i <= NF; i++) { if ($i == "Passed:") p += $(i+1); if ($i == "Failed:") f += $(i+1) } }
      END { printf "Tests: %d passed, %d failed\n", p, f }' "$log"
