@@ -106,10 +106,10 @@ public sealed class AdsCaller_Orlo : Behaviour
         }
     });
 
-    public void ChartBoostInterstitalMainMenuEnd() => ChartboostStep("MainMenuEnd");
-    public void ChartBoostInterstitalMainMenuStart() => ChartboostStep("MainMenuStart");
-    public void ChartBoostInterstitalGameLoopEnd() => ChartboostStep("GameLoopEnd");
-    public void ChartBoostInterstitalStatic() => ChartboostStep("Static");
+    public void ChartBoostInterstitalMainMenuEnd() => ChartboostStep(ChartboostLocation.MainMenuEnd);
+    public void ChartBoostInterstitalMainMenuStart() => ChartboostStep(ChartboostLocation.MainMenuStart);
+    public void ChartBoostInterstitalGameLoopEnd() => ChartboostStep(ChartboostLocation.GameLoopEnd);
+    public void ChartBoostInterstitalStatic() => ChartboostStep(ChartboostLocation.Static);
 
     public void AdmobInterstitail() => Guarded(() => NetworkStep(AdMob_Orlo.IsInterstitialReady(), AdMob_Orlo.ShowInterstitial));
 
@@ -130,13 +130,13 @@ public sealed class AdsCaller_Orlo : Behaviour
         NetworkStep(ready, AppLovin.ShowInterstitial);
     });
 
-    public void ShowMainMenuAd() => FixedOrder(() => ChartboostThenAdMob("MainMenuEnd"));
-    public void ShowSelectionAd() => FixedOrder(() => ChartboostThenAdMob("Static"));
+    public void ShowMainMenuAd() => FixedOrder(() => ChartboostThenAdMob(ChartboostLocation.MainMenuEnd));
+    public void ShowSelectionAd() => FixedOrder(() => ChartboostThenAdMob(ChartboostLocation.Static));
     public void ShowPauseAd() => FixedOrder(OvraAppLovinAdMob);
 
     public void ShowGameEndAd() => FixedOrder(() =>
     {
-        if (!PromotedChartboostShown("GameLoopEnd")) OvraAppLovinAdMob();
+        if (!PromotedChartboostShown(ChartboostLocation.GameLoopEnd)) OvraAppLovinAdMob();
     });
 
     private void ChartboostStep(string location) =>

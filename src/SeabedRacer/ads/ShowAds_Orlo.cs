@@ -20,7 +20,7 @@ public sealed class ShowAds_Orlo : Behaviour
     public GameObject? rewarded;
     public static ShowAds_Orlo? Instance;
 
-    private static readonly string[] PrefetchLocations = { "MainMenuEnd", "MainMenuStart", "Static", "GameLoopEnd" };
+    private static readonly string[] PrefetchLocations = { ChartboostLocation.MainMenuEnd, ChartboostLocation.MainMenuStart, ChartboostLocation.Static, ChartboostLocation.GameLoopEnd };
 
     protected override void Awake()
     {
@@ -33,25 +33,25 @@ public sealed class ShowAds_Orlo : Behaviour
         {
             if (Chartboost.hasInterstitial(location)) continue;
             Chartboost.cacheInterstitial(location);
-            if (location == "MainMenuStart") Log.Info("Cache ChartBoost MM Start");
+            if (location == ChartboostLocation.MainMenuStart) Log.Info("Cache ChartBoost MM Start");
         }
     }
 
-    public void ChartBoostMMEnd() => ShowOrCache("MainMenuEnd");
-    public void ChartBoostGLEnd() => ShowOrCache("GameLoopEnd");
-    public void ChartBoostStatic() => ShowOrCache("Static");
+    public void ChartBoostMMEnd() => ShowOrCache(ChartboostLocation.MainMenuEnd);
+    public void ChartBoostGLEnd() => ShowOrCache(ChartboostLocation.GameLoopEnd);
+    public void ChartBoostStatic() => ShowOrCache(ChartboostLocation.Static);
 
     public void ChartBoost()
     {
         Log.Info("ChartBoost MainMenuStart");
-        if (Chartboost.hasInterstitial("MainMenuStart"))
+        if (Chartboost.hasInterstitial(ChartboostLocation.MainMenuStart))
         {
-            Chartboost.showInterstitial("MainMenuStart");
+            Chartboost.showInterstitial(ChartboostLocation.MainMenuStart);
             Log.Info("ChartBoost Shown MainMenuStart");
             return;
         }
         Log.Info("ChartBoost not available MainMenuStart");
-        Chartboost.cacheInterstitial("MainMenuStart");
+        Chartboost.cacheInterstitial(ChartboostLocation.MainMenuStart);
     }
 
     public void AdMobBanner() => AdMob_Orlo.RequestBanner();
