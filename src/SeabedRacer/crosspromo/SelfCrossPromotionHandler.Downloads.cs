@@ -38,12 +38,7 @@ public sealed partial class SelfCrossPromotionHandler
     {
         var get = new PendingGet(configFileUrl, Limits(MaxDescriptorBytes));
         yield return get.arrived;
-        var answer = get.answer!.Value;
-        if (!answer.Ok)
-        {
-            Log.Error("SelfCrossPromo: WWW error: " + answer.Error);
-            yield break;
-        }
+        if (get.Received() is not { } answer) yield break;
         if (logOn) Log.Info("SelfCrossPromo: Descriptor downloaded");
         yield return StartCoroutine(updateMoreAppsPage(answer.Text));
     }
@@ -83,10 +78,8 @@ public sealed partial class SelfCrossPromotionHandler
         string? address = IconAddress(_currentDesc!.Items[index].IconUrl);
         var get = new PendingGet(address ?? "", Limits(MaxIconBytes));
         yield return get.arrived;
-        var answer = get.answer!.Value;
-        if (!answer.Ok)
+        if (get.Received() is not { } answer)
         {
-            Log.Error("SelfCrossPromo: WWW error: " + answer.Error);
             yield return false;
             yield break;
         }
@@ -123,13 +116,22 @@ public sealed partial class SelfCrossPromotionHandler
     /// <summary>One GET whose answer a routine waits for by yielding <see cref="arrived"/>.</summary>
     private sealed class PendingGet
     {
-        public WebResult? answer;
+        private WebResult? answer;
         public readonly WaitUntil arrived;
 
         public PendingGet(string url, WebGetOptions options)
         {
             arrived = new WaitUntil(() => answer.HasValue);
             Application.WebGet(url, options, r => answer = r);
+        }
+
+        /// <summary>The answer once it has arrived and succeeded; null, with the error in the log, when it failed.</summary>
+        public WebResult? Received()
+        {
+            var got = answer!.Value;
+            if (got.Ok) return got;
+            Log.Error("SelfCrossPromo: WWW error: " + got.Error);
+            return null;
         }
     }
 }
