@@ -29,6 +29,7 @@ public static class ContentCheck
         RewardsContent.ReadAchievements(ContentFile.Open(RewardsContent.AchievementsFile));
         var rewards = ContentFile.Open(RewardsContent.RewardsFile);
         RewardsContent.ReadCalendarDays(rewards);
+        RewardsContent.ReadCalendarCoins(rewards);
         RewardsContent.ReadTimedRewardCoins(rewards);
         RewardsContent.ReadCoinPacks(rewards);
         MusicScoreFile.Load(MusicScoreFile.DefaultPath);

@@ -1,5 +1,6 @@
 using Engine;
 using SeabedRacer.Menus;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Tests.Menus;
 
@@ -96,5 +97,14 @@ public class DailyRewardsPanelTests
     {
         foreach (var (day, coins) in MainMenu.DailyCoins)
             Assert.StartsWith(coins + "\n", RewardsContent.CalendarDayTexts[day - 1]);
+    }
+
+    [Theory]
+    [InlineData("""{ "calendarCoins": [ 1000, 0, 5000 ] }""", "content/rewards.json: calendarCoins: must list 7 days, not 3")]
+    [InlineData("""{ "calendarCoins": [ 1000, 0, 5000, 0, 20000, 0, -1 ] }""", "content/rewards.json: calendarCoins[6]: must be between 0 and 100000, not -1")]
+    public void A_broken_calendar_coin_list_names_the_field(string json, string message)
+    {
+        var e = Assert.Throws<ContentError>(() => RewardsContent.ReadCalendarCoins(ContentFile.Parse("content/rewards.json", json)));
+        Assert.Equal(message, e.Message);
     }
 }

@@ -14,8 +14,10 @@ namespace SeabedRacer.Menus;
 /// </summary>
 public sealed class MainMenu : Behaviour
 {
-    /// <summary>Coins paid by the calendar's coin days; the other days grant bikes, the coins mode or the levels.</summary>
-    public static readonly IReadOnlyDictionary<int, int> DailyCoins = new Dictionary<int, int> { [1] = 1000, [3] = 5000, [5] = 20000, [7] = 50000 };
+    /// <summary>Coins paid by the calendar's coin days (content/rewards.json), by 1-based day; the other days grant bikes, the coins mode or the levels.</summary>
+    public static IReadOnlyDictionary<int, int> DailyCoins => dailyCoins ??= RewardsContent.CalendarDayCoins
+        .Select((coins, i) => (day: i + 1, coins)).Where(d => d.coins > 0).ToDictionary(d => d.day, d => d.coins);
+    private static IReadOnlyDictionary<int, int>? dailyCoins;
 
     /// <summary>The menu of the loaded menu scene; the achievements panel writes its balance through it.</summary>
     public static MainMenu? instance;

@@ -10,8 +10,8 @@ public sealed record CoinPack(int videos, int coins);
 
 /// <summary>
 /// The authored texts and amounts of the rewards: content/achievements.json (one row per
-/// achievement, in index order) and content/rewards.json (the calendar's day texts, the timed
-/// reward's coins, the coin store's packs). Read once and kept; a missing or wrong field names its file and path.
+/// achievement, in index order) and content/rewards.json (the calendar's day texts and coins,
+/// the timed reward's coins, the coin store's packs). Read once and kept; a missing or wrong field names its file and path.
 /// </summary>
 public static class RewardsContent
 {
@@ -26,11 +26,13 @@ public static class RewardsContent
 
     private static IReadOnlyList<AchievementText>? achievements;
     private static IReadOnlyList<string>? calendarDays;
+    private static IReadOnlyList<int>? calendarCoins;
     private static int? timedRewardCoins;
     private static IReadOnlyList<CoinPack>? coinPacks;
 
     public static IReadOnlyList<AchievementText> Achievements => achievements ??= ReadAchievements(ContentFile.Open(AchievementsFile));
     public static IReadOnlyList<string> CalendarDayTexts => calendarDays ??= ReadCalendarDays(ContentFile.Open(RewardsFile));
+    public static IReadOnlyList<int> CalendarDayCoins => calendarCoins ??= ReadCalendarCoins(ContentFile.Open(RewardsFile));
     public static int TimedRewardCoins => timedRewardCoins ??= ReadTimedRewardCoins(ContentFile.Open(RewardsFile));
     public static IReadOnlyList<CoinPack> CoinPacks => coinPacks ??= ReadCoinPacks(ContentFile.Open(RewardsFile));
 
@@ -50,6 +52,16 @@ public static class RewardsContent
         if (days.Count != CalendarDays) throw days.Fail("must list " + CalendarDays + " days, not " + days.Count);
         var list = new string[days.Count];
         for (int i = 0; i < list.Length; i++) list[i] = Text(days[i]);
+        return list;
+    }
+
+    /// <summary>The coins of each calendar day in order, 0 for a day that pays something else.</summary>
+    public static IReadOnlyList<int> ReadCalendarCoins(ContentNode root)
+    {
+        var days = root["calendarCoins"];
+        if (days.Count != CalendarDays) throw days.Fail("must list " + CalendarDays + " days, not " + days.Count);
+        var list = new int[days.Count];
+        for (int i = 0; i < list.Length; i++) list[i] = days[i].Int(0, MaxReward);
         return list;
     }
 
