@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using SeabedRacer.Menus;
 using static SeabedRacer.CrossPromo.CrossPromoCache;
 
 namespace SeabedRacer.CrossPromo;
@@ -114,7 +115,7 @@ public sealed partial class SelfCrossPromotionHandler : Behaviour
     public Action getBtnAction(string? id)
     {
         string link = StoreLink.Details(storeDetailsURL, id);
-        return () => Application.OpenURL(link);
+        return () => MenuLinks.Open(link);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Engine;
 using Packages.AdClients;
 using Packages.DailyRewards;
+using SeabedRacer.CrossPromo;
 using SeabedRacer.Menus;
 using SeabedRacer.Settings;
 using SeabedRacer.State;
@@ -45,16 +46,24 @@ public class MenuLinksTests
     }
 
     [Theory]
-    [InlineData("ftp://127.0.0.1/more-games", MenuLinks.NotOpenedText)]
-    [InlineData("http://127.0.0.1/more-games", null)]
-    public void A_link_that_does_not_open_says_so(string moreGames, string? toast)
+    [InlineData(false, "ftp://127.0.0.1/links", MenuLinks.NotOpenedText)]
+    [InlineData(false, "http://127.0.0.1/links", null)]
+    [InlineData(true, "ftp://127.0.0.1/links", MenuLinks.NotOpenedText)]
+    [InlineData(true, "https://127.0.0.1/links", null)]
+    public void A_link_that_does_not_open_says_so(bool promotionCard, string address, string? toast)
     {
-        GameSettings.Current = new GameSettings { Build = BuildSettings.Defaults with { moreGamesURL = moreGames } };
+        GameSettings.Current = new GameSettings { Build = BuildSettings.Defaults with { moreGamesURL = address } };
         try
         {
             using var m = MenuFixture.With(("PrivacyPolicy", 1));
             m.Menu.crossPromoPanel!.SetActive(true);
-            m.Press("MoreGamesButton");
+            if (promotionCard)
+            {
+                var card = m.Find(SeabedRacer.Scenes.Home.CrossPromoPanelBuilder.HandlerName).GetComponent<SelfCrossPromotionHandler>()!;
+                card.storeDetailsURL = address;
+                card.getBtnAction("com.example.app")();
+            }
+            else m.Press("MoreGamesButton");
             Assert.Equal(toast, Toast.Showing);
         }
         finally { GameSettings.Current = new GameSettings(); }

@@ -7,7 +7,7 @@ using SeabedRacer.State;
 namespace SeabedRacer.Menus;
 
 /// <summary>
-/// The menu's three outside links, all handed to the platform's link opener (which takes web, store
+/// The menu's three outside links (and the promotion card's), all handed to the platform's link opener (which takes web, store
 /// and shipped-page addresses only, never through a shell). A link that does not open (no browser,
 /// an address refused) says so in a toast, so the press never seems to do nothing.
 /// </summary>
@@ -32,7 +32,8 @@ public static class MenuLinks
 
     public static void OpenPrivacyPolicy() => Open(GameData.Instance.privacyPolicyURL);
 
-    private static void Open(string url)
+    /// <summary>Hands <paramref name="url"/> to the platform's opener; one it does not open says so in a toast.</summary>
+    public static void Open(string url)
     {
         if (!Application.OpenURL(url)) Toast.ShowShort(NotOpenedText);
     }
