@@ -44,12 +44,16 @@ public sealed class BikePhysics : Behaviour
     public float turnRate = 150;
     /// <summary>World speed (units per second) at which the yaw rate of a full lock has fallen to half: steering calms at speed.</summary>
     public float turnFadeSpeed = 30;
-    /// <summary>How fast the steering follows its input, and how fast it centres once the input falls, in full locks per second.</summary>
-    public float steerRate = 2.5f;
-    public float steerReturnRate = 5;
+    /// <summary>
+    /// How fast the steering follows its input, and how fast it centres once the input falls, in full
+    /// locks per second: slow to build, so a key pressed a moment too long is a small correction and
+    /// not a swing across the road; quick to centre, so nothing carries on after release.
+    /// </summary>
+    public float steerRate = 0.85f;
+    public float steerReturnRate = 8;
     /// <summary>The ground that slows the bike: its tag, the share of top speed it allows and the grip the tyres keep on it.</summary>
     public string slowSurfaceTag = "Sand";
-    public float slowSurfaceTopSpeedShare = 0.55f;
+    public float slowSurfaceTopSpeedShare = 0.65f;
     public float slowSurfaceGripShare = 0.8f;
     public float boostAcceleration = 8;
     public float boostTopSpeedFactor = 1.3f;

@@ -1,9 +1,4 @@
-using System.Numerics;
 using Engine;
-using Packages.MotoPhysics;
-using SeabedRacer.Race;
-using SeabedRacer.Scenes;
-using SeabedRacer.Scenes.Underwater;
 using Xunit.Abstractions;
 
 namespace SeabedRacer.Tests.Vehicles;
@@ -30,53 +25,22 @@ public class KeyboardRaceTests(ITestOutputHelper output)
         Assert.True(keys.offRoad <= 1, "off the road for " + keys.offRoad + " s");
     }
 
-    private static (bool won, int place, double time, double offRoad) Race(bool autoplay)
+    private static KeyboardRide.Result Race(bool autoplay)
     {
         using var race = new RealRace(autoplay: autoplay);
-        var host = race.Host;
-        var gm = race.Gm;
-        var bike = gm.vehicleObj.GetComponent<BikePhysics>()!;
-        var road = RoadCentre();
-        var steering = new HeldKey(host.Input);
-        host.Run(1);
-        host.Input.Press(KeyCode.UpArrow);
-        int every = (int)Math.Round(DecisionInterval / HeadlessHost.FrameTime), frame = 0, goFrame = -1;
-        double offRoad = 0;
-        while (!gm.isGameOver && frame < 60 * 200)
+        var road = KeyboardRide.RoadCentre();
+        var steering = new HeldKey(race.Host.Input);
+        int every = (int)Math.Round(DecisionInterval / HeadlessHost.FrameTime);
+        return KeyboardRide.Run(race, (frame, bike, _) =>
         {
-            if (!autoplay && frame % every == 0) steering.Hold(SteerKey(gm.vehicleTransform, road));
-            host.Frame();
-            frame++;
-            if (goFrame < 0 && gm.gameplayPanel.activeSelf) goFrame = frame;
-            if (goFrame >= 0 && bike.groundTag != "Road") offRoad += HeadlessHost.FrameTime;
-        }
-        int place = gm.vehicleObj.GetComponent<InfoList>()!.rank;
-        double time = (frame - goFrame) * HeadlessHost.FrameTime;
-        host.Run(2);
-        return (gm.missionCompletePanel.activeSelf, place, time, offRoad);
-    }
-
-    /// <summary>The road's centre line every 2 m, as the rider sees it unroll ahead.</summary>
-    private static Vector3[] RoadCentre()
-    {
-        var path = new TrackPath(TrackLayout.Load().controlPoints);
-        var points = new Vector3[(int)(path.Length / 2)];
-        for (int i = 0; i < points.Length; i++) points[i] = path.PointAt(i * 2);
-        return points;
+            if (!autoplay && frame % every == 0) steering.Hold(SteerKey(bike, road));
+        });
     }
 
     /// <summary>Right or left when the road a little ahead runs off to that side of the heading, none when it lies straight ahead.</summary>
-    private static KeyCode? SteerKey(Transform bike, Vector3[] road)
+    private static KeyCode? SteerKey(Transform bike, System.Numerics.Vector3[] road)
     {
-        int nearest = 0;
-        float best = float.MaxValue;
-        for (int i = 0; i < road.Length; i++)
-        {
-            float d = Vector3.DistanceSquared(road[i], bike.position);
-            if (d < best) { best = d; nearest = i; }
-        }
-        var ahead = bike.InverseTransformPoint(road[(nearest + (int)(LookAhead / 2)) % road.Length]);
-        float angle = MathF.Atan2(ahead.X, ahead.Z) * 180 / MathF.PI;
+        float angle = KeyboardRide.AngleAhead(bike, road, LookAhead);
         return angle > DeadBand ? KeyCode.RightArrow : angle < -DeadBand ? KeyCode.LeftArrow : null;
     }
 
