@@ -50,15 +50,21 @@ internal static class TrackMarkers
         return start;
     }
 
-    /// <summary>A gantry over the start line with three red and three green lamps, lit through the two shared materials.</summary>
+    /// <summary>
+    /// A gantry over the start line with three red and three green lamps, lit through the two shared
+    /// materials. The lamps hang on a board under the beam, low enough that the race clock at the
+    /// top of the screen does not cover them from the grid.
+    /// </summary>
     public static void StartLights(Transform parent, TrackPath path, TrackLayout layout, Material red, Material green)
     {
-        var gantry = Gantry(parent, "StartLights", path, 2, layout.roadWidth, new Color(0.2f, 0.22f, 0.26f));
+        var color = new Color(0.2f, 0.22f, 0.26f);
+        var gantry = Gantry(parent, "StartLights", path, 2, layout.roadWidth, color);
+        SceneObjects.Drawn("LampBoard", gantry, MeshShapes.Box(new Vector3(4.4f, 1.4f, 0.3f), color), SceneObjects.Lit("LampBoard", Color.white)).transform.localPosition = new Vector3(0, 6.9f, -0.1f);
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 1.4f;
-            Lamp(gantry, new Vector3(x - 0.35f, 7.6f, -0.4f), red);
-            Lamp(gantry, new Vector3(x + 0.35f, 7.6f, -0.4f), green);
+            Lamp(gantry, new Vector3(x - 0.35f, 6.7f, -0.4f), red);
+            Lamp(gantry, new Vector3(x + 0.35f, 6.7f, -0.4f), green);
         }
     }
 
