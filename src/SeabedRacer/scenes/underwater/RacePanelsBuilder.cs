@@ -57,6 +57,8 @@ internal static class RacePanelsBuilder
     {
         const float left = -290, right = 290;
         var box = Dialog(canvas, "MissionCompletePanel", "Level Complete", 1200, 660, out var panel);
+        // Lifted so its foot stays clear of the ad banner along the bottom of the screen.
+        UIRect.Centered(0, -20, 1200, 660).ApplyTo(box.GetComponent<RectTransform>()!);
         gm.starYellow = RaceSprites.Star(RaceUiStyle.Gold, "StarYellow");
         gm.starGrey = RaceSprites.Star(new Color(0.45f, 0.5f, 0.55f), "StarGrey");
         gm.stars = new Image[3];
