@@ -12,8 +12,11 @@ internal static class ControlAreas
     public static void Collect(List<Rect> into)
     {
         into.Clear();
-        foreach (var canvas in EngineRuntime.Current.UI.CanvasesInDrawOrder)
+        // Indexed: a foreach over the read-only list boxes its enumerator, a few times a second while riding.
+        var canvases = EngineRuntime.Current.UI.CanvasesInDrawOrder;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.sortingOrder >= AdStage.BannerSortingOrder || !canvas.gameObject.activeInHierarchy) continue;
             var rt = canvas.GetComponent<RectTransform>();
             Walk(canvas.transform, rt != null ? UILayout.RectOf(rt) : UILayout.ReferenceRect, into);

@@ -116,7 +116,7 @@ public sealed partial class GameManager : Behaviour
         playerInfo = vehicleObj.GetComponent<InfoList>()!;
         bubbles.transform.SetParent(vehicleTransform, false);
         bubbles.transform.localPosition = new Vector3(0, 15, 0);
-        coinsTextGameplay.text = coins.ToString();
+        coinsTextGameplay.text = NumberText.Of(coins);
         if (currentMode == 1) SetUpRaceMode();
         else SetUpTimedMode();
         SetUpRecords();
@@ -157,7 +157,7 @@ public sealed partial class GameManager : Behaviour
         positionManager.listOfCars.Add(new CarPos(playerInfo));
         currentLap = 0;
         totalLaps = level.laps;
-        lapsText.text = "Lap " + (currentLap + 1) + " / " + totalLaps;
+        lapsText.text = NumberText.Lap(currentLap + 1, totalLaps);
         timerText.transform.parent!.gameObject.SetActive(false);
         var marker = endPointPositions.GetChild(currentLevel);
         endPoint.position = marker.position;
@@ -213,6 +213,6 @@ public sealed partial class GameManager : Behaviour
     public void LapComplete()
     {
         currentLap++;
-        lapsText.text = "Lap " + (currentLap + 1) + " / " + totalLaps;
+        lapsText.text = NumberText.Lap(currentLap + 1, totalLaps);
     }
 }

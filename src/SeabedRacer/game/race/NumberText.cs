@@ -5,14 +5,17 @@ namespace SeabedRacer.Race;
 /// <summary>
 /// Texts of the small numbers the riding display shows as they change (speed, place in the field),
 /// each made the first time it is needed and kept, so a riding frame allocates no string for them.
-/// Numbers out of range are made afresh.
+/// Lap labels are all made up front, since a lap is first shown on the frame the bike crosses the
+/// line. Numbers out of range are made afresh.
 /// </summary>
 public static class NumberText
 {
     private const int Kept = 1000;
     private const int FieldKept = 32;
     private static readonly string?[] numbers = new string?[Kept];
+    private const int LapsKept = 16;
     private static readonly string?[] places = new string?[FieldKept * FieldKept];
+    private static readonly string[] laps = MakeLaps();
 
     public static string Of(int n) =>
         (uint)n < Kept ? numbers[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
@@ -22,4 +25,19 @@ public static class NumberText
         (uint)rank < FieldKept && (uint)field < FieldKept ? places[rank * FieldKept + field] ??= MakePlace(rank, field) : MakePlace(rank, field);
 
     private static string MakePlace(int rank, int field) => Of(rank) + " / " + Of(field);
+
+    /// <summary>"Lap 2 / 3": the lap being ridden out of the race's laps.</summary>
+    public static string Lap(int lap, int of) =>
+        (uint)lap < LapsKept && (uint)of < LapsKept ? laps[lap * LapsKept + of] : MakeLap(lap, of);
+
+    private static string MakeLap(int lap, int of) => "Lap " + Of(lap) + " / " + Of(of);
+
+    private static string[] MakeLaps()
+    {
+        var texts = new string[LapsKept * LapsKept];
+        for (int lap = 0; lap < LapsKept; lap++)
+            for (int of = 0; of < LapsKept; of++)
+                texts[lap * LapsKept + of] = MakeLap(lap, of);
+        return texts;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Packages.MotoPhysics;
 using SeabedRacer.Race;
@@ -16,6 +15,8 @@ public sealed class M_CarController : Behaviour
     private const int CoinValue = 50;
     private const float NitroCanValue = 50;
     private const int LastWinningPlace = 2;
+    /// <summary>Balance texts made ahead: more coins than any level or the coins mode's two minutes give.</summary>
+    private const int PickupsKept = 500;
 
     public ParticleSystem? coinsPS;
     public ParticleSystem? nitroPS;
@@ -25,11 +26,13 @@ public sealed class M_CarController : Behaviour
     public string EndPoint = "EndPoint";
 
     private InfoList? progress;
+    private BalanceTexts? balanceTexts;
 
     protected override void Start()
     {
         bikePhysics = GetComponent<BikePhysics>();
         progress = GetComponent<InfoList>();
+        if (GameManager.instance != null) balanceTexts = new BalanceTexts(GameManager.instance.coins, CoinValue, PickupsKept);
     }
 
     public override void OnTriggerEnter(Collider other)
@@ -51,7 +54,7 @@ public sealed class M_CarController : Behaviour
         coinsPS?.Play();
         manager.coins = CoinBalance.Saturating(manager.coins, CoinValue);
         CoinBalance.Set(manager.coins);
-        manager.coinsTextGameplay.text = manager.coins.ToString(CultureInfo.InvariantCulture);
+        manager.coinsTextGameplay.text = balanceTexts?.Of(manager.coins) ?? NumberText.Of(manager.coins);
         var sound = SoundManager.instance;
         sound?.PlayOneShotClip(sound.coinPickClip);
     }
