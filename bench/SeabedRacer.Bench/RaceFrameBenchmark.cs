@@ -12,8 +12,8 @@ namespace SeabedRacer.Bench;
 /// physics step, with every coin and fish present, the player's bike riding itself (autoplay), the
 /// minimap, and a ghost of an earlier run being raced (recorded once in the setup) while this run
 /// is recorded. Each iteration loads the race afresh and rides past the start, so the measured
-/// frames are riding frames. Targets: median 0.5 ms or less, nothing allocated while riding (a
-/// pickup frame aside).
+/// frames are riding frames. Targets: median 0.5 ms or less, nothing allocated while riding, the
+/// frames that take a coin included.
 /// </summary>
 [MemoryDiagnoser]
 public class RaceFrameBenchmark

@@ -120,7 +120,7 @@ internal sealed class Lifecycle
     {
         if (b.awoken) return;
         b.awoken = true;
-        Guard(b, "Awake", b.RunAwake);
+        Guard(b, "Awake", static x => x.RunAwake());
     }
 
     private void Enable(Behaviour b)
@@ -131,7 +131,7 @@ internal sealed class Lifecycle
         if (b.steps.late) lateUpdates.Add(b);
         if (b.steps.fixedStep) fixedUpdates.Add(b);
         if (!b.started) pendingStart.Add(b);
-        Guard(b, "OnEnable", b.RunOnEnable);
+        Guard(b, "OnEnable", static x => x.RunOnEnable());
     }
 
     private void Disable(Behaviour b)
@@ -140,7 +140,7 @@ internal sealed class Lifecycle
         updates.Remove(b);
         lateUpdates.Remove(b);
         fixedUpdates.Remove(b);
-        Guard(b, "OnDisable", b.RunOnDisable);
+        Guard(b, "OnDisable", static x => x.RunOnDisable());
     }
 
     /// <summary>Runs Start for every behaviour enabled since the last call, including ones enabled by those Starts.</summary>
@@ -151,7 +151,7 @@ internal sealed class Lifecycle
             var b = pendingStart[i];
             if (b.started || b.destroyed || !b.isActiveAndEnabled) continue;
             b.started = true;
-            Guard(b, "Start", b.RunStart);
+            Guard(b, "Start", static x => x.RunStart());
         }
         pendingStart.RemoveAll(b => b.started || b.destroyed);
     }
@@ -192,7 +192,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is Behaviour b && b.awoken) Guard(b, "OnDestroy", b.RunOnDestroy);
+            if (c is Behaviour b && b.awoken) Guard(b, "OnDestroy", static x => x.RunOnDestroy());
         }
         for (int i = 0; i < comps.Count; i++)
         {
@@ -212,7 +212,7 @@ internal sealed class Lifecycle
         {
             if (b.enableCalled) Disable(b);
             runtime.Routines.StopAll(b);
-            if (b.awoken) Guard(b, "OnDestroy", b.RunOnDestroy);
+            if (b.awoken) Guard(b, "OnDestroy", static x => x.RunOnDestroy());
         }
         c.OnRemoved();
         c.destroyed = true;
@@ -220,9 +220,10 @@ internal sealed class Lifecycle
     }
 
     /// <summary>An exception in one component's step is logged and the frame goes on, as the game expects of its engine.</summary>
-    internal static void Guard(Behaviour b, string step, Action action)
+    /// <remarks>The step takes its behaviour so callers pass static lambdas, cached once: disabling a behaviour mid-race (a taken coin) allocates no delegate.</remarks>
+    internal static void Guard(Behaviour b, string step, Action<Behaviour> action)
     {
-        try { action(); }
+        try { action(b); }
         catch (Exception e) when (!EngineRuntime.Current.RethrowErrors)
         {
             Log.Error($"{b.GetType().Name}.{step} on '{b.gameObject.name}': {e}");
