@@ -9,7 +9,7 @@ namespace SeabedRacer.Ads;
 /// first interstitial, and static operations for the banner and the interstitial. A banner exists
 /// only after <see cref="RequestBanner"/> (the race asks for one); every negative
 /// <see cref="IsInterstitialReady"/> starts a fresh load. Newer banners and interstitials replace the
-/// references without removing the older objects, as the client allows.
+/// references without removing the older objects, as the client allows; an older banner is hidden.
 /// </summary>
 public sealed class AdMob_Orlo : Behaviour
 {
@@ -53,6 +53,9 @@ public sealed class AdMob_Orlo : Behaviour
     public static void RequestBanner()
     {
         Log.Info("RequestBanner");
+        // The older banner stays (the client keeps it), but hidden: a restarted race would otherwise
+        // stack two, and the menu's HideBanner reaches only the newest, leaving one over the menu.
+        bannerView?.Hide();
         var banner = new BannerView(bannerID, adSize, adPosition);
         bannerView = banner;
         banner.OnAdLoaded += (_, _) => Log.Info("HandleAdLoaded event received.");

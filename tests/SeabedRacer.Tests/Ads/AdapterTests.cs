@@ -25,7 +25,7 @@ public sealed class AdapterTests
     }
 
     [Fact]
-    public void TwoBannerRequestsKeepTheSecondAndLeaveTheFirstUp()
+    public void TwoBannerRequestsKeepTheSecondAndHideTheFirst()
     {
         using var ads = new AdsFixture(ready: new[] { "AdMob" });
         AdMob_Orlo.HideBanner();
@@ -36,7 +36,7 @@ public sealed class AdapterTests
         AdMob_Orlo.RequestBanner();
         ads.Host.Frames(2);
         Assert.NotSame(first, AdMob_Orlo.bannerView);
-        Assert.True(first.visible && !first.destroyed);
+        Assert.True(!first.visible && !first.destroyed);
         Assert.True(AdMob_Orlo.bannerView!.visible);
         Assert.Equal(2, Log.Recent().Count(l => l.Text == "HandleAdLoaded event received."));
         Assert.All(ads.Stage.adMob.banners, b => Assert.Equal(new[] { "000000000000000" }, b.lastRequest!.testDevices));

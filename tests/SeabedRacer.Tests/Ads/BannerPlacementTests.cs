@@ -57,6 +57,38 @@ public sealed class BannerPlacementTests
         }
     }
 
+    /// <summary>A restarted race asks for a second banner; back on the menu none may be left showing.</summary>
+    [Fact]
+    public void NoBannerIsLeftOnTheMenuAfterARestartedRace()
+    {
+        AdsFixture.ResetProcess();
+        GameSettings.Current = new GameSettings();
+        AdClientSettings.Current = new AdClientSettings { adMob = new NetworkBehaviour { latencySeconds = 0 } };
+        try
+        {
+            using var host = new HeadlessHost();
+            host.Store.SetInt("PrivacyPolicy", 1);
+            BuildList.Register(host.Scenes);
+            host.Load("home");
+            host.Run(1);
+            host.Load(BuildList.RaceScene);
+            host.Run(2);
+            host.Load(BuildList.RaceScene);
+            host.Run(2);
+            var banners = Packages.AdClients.AdStage.Instance.adMob.banners;
+            Assert.Equal(2, banners.Count);
+            Assert.Single(banners, b => b.visible);
+            host.Load("home");
+            host.Run(1);
+            Assert.DoesNotContain(banners, b => b.visible);
+        }
+        finally
+        {
+            AdsFixture.ResetProcess();
+            AdClientSettings.Current = new AdClientSettings { noFill = true };
+        }
+    }
+
     [Fact]
     public void ABannerKeepsItsPlaceWhenClearAndOtherwiseSlidesAlongItsEdgeFirst()
     {
