@@ -84,6 +84,33 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal(499, CoinsInTheDatabaseAlone());
     }
 
+    [Fact]
+    public void BurstsOfWritesReuseThePreallocatedJournalAndAKilledGamesCopyKeepsTheLastWrite()
+    {
+        string wal = Path.Combine(dir.Path, SqliteStore.FileName + "-wal");
+        using var store = new SqliteStore(dir.Path);
+        long preallocated = new FileInfo(wal).Length;
+        Assert.True(preallocated > 0);
+        for (int burst = 1; burst <= 3; burst++)
+        {
+            for (int i = 0; i < 300; i++) store.SetInt("Coins", burst * 1000 + i);
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (CoinsInTheDatabaseAlone() != burst * 1000 + 299 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            Assert.Equal(burst * 1000 + 299, CoinsInTheDatabaseAlone());
+        }
+        // Three bursts that each fit the journal: each after the first starts it again from the top.
+        Assert.Equal(preallocated, new FileInfo(wal).Length);
+
+        // The files as a kill would leave them, the journal's zero tail included.
+        store.SetInt("Coins", 7);
+        using var killed = new TempFolder();
+        File.Copy(Path.Combine(dir.Path, SqliteStore.FileName), Path.Combine(killed.Path, SqliteStore.FileName));
+        File.Copy(wal, Path.Combine(killed.Path, SqliteStore.FileName + "-wal"));
+        using var reopened = new SqliteStore(killed.Path);
+        Assert.Equal(7, reopened.GetInt("Coins"));
+        Assert.DoesNotContain(Log.Recent(), l => l.Level == LogLevel.Error);
+    }
+
     /// <summary>Coins as the database file holds them without its journal (a copy of the file alone, opened as immutable); -1 before the table has reached it.</summary>
     private long CoinsInTheDatabaseAlone()
     {

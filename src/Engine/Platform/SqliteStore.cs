@@ -7,14 +7,13 @@ namespace Engine;
 /// Reads are served from an in-memory copy loaded at open, so the game never waits on the disk for
 /// a read; every write goes to the file in its own transaction before it returns.
 ///
-/// Durability: WAL journal with synchronous=NORMAL. A write is in the WAL file when it returns, so it
-/// survives the game crashing or being killed; only a power cut or an operating-system crash can
-/// lose the last writes since the previous checkpoint, and even then the file stays a consistent
-/// database. FULL would close that gap with an fsync per write, which on this class of disk costs
-/// 0.4 ms typically and several ms at the 99th percentile, on the main thread, for every coin
-/// saved; NORMAL stays near 0.05 ms. Under NORMAL the fsyncs come with the checkpoints, which run
-/// on a thread of their own (<see cref="WalCheckpointer"/>) about a second after a burst of writes,
-/// so a write never carries one.
+/// Durability: WAL journal with synchronous=FULL, so every write is fsynced into the journal before
+/// it returns and survives a power cut as well as the game being killed. That fsync is cheap only
+/// when it changes nothing but data: the journal is preallocated at open (see PreallocateJournal),
+/// and the checkpoints, with their own fsyncs of the journal and the database, run on a thread of
+/// their own (<see cref="WalCheckpointer"/>) and copy the journal to its end, so the next write
+/// starts it again from the top instead of growing it. SQLite's automatic checkpoint is off: it
+/// would run inside whichever coin's write crossed its threshold.
 ///
 /// One writer: the game holds the data folder's <see cref="DataFolderLock"/>, so no second game
 /// keeps a read copy of its own beside it. Support tools read beside a running game through
@@ -276,8 +275,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private void Prepare()
     {
         Execute("PRAGMA journal_mode = WAL");
-        Execute("PRAGMA synchronous = NORMAL");
+        Execute("PRAGMA synchronous = FULL");
         Execute("PRAGMA wal_autocheckpoint = 0");
+        PreallocateJournal();
         // No declared type on value: SQLite then keeps integers as integers and texts as texts.
         Execute("CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
         upsert = connection!.CreateCommand();
@@ -290,6 +290,40 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         valueParam = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
         upsert.Prepare();
         checkpoints = new WalCheckpointer(connection.ConnectionString);
+    }
+
+    /// <summary>
+    /// Fills the WAL file out with zeros to the length a burst of writes needs between checkpoints,
+    /// before any write of this run. A commit then overwrites blocks the file already has, and its
+    /// fsync carries no change of size or allocation, which on ext4 is what costs a journal commit
+    /// and several ms; a growing journal's fsync is 0.2 ms typically but 3 ms at the 99th percentile,
+    /// an overwriting one stays near 0.1 ms. SQLite ignores what lies past its last valid frame
+    /// (each frame carries the journal's salt and a running checksum), as it does in a journal it
+    /// reuses. Nothing else writes the file now: the folder is locked and checkpoints have not started.
+    /// </summary>
+    private void PreallocateJournal()
+    {
+        // A frame is a page and its 24-byte header; twice a burst leaves room for the writes that land while a checkpoint runs.
+        long length = 2L * WalCheckpointer.BurstWrites * (PageSize() + 24);
+        try
+        {
+            using var wal = new FileStream(Path + "-wal", FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+            if (wal.Length >= length) return;
+            wal.Seek(0, SeekOrigin.End);
+            wal.Write(new byte[length - wal.Length]);
+            wal.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Saved progress: the journal {Path}-wal could not be preallocated ({e.Message}); writes still reach the file, only more slowly.");
+        }
+    }
+
+    private long PageSize()
+    {
+        using var cmd = connection!.CreateCommand();
+        cmd.CommandText = "PRAGMA page_size";
+        return (long)cmd.ExecuteScalar()!;
     }
 
     private void Execute(string sql)
