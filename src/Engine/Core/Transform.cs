@@ -3,18 +3,73 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Position, rotation and scale of a game object relative to its parent. World values are computed
-/// through the parent chain on each read; the hierarchies here are shallow, so no cache is kept.
+/// Position, rotation and scale of a game object relative to its parent. World values (matrix,
+/// position, rotation, scale) are worked out through the parent chain when first read and kept
+/// until <see cref="worldVersion"/> moves: every frame reads them for each drawn piece, collider
+/// and view test, while most of a scene (track, scenery, parked coins) never moves. A change stamps
+/// only the transform itself, so a write costs nothing however many children it has; a read pays a
+/// walk up the (shallow) chain to compare stamps.
 /// Axes: x right, y up, z forward. Euler angles are degrees applied z, then x, then y.
 /// </summary>
 public sealed class Transform : Component
 {
+    /// <summary>Source of change stamps, rising for the whole process: main-thread only like the rest of the engine.</summary>
+    private static long lastStamp;
+
     private readonly List<Transform> children = new();
     private Transform? parentTransform;
+    private Vector3 ownPosition;
+    private Quaternion ownRotation = Quaternion.Identity;
+    private Vector3 ownScale = Vector3.One;
+    private long stamp = ++lastStamp;
+    private WorldPose world;
 
-    public Vector3 localPosition;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    public Vector3 localPosition
+    {
+        get => ownPosition;
+        set
+        {
+            ownPosition = value;
+            Changed();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => ownRotation;
+        set
+        {
+            ownRotation = value;
+            Changed();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => ownScale;
+        set
+        {
+            ownScale = value;
+            Changed();
+        }
+    }
+
+    private void Changed() => stamp = ++lastStamp;
+
+    /// <summary>
+    /// Moves whenever this transform's world pose may have changed: a write to it or to any
+    /// ancestor, or a new parent. Stamps only rise, so the highest along the chain tells.
+    /// </summary>
+    public long worldVersion
+    {
+        get
+        {
+            long v = stamp;
+            for (var p = parentTransform; p != null; p = p.parentTransform)
+                if (p.stamp > v) v = p.stamp;
+            return v;
+        }
+    }
 
     public Transform? parent
     {
@@ -57,6 +112,7 @@ public sealed class Transform : Component
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
         newParent?.children.Add(this);
+        Changed();
         EngineRuntime.Current.Scenes.Reparented(gameObject);
         if (worldPositionStays)
         {
@@ -73,19 +129,37 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get => parentTransform == null ? localPosition : parentTransform.TransformPoint(localPosition);
+        get
+        {
+            if (parentTransform == null) return ownPosition;
+            if (!world.Holds(WorldPose.Part.Position, worldVersion)) world.Position = parentTransform.TransformPoint(ownPosition);
+            return world.Position;
+        }
         set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentTransform == null ? localRotation : Quaternion.Normalize(parentTransform.rotation * localRotation);
+        get
+        {
+            if (parentTransform == null) return ownRotation;
+            if (!world.Holds(WorldPose.Part.Rotation, worldVersion)) world.Rotation = Quaternion.Normalize(parentTransform.rotation * ownRotation);
+            return world.Rotation;
+        }
         set => localRotation = parentTransform == null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
     }
 
-    public Vector3 lossyScale => parentTransform == null ? localScale : localScale * parentTransform.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parentTransform == null) return ownScale;
+            if (!world.Holds(WorldPose.Part.Scale, worldVersion)) world.Scale = ownScale * parentTransform.lossyScale;
+            return world.Scale;
+        }
+    }
 
     public Vector3 eulerAngles
     {
@@ -113,8 +187,12 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+            if (!world.Holds(WorldPose.Part.Matrix, worldVersion))
+            {
+                var local = Matrix4x4.CreateScale(ownScale) * Matrix4x4.CreateFromQuaternion(ownRotation) * Matrix4x4.CreateTranslation(ownPosition);
+                world.Matrix = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+            }
+            return world.Matrix;
         }
     }
 
@@ -123,15 +201,15 @@ public sealed class Transform : Component
 
     private Vector3 WorldOf(Vector3 local)
     {
-        var p = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        var p = Vector3.Transform(local * ownScale, ownRotation) + ownPosition;
         return parentTransform == null ? p : parentTransform.WorldOf(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var inParent = parentTransform == null ? world : parentTransform.InverseTransformPoint(world);
-        var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
-        return new Vector3(Div(unrotated.X, localScale.X), Div(unrotated.Y, localScale.Y), Div(unrotated.Z, localScale.Z));
+        var unrotated = Vector3.Transform(inParent - ownPosition, Quaternion.Inverse(ownRotation));
+        return new Vector3(Div(unrotated.X, ownScale.X), Div(unrotated.Y, ownScale.Y), Div(unrotated.Z, ownScale.Z));
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
