@@ -1,31 +1,25 @@
-using System.Numerics;
-
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// What one frame draws, gathered in a single walk over the live roots: mesh renderers with their
-/// world matrices, lights, particle systems, world-space labels, the UI areas they keep clear of,
-/// and top-level canvases. Inactive
-/// objects and everything under them are skipped. The lists are reused from frame to frame.
+/// What a frame draws: mesh renderers (kept with their placement, see <see cref="DrawnMesh"/>),
+/// lights, particle systems, world-space labels and the UI areas they keep clear of. The live
+/// roots are walked only when the engine's hierarchy changed shape since the last walk (an object
+/// made, destroyed, switched or reparented, a component added or removed); in between, a frame only
+/// re-reads the few things a component may switch without that: a renderer's mesh and enabled
+/// flag (checked as it is drawn), a light's type and a label's text. Inactive objects and
+/// everything under them are left out. The lists are reused, and an entry outlives a walk for as
+/// long as its renderer stays in the scene.
 /// </summary>
 internal sealed class SceneContents
 {
-    public readonly struct MeshItem
-    {
-        public MeshItem(MeshRenderer renderer, Matrix4x4 world)
-        {
-            Renderer = renderer;
-            World = world;
-        }
-
-        public MeshRenderer Renderer { get; }
-        public Matrix4x4 World { get; }
-        public Vector3 Position => World.Translation;
-    }
-
     private readonly List<GameObject> roots = new();
+    private readonly List<Light> allLights = new();
+    private readonly List<TextMesh> allLabels = new();
+    private readonly Dictionary<MeshRenderer, DrawnMesh> earlier = new(ReferenceEqualityComparer.Instance);
+    private EngineRuntime? walked;
+    private int walkedAt;
 
-    public readonly List<MeshItem> Meshes = new();
+    public readonly List<DrawnMesh> Meshes = new();
     public readonly List<Light> Lights = new();
     public readonly List<ParticleSystem> Particles = new();
     public readonly List<TextMesh> Labels = new();
@@ -33,43 +27,58 @@ internal sealed class SceneContents
 
     public void Collect(EngineRuntime runtime)
     {
-        Meshes.Clear();
+        if (runtime != walked || runtime.Scenes.hierarchyVersion != walkedAt) Walk(runtime);
         Lights.Clear();
-        Particles.Clear();
+        foreach (var l in allLights)
+            if (l.type == LightType.Directional && !l.IsDestroyed) Lights.Add(l);
         Labels.Clear();
+        foreach (var m in allLabels)
+            if (!m.IsDestroyed && m.text.Length > 0) Labels.Add(m);
+    }
+
+    private void Walk(EngineRuntime runtime)
+    {
+        walked = runtime;
+        walkedAt = runtime.Scenes.hierarchyVersion;
+        earlier.Clear();
+        foreach (var item in Meshes) earlier.Add(item.Renderer, item);
+        Meshes.Clear();
+        allLights.Clear();
+        Particles.Clear();
+        allLabels.Clear();
         LabelShields.Clear();
         roots.Clear();
         runtime.Scenes.GetAllRoots(roots);
-        foreach (var root in roots) Visit(root, Matrix4x4.Identity);
+        foreach (var root in roots) Visit(root);
+        earlier.Clear();
     }
 
-    private void Visit(GameObject go, Matrix4x4 parentWorld)
+    private void Visit(GameObject go)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
-        var t = go.transform;
-        var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition) * parentWorld;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case MeshRenderer r when r.enabled && r.mesh != null && !r.IsDestroyed:
-                    Meshes.Add(new MeshItem(r, world));
+                case MeshRenderer r when !r.IsDestroyed:
+                    Meshes.Add(earlier.TryGetValue(r, out var kept) ? kept : new DrawnMesh(r));
                     break;
-                case Light l when l.type == LightType.Directional && !l.IsDestroyed:
-                    Lights.Add(l);
+                case Light l when !l.IsDestroyed:
+                    allLights.Add(l);
                     break;
                 case ParticleSystem p when !p.IsDestroyed:
                     Particles.Add(p);
                     break;
-                case TextMesh m when !m.IsDestroyed && m.text.Length > 0:
-                    Labels.Add(m);
+                case TextMesh m when !m.IsDestroyed:
+                    allLabels.Add(m);
                     break;
                 case WorldLabelShield when go.GetComponent<RectTransform>() is { } area:
                     LabelShields.Add(area);
                     break;
             }
         }
-        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i).gameObject, world);
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i).gameObject);
     }
 }

@@ -84,27 +84,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Culls every piece into this frame's opaque batches and its transparent pieces, the latter sorted farthest first.</summary>
-    private void Gather(List<SceneContents.MeshItem> items, in SceneView view)
+    private void Gather(List<DrawnMesh> items, in SceneView view)
     {
         opaque.Clear();
         transparent.Clear();
         for (int i = 0; i < items.Count; i++)
         {
-            var r = items[i].Renderer;
-            if (!meshes.TryGet(r.mesh!, out var gpu)) continue;
+            var item = items[i];
+            var r = item.Renderer;
+            if (!r.enabled || r.mesh == null || r.IsDestroyed || !meshes.TryGet(r.mesh, out var gpu)) continue;
+            item.Place(gpu);
             var m = r.material ?? DefaultMaterial;
-            var world = items[i].World;
             bool fogged = !m.unlit;
-            bool any = false;
-            Matrix4x4 transform = default;
-            for (int p = 0; p < gpu.Pieces.Length; p++)
+            var bounds = item.WorldBounds;
+            for (int p = 0; p < bounds.Length; p++)
             {
-                var sphere = gpu.Bounds[p].Transformed(world);
+                var sphere = bounds[p];
                 if (!view.Frustum.Sees(sphere) || (fogged && LostInFog(sphere, view))) continue;
-                if (!any) transform = GlSpace.ToRaylib(world * GlSpace.Mirror);
-                any = true;
-                if (m.transparent) transparent.Add(new Single(gpu.Pieces[p], m, transform, Vector3.DistanceSquared(sphere.Center, view.Position)));
-                else opaque.Add(gpu.Pieces[p], m, transform);
+                if (m.transparent) transparent.Add(new Single(gpu.Pieces[p], m, item.DrawTransform, Vector3.DistanceSquared(sphere.Center, view.Position)));
+                else opaque.Add(gpu.Pieces[p], m, item.DrawTransform);
             }
         }
         transparent.Sort(FarFirst);

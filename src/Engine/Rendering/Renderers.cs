@@ -26,25 +26,42 @@ public sealed class Camera : Component
     public Color fogColor = new(0.05f, 0.32f, 0.38f);
     public float fogDensity = 0.015f;
 
-    /// <summary>Reused by <see cref="main"/>, which the window reads every frame; main-thread only like the rest of the engine.</summary>
+    /// <summary>
+    /// The first camera under each live root, in root order, as of the hierarchy version it was
+    /// found at: <see cref="main"/> is read every frame, and finding it walks every object of the
+    /// scene. Main-thread only like the rest of the engine.
+    /// </summary>
+    private static readonly List<Camera> firstUnderRoots = new();
     private static readonly List<GameObject> roots = new();
+    private static EngineRuntime? foundIn;
+    private static int foundAt;
 
     public static Camera? main
     {
         get
         {
+            var runtime = EngineRuntime.Current;
+            if (runtime != foundIn || runtime.Scenes.hierarchyVersion != foundAt) FindFirstUnderRoots(runtime);
             Camera? first = null;
-            roots.Clear();
-            EngineRuntime.Current.Scenes.GetAllRoots(roots);
-            foreach (var r in roots)
+            foreach (var c in firstUnderRoots)
             {
-                var c = r.GetComponentInChildren<Camera>();
-                if (c == null || !c.enabled) continue;
+                if (!c.enabled) continue;
                 if (c.CompareTag("MainCamera")) return c;
                 first ??= c;
             }
             return first;
         }
+    }
+
+    private static void FindFirstUnderRoots(EngineRuntime runtime)
+    {
+        foundIn = runtime;
+        foundAt = runtime.Scenes.hierarchyVersion;
+        firstUnderRoots.Clear();
+        roots.Clear();
+        runtime.Scenes.GetAllRoots(roots);
+        foreach (var r in roots)
+            if (r.GetComponentInChildren<Camera>() is { } c) firstUnderRoots.Add(c);
     }
 }
 

@@ -54,6 +54,7 @@ internal sealed class Lifecycle
     public void ComponentAdded(Component c)
     {
         var go = c.gameObject;
+        runtime.Scenes.HierarchyChanged();
         c.OnAttached();
         if (c is not Behaviour b) return;
         if (deferDepth > 0 || !go.activeInHierarchy) return;
@@ -65,6 +66,7 @@ internal sealed class Lifecycle
     /// <summary>The object's active-in-hierarchy state flipped; walks its subtree in creation order.</summary>
     public void ActiveChanged(GameObject go, bool nowActive)
     {
+        runtime.Scenes.HierarchyChanged();
         if (deferDepth > 0 && nowActive) { if (!pendingAwake.Contains(go)) pendingAwake.Add(go); return; }
         if (nowActive) Activate(go);
         else Deactivate(go);
@@ -217,6 +219,7 @@ internal sealed class Lifecycle
         c.OnRemoved();
         c.destroyed = true;
         c.gameObject.RemoveComponentEntry(c);
+        runtime.Scenes.HierarchyChanged();
     }
 
     /// <summary>An exception in one component's step is logged and the frame goes on, as the game expects of its engine.</summary>

@@ -16,6 +16,15 @@ public sealed class SceneManager
 
     internal SceneManager(EngineRuntime runtime) => this.runtime = runtime;
 
+    /// <summary>
+    /// Moves on whenever the live hierarchy changes shape: an object created, destroyed, switched
+    /// on or off or given a new parent, a component added or removed. The window keeps its lists
+    /// of what to draw between frames and walks the scene again only when this moves.
+    /// </summary>
+    internal int hierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => hierarchyVersion++;
+
     public int sceneCountInBuildSettings => buildList.Count;
 
     public void AddToBuild(string name, Action<Scene> build) => buildList.Add(new SceneEntry(name, build));
@@ -86,6 +95,7 @@ public sealed class SceneManager
 
     internal void Register(GameObject go)
     {
+        HierarchyChanged();
         var scene = building ?? active;
         go.scene = scene;
         if (scene != null) scene.roots.Add(go);
@@ -94,12 +104,14 @@ public sealed class SceneManager
 
     internal void Unregister(GameObject go)
     {
+        HierarchyChanged();
         go.scene?.roots.Remove(go);
         keepAlive.Remove(go);
     }
 
     internal void Reparented(GameObject go)
     {
+        HierarchyChanged();
         bool isRoot = go.transform.parent == null;
         var owner = go.keepAlive ? keepAlive : go.scene?.roots;
         if (owner == null) return;
@@ -109,6 +121,7 @@ public sealed class SceneManager
 
     internal void MoveToKeepAlive(GameObject root)
     {
+        HierarchyChanged();
         root.scene?.roots.Remove(root);
         if (!keepAlive.Contains(root)) keepAlive.Add(root);
     }
