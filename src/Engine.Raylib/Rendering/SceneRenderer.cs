@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// The 3D pass: the water behind everything, then opaque meshes, then transparent ones far to near
-/// without depth writes, then particles, all through the underwater shader from one camera. Mesh
+/// The 3D pass: opaque meshes, then the water behind them, then transparent ones far to near
+/// without depth writes, then particles, all through the underwater shader from one camera. The
+/// water's lighter upper half goes in after the opaque meshes, at the far plane, so it fills only
+/// the pixels they left: drawn first, under everything, it was 7 % of a race frame's fill. Mesh
 /// pieces wholly outside the view, and small lit things lost in the fog, are skipped before Raylib
 /// sees them: on a software renderer every draw and every submitted triangle costs the main thread
 /// state checks, vertex shading and binning. Opaque pieces that share a model and material go out
@@ -29,8 +31,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A transparent piece, drawn on its own so the far-to-near order holds.</summary>
     private readonly record struct Single(Raylib_cs.Mesh Mesh, Material Material, Matrix4x4 Transform, float Key);
 
-    private readonly UnderwaterShader shader = new(instanced: false);
-    private readonly UnderwaterShader instancedShader = new(instanced: true);
+    /// <summary>The underwater programs, indexed by <see cref="ShaderIndex"/>.</summary>
+    private readonly UnderwaterShader[] shaders =
+    [
+        new(instanced: false, textured: false), new(instanced: false, textured: true),
+        new(instanced: true, textured: false), new(instanced: true, textured: true),
+    ];
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly DrawBatches opaque = new();
@@ -55,12 +61,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(SceneContents contents, in SceneView view, Camera camera, int quality, float seconds)
     {
-        DrawWater(camera, view.Width, view.Height);
+        Raylib.ClearBackground(GlSpace.Bytes(camera.clearFlags == CameraClear.Color ? camera.backgroundColor : camera.fogColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view.View));
-        shader.SetFrame(view, camera, contents.Lights, Ambient, seconds, CausticsFor(quality));
-        instancedShader.SetFrame(view, camera, contents.Lights, Ambient, seconds, CausticsFor(quality));
+        foreach (var s in shaders) s.SetFrame(view, camera, contents.Lights, Ambient, seconds, CausticsFor(quality));
         prepared = null;
 
         long cullStart = Stopwatch.GetTimestamp();
@@ -68,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         counters.CullTicks += Stopwatch.GetTimestamp() - cullStart;
 
         foreach (var batch in opaque.InDrawOrder) DrawBatch(batch);
+        if (camera.clearFlags == CameraClear.Sky) DrawWaterAbove(camera, view);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -108,18 +114,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         transparent.Sort(FarFirst);
     }
 
-    /// <summary>Behind the scene: the background colour, or for <see cref="CameraClear.Sky"/> the water growing lighter toward the surface.</summary>
-    private static void DrawWater(Camera camera, int width, int height)
+    /// <summary>
+    /// The water growing lighter toward the surface over the top half of the view, as a quad in
+    /// clip space just inside the far plane: the depth test keeps it behind every opaque pixel.
+    /// Unblended and without depth writes; the view's matrices are put back after it.
+    /// </summary>
+    private static void DrawWaterAbove(Camera camera, in SceneView view)
     {
-        if (camera.clearFlags == CameraClear.Color)
-        {
-            Raylib.ClearBackground(GlSpace.Bytes(camera.backgroundColor));
-            return;
-        }
-        var deep = camera.fogColor;
-        var surface = Color.Lerp(deep, Color.white, 0.35f);
-        Raylib.ClearBackground(GlSpace.Bytes(deep));
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2, GlSpace.Bytes(surface), GlSpace.Bytes(deep));
+        const float farDepth = 0.999999f;
+        var deep = GlSpace.Bytes(camera.fogColor);
+        var surface = GlSpace.Bytes(Color.Lerp(camera.fogColor, Color.white, 0.35f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(surface.R, surface.G, surface.B, 255);
+        Rlgl.Vertex3f(-1, 1, farDepth);
+        Rlgl.Color4ub(deep.R, deep.G, deep.B, 255);
+        Rlgl.Vertex3f(-1, 0, farDepth);
+        Rlgl.Vertex3f(1, 0, farDepth);
+        Rlgl.Color4ub(surface.R, surface.G, surface.B, 255);
+        Rlgl.Vertex3f(1, 1, farDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(view.Projection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view.View));
     }
 
     private void DrawBatch(DrawBatches.Batch batch)
@@ -129,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawSingle(batch.Mesh, batch.Material, batch.Transforms[0]);
             return;
         }
-        Prepare(batch.Material, instancedShader);
+        Prepare(batch.Material, shaders[ShaderIndex(instanced: true, batch.Material)]);
         fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(batch.Mesh, material, transforms, batch.Count);
         counters.DrawCalls++;
         counters.Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
@@ -137,11 +160,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSingle(in Raylib_cs.Mesh mesh, Material m, in Matrix4x4 transform)
     {
-        Prepare(m, shader);
+        Prepare(m, shaders[ShaderIndex(instanced: false, m)]);
         Raylib.DrawMesh(mesh, material, transform);
         counters.DrawCalls++;
         counters.Triangles += mesh.TriangleCount;
     }
+
+    private static int ShaderIndex(bool instanced, Material m) => (instanced ? 2 : 0) + (m.mainTexture != null ? 1 : 0);
 
     private static bool LostInFog(in BoundingSphere sphere, in SceneView view) =>
         sphere.Radius <= FogCutRadius && Vector3.Distance(sphere.Center, view.Position) - sphere.Radius > view.FogHidesBeyond;
@@ -175,8 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
-        instancedShader.Dispose();
+        foreach (var s in shaders) s.Dispose();
         Raylib.MemFree(material.Maps);
     }
 }

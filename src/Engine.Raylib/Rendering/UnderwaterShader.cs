@@ -6,9 +6,11 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// The lit underwater shader (Shaders/underwater.*, GLSL 330) and its uniforms: the frame's fog,
-/// lights and caustics, then each draw's texture placement and unlit switch. The instanced form
-/// (Shaders/underwater-instanced.vs, same fragment stage) takes its model matrices as a vertex
-/// attribute, where Raylib's instanced draw puts them.
+/// lights and caustics, then each draw's texture placement and unlit switch. One program per
+/// form, chosen by defines: instanced takes its model matrices as a vertex attribute, where
+/// Raylib's instanced draw puts them; textured samples the material's texture. Separate programs
+/// rather than branches, as the software rasteriser pays for a texture fetch behind a uniform
+/// branch all the same.
 /// </summary>
 internal sealed unsafe class UnderwaterShader : IDisposable
 {
@@ -18,9 +20,11 @@ internal sealed unsafe class UnderwaterShader : IDisposable
     private readonly Vector3[] directions = new Vector3[MaxLights];
     private readonly Vector3[] colors = new Vector3[MaxLights];
 
-    public UnderwaterShader(bool instanced)
+    public UnderwaterShader(bool instanced, bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(ReadSource(instanced ? "underwater-instanced.vs" : "underwater.vs"), ReadSource("underwater.fs"));
+        Shader = Raylib.LoadShaderFromMemory(
+            ReadSource("underwater.vs", instanced ? "INSTANCED" : null),
+            ReadSource("underwater.fs", textured ? "TEXTURED" : null));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         uvScale = Location("uvScale");
         uvOffset = Location("uvOffset");
@@ -41,12 +45,16 @@ internal sealed unsafe class UnderwaterShader : IDisposable
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    private static string ReadSource(string file)
+    /// <summary>The source with <paramref name="define"/> set just after its version line, where GLSL wants it.</summary>
+    private static string ReadSource(string file, string? define)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + file)
             ?? throw new InvalidOperationException($"Shader source {file} is missing from the assembly.");
         using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        string source = reader.ReadToEnd();
+        if (define == null) return source;
+        int afterVersion = source.IndexOf('\n') + 1;
+        return source.Insert(afterVersion, $"#define {define}\n");
     }
 
     /// <summary>Per-frame values; light directions and the eye are in engine space and converted here.</summary>

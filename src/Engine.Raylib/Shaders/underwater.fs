@@ -1,10 +1,11 @@
 #version 330
-// Sea-floor shading: directional light from above over a blue-green ambient, moving caustic
-// ridges on faces that look up, and exponential-squared distance fog toward the water colour.
+// Sea-floor shading: the vertex stage's light, moving caustic ridges on faces that look up, and
+// exponential-squared distance fog toward the water colour. TEXTURED: the material has a texture;
+// without one the fetch is left out, a tenth of the frame on a software rasteriser.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
-in vec3 fragNormal;
 in vec4 fragColor;
+in vec4 fragLight;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -13,10 +14,6 @@ uniform vec2 uvOffset;
 uniform vec3 viewPos;
 uniform vec3 fogColor;
 uniform float fogDensity;
-uniform vec3 ambient;
-uniform int lightCount;
-uniform vec3 lightDirection[4];
-uniform vec3 lightColor[4];
 uniform float time;
 uniform float causticStrength;
 uniform int unlit;
@@ -39,7 +36,11 @@ float caustic(vec2 p)
 
 void main()
 {
+#ifdef TEXTURED
     vec4 base = texture(texture0, fragTexCoord * uvScale + uvOffset) * colDiffuse * fragColor;
+#else
+    vec4 base = colDiffuse * fragColor;
+#endif
     if (unlit == 1)
     {
         finalColor = base;
@@ -47,22 +48,14 @@ void main()
     }
     // Past the depth where the fog leaves under 1/256 of a surface's colour the pixel is fog colour
     // whatever its light, so the far sea floor and horizon skip the lighting below.
-    float d = length(viewPos - fragPosition) * fogDensity;
-    float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+    vec3 toEye = viewPos - fragPosition;
+    float fog = clamp(1.0 - exp(-dot(toEye, toEye) * fogDensity * fogDensity), 0.0, 1.0);
     if (fog > 0.996)
     {
         finalColor = vec4(fogColor, base.a);
         return;
     }
-    vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
-    vec3 light = ambient;
-    for (int i = 0; i < lightCount; i++)
-        light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
-    // Worked out for every pixel: skipping it on faces that do not look up was measured to cost
-    // more on llvmpipe than it saves, as most pixels are floor and road and the branch is per block.
-    float facingUp = clamp(n.y, 0.0, 1.0);
-    light += causticStrength * facingUp * facingUp * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
+    vec3 light = fragLight.rgb + causticStrength * fragLight.a * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
     vec3 color = base.rgb * (light + emission);
     finalColor = vec4(mix(color, fogColor, fog), base.a);
 }

@@ -1,24 +1,52 @@
 #version 330
-// Lit surfaces under water: passes world position, normal, uv and vertex colour to the fragment stage.
+// Lit surfaces under water. The directional light and how much a face looks up are worked out
+// per vertex, not per pixel: on a software rasteriser the per-pixel form was a quarter of the
+// frame, and for diffuse light only it differs from it just inside smooth-shaded curves.
+// INSTANCED: each instance brings its own model matrix as a vertex attribute, and the normal
+// matrix is worked out here since there is no per-draw uniform to carry it.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
-
-uniform mat4 mvp;
+#ifdef INSTANCED
+in mat4 instanceTransform;
+#else
 uniform mat4 matModel;
 uniform mat4 matNormal;
+#endif
+
+uniform mat4 mvp;
+uniform vec3 ambient;
+uniform int lightCount;
+uniform vec3 lightDirection[4];
+uniform vec3 lightColor[4];
 
 out vec3 fragPosition;
 out vec2 fragTexCoord;
-out vec3 fragNormal;
 out vec4 fragColor;
+// rgb: ambient and directional light on the face; a: the share of the caustics it catches.
+out vec4 fragLight;
 
 void main()
 {
-    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+#ifdef INSTANCED
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+#else
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+#endif
+    vec3 light = ambient;
+    for (int i = 0; i < lightCount; i++)
+        light += lightColor[i] * max(dot(n, -lightDirection[i]), 0.0);
+    float facingUp = clamp(n.y, 0.0, 1.0);
+    fragLight = vec4(light, facingUp * facingUp);
+    fragPosition = world.xyz;
     fragTexCoord = vertexTexCoord;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
+#ifdef INSTANCED
+    gl_Position = mvp * world;
+#else
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
 }
