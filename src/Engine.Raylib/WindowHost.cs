@@ -40,6 +40,7 @@ public static class WindowHost
         Raylib.SetConfigFlags(flags);
         var fontsPreparing = FontSet.StartPreparing();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        StartupSteps.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
@@ -47,12 +48,14 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         RaylibAudioDevice.TryOpen(runtime.Audio);
+        StartupSteps.Mark("audio");
         Raylib.SetTargetFPS(0);
         runtime.InputSource = new RaylibInput();
         runtime.ScreenshotRequests.HasRenderer = true;
         try
         {
             using var frame = new FrameRenderer(fontsPreparing);
+            StartupSteps.Mark("renderer");
             Loop(runtime, options, frame);
         }
         finally
@@ -68,7 +71,7 @@ public static class WindowHost
         var dev = options.Dev ? new DevOverlay() : null;
         var report = options.Dev ? new FrameReport() : null;
         var pacer = new FramePacer(options.FpsCap ?? runtime.targetFrameRate);
-        bool fullScreen = false, firstFrameLogged = false;
+        bool fullScreen = false;
         int vSync = -1;
         double elapsed = 0, dt = 0;
         while (!Raylib.WindowShouldClose() && !runtime.Platform.quitRequested)
@@ -94,11 +97,7 @@ public static class WindowHost
             NativeCaptureKey.HoldBeforeFrameEnds();
             Raylib.EndDrawing();
             report?.AddDrawn(Stopwatch.GetTimestamp() - drawStart, frame.Counters);
-            if (!firstFrameLogged)
-            {
-                firstFrameLogged = true;
-                Log.Info($"first frame after {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms");
-            }
+            if (StartupSteps.FirstFrame(options.Dev) is { } firstFrame) Log.Info(firstFrame);
 
             while (runtime.ScreenshotRequests.TryTake(out var path)) WriteScreenshot(runtime, frame, path);
             long endStart = Stopwatch.GetTimestamp();

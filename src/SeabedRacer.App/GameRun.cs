@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.RaylibHost;
 using Packages.AdClients;
@@ -19,16 +18,19 @@ internal static class GameRun
     {
         if (o.Headless && o.ScreenshotFile != null)
             throw LaunchException.Usage("option '--screenshot' needs the window; it cannot be used with --headless");
+        StartupSteps.Begin();
         // Settings first: a broken file stops the run before anything on disk is opened.
         var build = LoadSettings(o.SettingsFile);
         GameSettings.Current = new GameSettings { Dev = o.Dev, Autoplay = o.Autoplay, Build = build };
         ContentCheck.All();
+        StartupSteps.Mark("content");
 
         string folder = o.DataFolder;
         // Taken before the store opens: a second copy must not read, repair or write the file at all.
         using var folderLock = DataFolderLock.TryTake(folder)
             ?? throw LaunchException.Failure($"the game is already running with the data folder {folder}");
         using var store = new SqliteStore(folder);
+        StartupSteps.Mark("store");
         using var runtime = new EngineRuntime(store, new ScriptedInput(), folder);
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;
         runtime.Platform.progressNotSaved = !store.IsPersistent;
@@ -37,10 +39,11 @@ internal static class GameRun
         BuildList.Register(runtime.Scenes);
         Menus.Settings.ApplyStored();
         LoadFirstScene(runtime.Scenes, o.Scene);
+        StartupSteps.Mark("engine");
 
         if (!o.Headless)
             return WindowHost.Run(runtime, new WindowOptions { Title = MenuLook.GameTitle, Width = GameOptions.WindowSize.width, Height = GameOptions.WindowSize.height, QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
-        RunHeadless(runtime, o.QuitAfterSeconds);
+        RunHeadless(runtime, o.QuitAfterSeconds, o.Dev);
         return 0;
     }
 
@@ -80,19 +83,13 @@ internal static class GameRun
     /// Steps exact 1/60 s frames with no waiting, so a run of N game seconds is N × 60 frames on any
     /// machine and repeats exactly; the count of frames, not a sum of deltas, decides when to stop.
     /// </summary>
-    private static void RunHeadless(EngineRuntime runtime, double? quitAfterSeconds)
+    private static void RunHeadless(EngineRuntime runtime, double? quitAfterSeconds, bool dev)
     {
         long frames = quitAfterSeconds is { } s ? (long)Math.Ceiling(s / HeadlessHost.FrameTime - 1e-6) : long.MaxValue;
         for (long i = 0; i < frames && !runtime.Platform.quitRequested; i++)
         {
             runtime.Frame(HeadlessHost.FrameTime);
-            if (i == 0) Log.Info($"first frame after {SinceProcessStart()} ms");
+            if (i == 0) Log.Info(StartupSteps.FirstFrame(dev)!);
         }
-    }
-
-    private static long SinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 }

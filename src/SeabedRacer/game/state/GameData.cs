@@ -1,8 +1,8 @@
 namespace SeabedRacer.State;
 
 /// <summary>
-/// The data asset with the maker's two addresses, loaded from content/gamedata.json on first use
-/// through <see cref="Instance"/>; the program holds no default for either address.
+/// The data asset with the maker's two addresses, from content/gamedata.json as read at start (or on
+/// first use through <see cref="Instance"/>); the program holds no default for either address.
 /// </summary>
 public sealed class GameData
 {
@@ -15,7 +15,7 @@ public sealed class GameData
     {
         get
         {
-            instance ??= GameDataFile.Load();
+            instance ??= GameDataFile.Loaded.Value;
             return instance;
         }
     }

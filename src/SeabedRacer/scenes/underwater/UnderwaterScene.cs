@@ -26,12 +26,7 @@ public static class UnderwaterScene
 
     public static void Build(Scene scene)
     {
-        var layout = TrackLayout.Load();
-        var path = new TrackPath(layout.controlPoints);
-        layout.CheckAgainst(path);
-        var levels = LevelTable.Load(layout.racingLineOffsets.Length);
-        LevelTable.CheckFinishes(levels, path.Length, TrackMarkers.MinFinishDistance, layout.GridDepth);
-        var (regularCoins, coinsModeCoins) = CoinLayout.Load(layout.roadWidth);
+        var (layout, path, levels, regularCoins, coinsModeCoins) = RaceContent.Loaded.Value;
 
         if (SoundManager.instance == null) SoundSetup.Build();
         AdsSetup.Build();

@@ -24,17 +24,20 @@ public static class RewardsContent
     /// <summary>Claims pay something modest: no single claim worth more than a race can win.</summary>
     public const int MaxReward = 100000;
 
-    private static IReadOnlyList<AchievementText>? achievements;
-    private static IReadOnlyList<string>? calendarDays;
-    private static IReadOnlyList<int>? calendarCoins;
-    private static int? timedRewardCoins;
-    private static IReadOnlyList<CoinPack>? coinPacks;
+    /// <summary>What content/rewards.json holds, read from the file in one go.</summary>
+    public sealed record Amounts(IReadOnlyList<string> CalendarDayTexts, IReadOnlyList<int> CalendarDayCoins, int TimedRewardCoins, IReadOnlyList<CoinPack> CoinPacks);
 
-    public static IReadOnlyList<AchievementText> Achievements => achievements ??= ReadAchievements(ContentFile.Open(AchievementsFile));
-    public static IReadOnlyList<string> CalendarDayTexts => calendarDays ??= ReadCalendarDays(ContentFile.Open(RewardsFile));
-    public static IReadOnlyList<int> CalendarDayCoins => calendarCoins ??= ReadCalendarCoins(ContentFile.Open(RewardsFile));
-    public static int TimedRewardCoins => timedRewardCoins ??= ReadTimedRewardCoins(ContentFile.Open(RewardsFile));
-    public static IReadOnlyList<CoinPack> CoinPacks => coinPacks ??= ReadCoinPacks(ContentFile.Open(RewardsFile));
+    public static readonly ContentCache<IReadOnlyList<AchievementText>> LoadedAchievements = new(() => ReadAchievements(ContentFile.Open(AchievementsFile)));
+    public static readonly ContentCache<Amounts> LoadedAmounts = new(() => ReadAmounts(ContentFile.Open(RewardsFile)));
+
+    public static IReadOnlyList<AchievementText> Achievements => LoadedAchievements.Value;
+    public static IReadOnlyList<string> CalendarDayTexts => LoadedAmounts.Value.CalendarDayTexts;
+    public static IReadOnlyList<int> CalendarDayCoins => LoadedAmounts.Value.CalendarDayCoins;
+    public static int TimedRewardCoins => LoadedAmounts.Value.TimedRewardCoins;
+    public static IReadOnlyList<CoinPack> CoinPacks => LoadedAmounts.Value.CoinPacks;
+
+    public static Amounts ReadAmounts(ContentNode root) =>
+        new(ReadCalendarDays(root), ReadCalendarCoins(root), ReadTimedRewardCoins(root), ReadCoinPacks(root));
 
     public static IReadOnlyList<AchievementText> ReadAchievements(ContentNode root)
     {

@@ -13,6 +13,9 @@ internal static class MusicScoreFile
 
     public static string DefaultPath => Path.Combine(ContentFile.Folder, FileName);
 
+    /// <summary>The shipped score, read once and kept.</summary>
+    public static readonly ContentCache<MusicScore> Loaded = new(() => Load(DefaultPath));
+
     public static MusicScore Load(string path)
     {
         string text;

@@ -9,7 +9,7 @@ namespace SeabedRacer.State.Sound;
 /// </summary>
 internal sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank(MusicScoreFile.Load(MusicScoreFile.DefaultPath)));
+    private static readonly Lazy<SoundBank> shared = new(() => new SoundBank(MusicScoreFile.Loaded.Value));
 
     /// <summary>The bank built from content/music.json, made the first time it is asked for.</summary>
     public static SoundBank Shared => shared.Value;

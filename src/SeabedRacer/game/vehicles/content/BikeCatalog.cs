@@ -22,9 +22,9 @@ public static class BikeCatalog
     public const string FileName = "bikes.json";
     public const int BikeCount = 10;
 
-    private static IReadOnlyList<BikeEntry>? loaded;
+    public static readonly ContentCache<IReadOnlyList<BikeEntry>> Loaded = new(() => Read(ContentFile.Open(FileName)));
 
-    public static IReadOnlyList<BikeEntry> All => loaded ??= Read(ContentFile.Open(FileName));
+    public static IReadOnlyList<BikeEntry> All => Loaded.Value;
 
     public static BikeEntry Get(int bikeNumber)
     {

@@ -10,9 +10,9 @@ public sealed record FishSchool(IReadOnlyList<FishKind> kinds, int schoolSize)
 {
     public const string FileName = "fish.json";
 
-    private static FishSchool? loaded;
+    public static readonly ContentCache<FishSchool> Loaded = new(() => Read(ContentFile.Open(FileName)));
 
-    public static FishSchool Current => loaded ??= Read(ContentFile.Open(FileName));
+    public static FishSchool Current => Loaded.Value;
 
     public static FishSchool Read(ContentNode root)
     {

@@ -11,9 +11,9 @@ public static class RiderCatalog
 {
     public const string FileName = "riders.json";
 
-    private static IReadOnlyList<RiderEntry>? loaded;
+    public static readonly ContentCache<IReadOnlyList<RiderEntry>> Loaded = new(() => Read(ContentFile.Open(FileName)));
 
-    public static IReadOnlyList<RiderEntry> All => loaded ??= Read(ContentFile.Open(FileName));
+    public static IReadOnlyList<RiderEntry> All => Loaded.Value;
 
     public static RiderEntry Get(int riderIndex)
     {
