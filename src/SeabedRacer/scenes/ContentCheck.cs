@@ -25,6 +25,7 @@ public static class ContentCheck
         FishSchool.Loaded.Reload();
         GameDataFile.Loaded.Reload();
         RewardsContent.LoadedAchievements.Reload();
+        AchievementGoals.Loaded.Reload();
         RewardsContent.LoadedAmounts.Reload();
         MusicScoreFile.Loaded.Reload();
     }

@@ -37,10 +37,13 @@ public class LevelGridTests
         Assert.Same(buttons[lastOpen], m.Host.Runtime.UI.focusedButton);
     }
 
-    [Fact]
-    public void Claimed_level_achievements_are_not_offered_again()
+    /// <summary>Any non-zero claim flag counts as claimed, as the achievements panel shows it, so a damaged one is not offered either.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Claimed_level_achievements_are_not_offered_again(int claimed)
     {
-        using var m = Grid(("LevelsUnlocked", 20), ("Achievement4Claimed", 1), ("Achievement6Claimed", 1));
+        using var m = Grid(("LevelsUnlocked", 20), ("Achievement4Claimed", claimed), ("Achievement6Claimed", claimed));
         Assert.Equal(0, m.Get("Achievement4Available"));
         Assert.Equal(0, m.Get("Achievement6Available"));
     }

@@ -61,18 +61,19 @@ public sealed class ResultsTests
         Assert.Equal(0, race.Store.GetInt("Achievement0Available"));
     }
 
+    /// <summary>Achievements 4 and 6 follow the levels open after the race (5 and 15 in all), whether or not this race opened one.</summary>
     [Theory]
-    [InlineData(3, 3, 4, 4)]
-    [InlineData(3, 1, 3, -1)]
-    [InlineData(13, 20, 14, 6)]
-    [InlineData(24, 24, 24, -1)]
-    public void CompletingALevelUnlocksTheNextUpToTheLast(int unlocked, int level, int expected, int achievement)
+    [InlineData(3, 3, 4, 1, 0)]
+    [InlineData(3, 1, 3, 0, 0)]
+    [InlineData(13, 20, 14, 1, 1)]
+    [InlineData(24, 24, 24, 1, 1)]
+    public void CompletingALevelUnlocksTheNextUpToTheLast(int unlocked, int level, int expected, int a4, int a6)
     {
         using var race = RaceAt(0, level, s => s.SetInt("LevelsUnlocked", unlocked));
         race.Gm.MissionComplete();
         Assert.Equal(expected, race.Store.GetInt("LevelsUnlocked"));
-        Assert.Equal(achievement == 4 ? 1 : 0, race.Store.GetInt("Achievement4Available"));
-        Assert.Equal(achievement == 6 ? 1 : 0, race.Store.GetInt("Achievement6Available"));
+        Assert.Equal(a4, race.Store.GetInt("Achievement4Available"));
+        Assert.Equal(a6, race.Store.GetInt("Achievement6Available"));
     }
 
     [Fact]

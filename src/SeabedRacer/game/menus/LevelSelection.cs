@@ -36,11 +36,7 @@ public sealed class LevelSelection : Behaviour
             bestTimeTexts[i].text = best > 0 ? ClockText.Precise(best) : "";
         }
         StartCoroutine(ButtonsAnim());
-        if (unlocked >= 4)
-        {
-            if (Keys.AchievementClaimed[4].Get() != 1) Keys.AchievementAvailable[4].Set(1);
-            if (unlocked >= 14 && Keys.AchievementClaimed[6].Get() != 1) Keys.AchievementAvailable[6].Set(1);
-        }
+        AchievementFlags.Reached(GoalKind.LevelOpened, unlocked + 1);
     }
 
     public void SelectLevel(int i)

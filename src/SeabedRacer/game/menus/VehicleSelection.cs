@@ -118,7 +118,7 @@ public sealed class VehicleSelection : Behaviour
         ShowOwnership();
         var sound = SoundManager.instance;
         if (sound != null) sound.PlayOneShotClip(sound.purchaseClip);
-        if (currentVehicle == 4) AchievementFlags.MakeAvailable(2);
+        AchievementFlags.Reached(GoalKind.BikeBought, currentVehicle);
     }
 
     public void Continue()

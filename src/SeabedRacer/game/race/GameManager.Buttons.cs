@@ -83,7 +83,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Adds the play time since the previous addition to "GameTime", so a race that ends and is
-    /// then left counts its time once. 600 s and 1200 s in total make achievements 1 and 3 available.
+    /// then left counts its time once, and the play-time achievements see the new total.
     /// </summary>
     public void CalculateGameTime()
     {
@@ -91,7 +91,6 @@ public sealed partial class GameManager
         int total = Keys.GameTime.Get() + (now - gameTimeCountedTo);
         gameTimeCountedTo = now;
         Keys.GameTime.Set(total);
-        if (total >= 600) AchievementFlags.MakeAvailable(1);
-        if (total >= 1200) AchievementFlags.MakeAvailable(3);
+        AchievementFlags.Reached(GoalKind.PlayTime, total);
     }
 }

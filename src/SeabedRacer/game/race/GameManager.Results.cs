@@ -11,7 +11,6 @@ namespace SeabedRacer.Race;
 public sealed partial class GameManager
 {
     private const int LastUnlockableLevel = 24;
-    private const int EarningsForAchievement5 = 50000;
     private static readonly string[] ordinals = { "1st", "2nd", "3rd", "4th", "5th", "6th", "7th", "8th" };
     private readonly WaitForSeconds waitStar = new(0.8f);
     private int totalCoins;
@@ -60,9 +59,8 @@ public sealed partial class GameManager
             int unlocked = Keys.LevelsUnlocked.Get();
             if (unlocked <= LastUnlockableLevel - 1 && currentLevel >= unlocked)
                 Keys.LevelsUnlocked.Set(++unlocked);
-            if (unlocked == 14) AchievementFlags.MakeAvailable(6);
-            if (unlocked == 4) AchievementFlags.MakeAvailable(4);
-            if (rank == 1) AchievementFlags.MakeAvailable(0);
+            AchievementFlags.Reached(GoalKind.LevelOpened, unlocked + 1);
+            AchievementFlags.Reached(GoalKind.FinishPlace, rank);
             CoinBalance.Set(totalCoins);
             AddGameEarnings(levelEarning);
         }
@@ -152,10 +150,10 @@ public sealed partial class GameManager
 
     private static void AddGameEarnings(int amount)
     {
-        if (Keys.AchievementClaimed[5].Get() != 0) return;
+        if (AchievementFlags.AllClaimed(GoalKind.RaceEarnings)) return;
         int earnings = CoinBalance.Saturating(Keys.GameEarnings.Get(), amount);
         Keys.GameEarnings.Set(earnings);
-        if (earnings >= EarningsForAchievement5) AchievementFlags.MakeAvailable(5);
+        AchievementFlags.Reached(GoalKind.RaceEarnings, earnings);
     }
 
     /// <summary>The header label of a result panel: the text on the first child of its first child.</summary>

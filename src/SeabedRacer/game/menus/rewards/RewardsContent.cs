@@ -10,12 +10,12 @@ public sealed record CoinPack(int videos, int coins);
 
 /// <summary>
 /// The authored texts and amounts of the rewards: content/achievements.json (one row per
-/// achievement, in index order) and content/rewards.json (the calendar's day texts and coins,
+/// achievement, in index order; the goals of the rows are the state layer's, see <see cref="AchievementGoals"/>) and content/rewards.json (the calendar's day texts and coins,
 /// the timed reward's coins, the coin store's packs). Read once and kept; a missing or wrong field names its file and path.
 /// </summary>
 public static class RewardsContent
 {
-    public const string AchievementsFile = "achievements.json";
+    public const string AchievementsFile = AchievementGoals.File;
     public const string RewardsFile = "rewards.json";
     public const int CalendarDays = 7;
     public const int CoinPackCount = 4;
@@ -41,8 +41,7 @@ public static class RewardsContent
 
     public static IReadOnlyList<AchievementText> ReadAchievements(ContentNode root)
     {
-        var rows = root["achievements"];
-        if (rows.Count != Keys.AchievementCount) throw rows.Fail("must list " + Keys.AchievementCount + " achievements, not " + rows.Count);
+        var rows = AchievementGoals.Rows(root);
         var list = new AchievementText[rows.Count];
         for (int i = 0; i < list.Length; i++)
             list[i] = new AchievementText(Text(rows[i]["title"]), Text(rows[i]["text"]), rows[i]["reward"].Int(1, MaxReward));
