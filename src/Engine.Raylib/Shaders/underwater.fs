@@ -46,15 +46,10 @@ void main()
         finalColor = base;
         return;
     }
-    // Past the depth where the fog leaves under 1/256 of a surface's colour the pixel is fog colour
-    // whatever its light, so the far sea floor and horizon skip the lighting below.
+    // No early exit for pixels the fog has swallowed: on llvmpipe that branch cost more than the
+    // lighting it skipped, as every block pays for the mask test and few are wholly fogged.
     vec3 toEye = viewPos - fragPosition;
     float fog = clamp(1.0 - exp(-dot(toEye, toEye) * fogDensity * fogDensity), 0.0, 1.0);
-    if (fog > 0.996)
-    {
-        finalColor = vec4(fogColor, base.a);
-        return;
-    }
     vec3 light = fragLight.rgb + causticStrength * fragLight.a * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
     vec3 color = base.rgb * (light + emission);
     finalColor = vec4(mix(color, fogColor, fog), base.a);
