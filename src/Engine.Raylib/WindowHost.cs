@@ -10,7 +10,9 @@ namespace Engine.RaylibHost;
 /// <see cref="EngineRuntime.EndFrame"/> and the wait of the frame-rate cap (<see cref="FramePacer"/>). F11 or <see cref="Screen.fullScreen"/> switches to a
 /// borderless window at desktop size. The cap follows the runtime's <see cref="EngineRuntime.targetFrameRate"/>
 /// as the player's options change it, unless the command line pinned one; vsync follows
-/// <see cref="EngineRuntime.vSyncCount"/>.
+/// <see cref="EngineRuntime.vSyncCount"/>. The requested first scene is built on a worker while the
+/// window opens (a hundred milliseconds or more in the window system and GL driver), so the first
+/// frame shown is that scene's and comes no later than the window allows.
 /// </summary>
 public static class WindowHost
 {
@@ -26,42 +28,50 @@ public static class WindowHost
     /// <summary>The window library's own log lines from this level up reach standard error.</summary>
     internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
-    public static int Run(EngineRuntime runtime, WindowOptions options)
+    /// <summary>Starts the window's own preparations; call it first thing, and pass the result to <see cref="Run"/>.</summary>
+    public static WindowStart Prepare() => new();
+
+    public static int Run(EngineRuntime runtime, WindowStart start, WindowOptions options)
     {
         Log.echo = true;
-        if (X11Display.Problem() is { } problem)
+        using var display = start.Display.Result;
+        if (display.Problem is { } problem)
         {
             Log.Error("The window could not be opened: " + problem + ".");
             return 1;
         }
-        Raylib.SetTraceLogLevel(LibraryLogLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        var fontsPreparing = FontSet.StartPreparing();
+        var firstScene = Task.Run(runtime.LoadRequestedScene);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         StartupSteps.Mark("window");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened.");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        RaylibAudioDevice.TryOpen(runtime.Audio);
-        StartupSteps.Mark("audio");
-        Raylib.SetTargetFPS(0);
-        runtime.InputSource = new RaylibInput();
-        runtime.ScreenshotRequests.HasRenderer = true;
+        display.Dispose();
+        bool opened = Raylib.IsWindowReady();
         try
         {
-            using var frame = new FrameRenderer(fontsPreparing);
+            // A builder's failure surfaces here, as it would have in the frame that built the scene.
+            firstScene.GetAwaiter().GetResult();
+            StartupSteps.Mark("first scene");
+            if (!opened)
+            {
+                Log.Error("The window could not be opened.");
+                return 1;
+            }
+            Raylib.SetExitKey(KeyboardKey.Null);
+            RaylibAudioDevice.TryOpen(runtime.Audio);
+            StartupSteps.Mark("audio");
+            Raylib.SetTargetFPS(0);
+            runtime.InputSource = new RaylibInput();
+            runtime.ScreenshotRequests.HasRenderer = true;
+            using var frame = new FrameRenderer(start.Fonts);
             StartupSteps.Mark("renderer");
             Loop(runtime, options, frame);
         }
         finally
         {
             runtime.ScreenshotRequests.HasRenderer = false;
-            Raylib.CloseWindow();
+            if (opened) Raylib.CloseWindow();
         }
         return 0;
     }

@@ -19,6 +19,9 @@ internal static class GameRun
         if (o.Headless && o.ScreenshotFile != null)
             throw LaunchException.Usage("option '--screenshot' needs the window; it cannot be used with --headless");
         StartupSteps.Begin();
+        // Work that needs neither the content nor the data folder starts at once on other threads.
+        var window = o.Headless ? null : WindowHost.Prepare();
+        SqliteWarmUp.Start();
         // Settings first: a broken file stops the run before anything on disk is opened.
         var build = LoadSettings(o.SettingsFile);
         GameSettings.Current = new GameSettings { Dev = o.Dev, Autoplay = o.Autoplay, Build = build };
@@ -41,8 +44,8 @@ internal static class GameRun
         LoadFirstScene(runtime.Scenes, o.Scene);
         StartupSteps.Mark("engine");
 
-        if (!o.Headless)
-            return WindowHost.Run(runtime, new WindowOptions { Title = MenuLook.GameTitle, Width = GameOptions.WindowSize.width, Height = GameOptions.WindowSize.height, QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
+        if (window != null)
+            return WindowHost.Run(runtime, window, new WindowOptions { Title = MenuLook.GameTitle, Width = GameOptions.WindowSize.width, Height = GameOptions.WindowSize.height, QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
         RunHeadless(runtime, o.QuitAfterSeconds, o.Dev);
         return 0;
     }

@@ -25,6 +25,12 @@ internal static unsafe class QuickClicks
     private static readonly int[] presses = new int[3];
     private static void* hookedWindow;
 
+    /// <summary>
+    /// Finds the callback setter now, on a worker, before the window opens: it reads the library file's
+    /// symbol table (megabytes), which would otherwise hold up the first frame.
+    /// </summary>
+    public static Task FindSetterEarly() => Task.Run(() => setter.Value);
+
     /// <summary>Hooks the open window's mouse buttons; false, logged once, where it cannot.</summary>
     public static bool Install()
     {

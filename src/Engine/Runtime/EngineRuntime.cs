@@ -99,6 +99,13 @@ public sealed class EngineRuntime : IDisposable
         Scenes.ProcessPendingLoad();
     }
 
+    /// <summary>
+    /// Builds a requested scene now rather than at the end of the next frame, so a host's first frame
+    /// already shows its first scene. Nothing else may touch the runtime meanwhile: the window runs
+    /// this on a worker while the main thread opens the window, which is most of its start-up.
+    /// </summary>
+    public void LoadRequestedScene() => Scenes.ProcessPendingLoad();
+
     public void Frame(double realDelta)
     {
         StepFrame(realDelta);
