@@ -34,7 +34,7 @@ internal sealed class DrawnMesh
         long version = transform.worldVersion;
         if (version == placedAt && ReferenceEquals(gpu, placedFor)) return;
         var world = transform.localToWorldMatrix;
-        DrawTransform = GlSpace.ToRaylib(world * GlSpace.Mirror);
+        DrawTransform = GlSpace.MirroredToRaylib(world);
         if (WorldBounds.Length != gpu.Bounds.Length) WorldBounds = new BoundingSphere[gpu.Bounds.Length];
         for (int i = 0; i < WorldBounds.Length; i++) WorldBounds[i] = gpu.Bounds[i].Transformed(world);
         placedAt = version;

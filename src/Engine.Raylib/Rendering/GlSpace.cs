@@ -11,11 +11,19 @@ namespace Engine.RaylibHost;
 /// </summary>
 internal static class GlSpace
 {
-    public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
-
     public static Vector3 Point(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
     public static Matrix4x4 ToRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    /// <summary>An engine world matrix followed by the z mirror, in Raylib's layout: the mirror only negates the third column, so no product is needed.</summary>
+    public static Matrix4x4 MirroredToRaylib(Matrix4x4 world)
+    {
+        world.M13 = -world.M13;
+        world.M23 = -world.M23;
+        world.M33 = -world.M33;
+        world.M43 = -world.M43;
+        return Matrix4x4.Transpose(world);
+    }
 
     /// <summary>An OpenGL perspective (depth -1..1) in row-vector form; <paramref name="fovY"/> in degrees.</summary>
     public static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)

@@ -189,11 +189,22 @@ public sealed class Transform : Component
         {
             if (!world.Holds(WorldPose.Part.Matrix, worldVersion))
             {
-                var local = Matrix4x4.CreateScale(ownScale) * Matrix4x4.CreateFromQuaternion(ownRotation) * Matrix4x4.CreateTranslation(ownPosition);
+                var local = LocalMatrix();
                 world.Matrix = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
             }
             return world.Matrix;
         }
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled and the position below them, the same as the two products it stands for.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(ownRotation);
+        m.M11 *= ownScale.X; m.M12 *= ownScale.X; m.M13 *= ownScale.X;
+        m.M21 *= ownScale.Y; m.M22 *= ownScale.Y; m.M23 *= ownScale.Y;
+        m.M31 *= ownScale.Z; m.M32 *= ownScale.Z; m.M33 *= ownScale.Z;
+        m.Translation = ownPosition;
+        return m;
     }
 
     public Vector3 TransformPoint(Vector3 local) =>
