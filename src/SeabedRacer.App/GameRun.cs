@@ -78,7 +78,7 @@ internal static class GameRun
             else Log.Warning("The build list has no scenes; running without one.");
             return;
         }
-        try { scenes.LoadScene(name); }
+        try { DirectStart.Into(scenes, name); }
         catch (ArgumentException) { throw LaunchException.Usage($"option '--scene': no scene named '{name}' in the build"); }
     }
 
