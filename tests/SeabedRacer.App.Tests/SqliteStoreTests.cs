@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Engine;
 using Microsoft.Data.Sqlite;
 
@@ -85,7 +86,7 @@ public sealed class SqliteStoreTests : IDisposable
     }
 
     [Fact]
-    public void BurstsOfWritesReuseThePreallocatedJournalAndAKilledGamesCopyKeepsTheLastWrite()
+    public void BurstsOfWritesReuseThePreallocatedJournalAKilledGamesCopyKeepsTheLastWriteAndCloseFoldsIt()
     {
         string wal = Path.Combine(dir.Path, SqliteStore.FileName + "-wal");
         using var store = new SqliteStore(dir.Path);
@@ -93,12 +94,15 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.True(preallocated > 0);
         for (int burst = 1; burst <= 3; burst++)
         {
+            uint restarts = JournalRestarts(wal);
             for (int i = 0; i < 300; i++) store.SetInt("Coins", burst * 1000 + i);
+            // Once the game is quiet, the database takes the burst and the journal starts again from the top.
             var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (CoinsInTheDatabaseAlone() != burst * 1000 + 299 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            while ((CoinsInTheDatabaseAlone() != burst * 1000 + 299 || JournalRestarts(wal) == restarts) && DateTime.UtcNow < deadline) Thread.Sleep(100);
             Assert.Equal(burst * 1000 + 299, CoinsInTheDatabaseAlone());
+            Assert.NotEqual(restarts, JournalRestarts(wal));
         }
-        // Three bursts that each fit the journal: each after the first starts it again from the top.
+        // Three bursts that each fit the journal: none of them grew it.
         Assert.Equal(preallocated, new FileInfo(wal).Length);
 
         // The files as a kill would leave them, the journal's zero tail included.
@@ -106,9 +110,21 @@ public sealed class SqliteStoreTests : IDisposable
         using var killed = new TempFolder();
         File.Copy(Path.Combine(dir.Path, SqliteStore.FileName), Path.Combine(killed.Path, SqliteStore.FileName));
         File.Copy(wal, Path.Combine(killed.Path, SqliteStore.FileName + "-wal"));
-        using var reopened = new SqliteStore(killed.Path);
-        Assert.Equal(7, reopened.GetInt("Coins"));
+        using (var reopened = new SqliteStore(killed.Path)) Assert.Equal(7, reopened.GetInt("Coins"));
+
+        store.Dispose();
+        Assert.False(File.Exists(wal));
+        Assert.Equal(7, CoinsInTheDatabaseAlone());
         Assert.DoesNotContain(Log.Recent(), l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>The journal header's checkpoint sequence number, which SQLite raises each time it starts the journal again from the top.</summary>
+    private static uint JournalRestarts(string wal)
+    {
+        using var file = new FileStream(wal, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        Span<byte> header = stackalloc byte[16];
+        file.ReadExactly(header);
+        return BinaryPrimitives.ReadUInt32BigEndian(header[12..]);
     }
 
     /// <summary>Coins as the database file holds them without its journal (a copy of the file alone, opened as immutable); -1 before the table has reached it.</summary>

@@ -7,13 +7,12 @@ namespace Engine;
 /// Reads are served from an in-memory copy loaded at open, so the game never waits on the disk for
 /// a read; every write goes to the file in its own transaction before it returns.
 ///
-/// Durability: WAL journal with synchronous=FULL, so every write is fsynced into the journal before
-/// it returns and survives a power cut as well as the game being killed. That fsync is cheap only
-/// when it changes nothing but data: the journal is preallocated at open (see PreallocateJournal),
-/// and the checkpoints, with their own fsyncs of the journal and the database, run on a thread of
-/// their own (<see cref="WalCheckpointer"/>) and copy the journal to its end, so the next write
-/// starts it again from the top instead of growing it. SQLite's automatic checkpoint is off: it
-/// would run inside whichever coin's write crossed its threshold.
+/// Durability: WAL journal with synchronous=NORMAL, so a write is committed into the journal
+/// (atomic, and surviving a crash or kill -9 of the game) before it returns, with no fsync on the
+/// caller's thread. The fsyncs, the checkpoints and the journal's restarts all run on a thread of
+/// their own (<see cref="WalCheckpointer"/>) within about 200 ms of a write: a power cut can lose
+/// at most the writes of that last moment, never a file's consistency. SQLite's automatic
+/// checkpoint is off: it would run inside whichever coin's write crossed its threshold.
 ///
 /// One writer: the game holds the data folder's <see cref="DataFolderLock"/>, so no second game
 /// keeps a read copy of its own beside it. Support tools read beside a running game through
@@ -34,6 +33,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private SqliteConnection? connection;
     private SqliteCommand? upsert;
     private WalCheckpointer? checkpoints;
+    // Every write to the file passes through it, so the checkpoint thread can restart the journal between two of them.
+    private readonly Lock gate = new();
     private SqliteParameter? keyParam, kindParam, valueParam;
     private bool writeFailureLogged;
     private int togetherDepth;
@@ -49,6 +50,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             IsReadable = true;
             // SQLite quietly opens a file it may not write read-only; every write would then fail.
             if (SQLitePCL.raw.sqlite3_db_readonly(connection!.Handle, "main") == 1) throw new IOException("the file or its folder is read-only");
+            checkpoints = new WalCheckpointer(connection.ConnectionString, gate);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -143,14 +145,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private void Commit(IReadOnlyList<StoreEntry> entries)
     {
-        using var tx = connection!.BeginTransaction(deferred: false);
-        upsert!.Transaction = tx;
-        try
+        lock (gate)
         {
-            foreach (var e in entries) Upsert(e);
-            tx.Commit();
+            using var tx = connection!.BeginTransaction(deferred: false);
+            upsert!.Transaction = tx;
+            try
+            {
+                foreach (var e in entries) Upsert(e);
+                tx.Commit();
+            }
+            finally { upsert.Transaction = null; }
+            checkpoints?.Wrote();
         }
-        finally { upsert.Transaction = null; }
     }
 
     /// <summary>
@@ -168,7 +174,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             return;
         }
         if (connection == null) return;
-        try { Upsert(entry); }
+        try
+        {
+            lock (gate)
+            {
+                Upsert(entry);
+                checkpoints?.Wrote();
+            }
+        }
         catch (SqliteException e) { LogWriteFailure(entry.Key, e); }
     }
 
@@ -193,7 +206,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             valueParam!.Value = e.Text ?? throw new ArgumentNullException(nameof(e), $"Text value of '{e.Key}' is null.");
         }
         upsert!.ExecuteNonQuery();
-        checkpoints?.Nudge();
     }
 
     /// <summary>
@@ -275,7 +287,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private void Prepare()
     {
         Execute("PRAGMA journal_mode = WAL");
-        Execute("PRAGMA synchronous = FULL");
+        Execute("PRAGMA synchronous = NORMAL");
         Execute("PRAGMA wal_autocheckpoint = 0");
         PreallocateJournal();
         // No declared type on value: SQLite then keeps integers as integers and texts as texts.
@@ -289,21 +301,20 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         // Untyped, so each write binds an integer or a text as its value is.
         valueParam = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
         upsert.Prepare();
-        checkpoints = new WalCheckpointer(connection.ConnectionString);
     }
 
     /// <summary>
-    /// Fills the WAL file out with zeros to the length a burst of writes needs between checkpoints,
-    /// before any write of this run. A commit then overwrites blocks the file already has, and its
-    /// fsync carries no change of size or allocation, which on ext4 is what costs a journal commit:
-    /// measured here, a growing file's fsync took 0.2 ms typically and 3 ms at the 99th percentile,
-    /// an overwriting one 0.1 ms and 0.2 ms. SQLite ignores what lies past its last valid frame
-    /// (each frame carries the journal's salt and a running checksum), as it does in a journal it
-    /// reuses. Nothing else writes the file now: the folder is locked and checkpoints have not started.
+    /// Fills the WAL file out with zeros to the length a burst of writes needs between restarts,
+    /// before any write of this run. A write then overwrites blocks the file already has, with no
+    /// allocation or change of size, and the checkpoint thread's fsyncs carry data alone: measured
+    /// here, a growing file's fsync took 0.2 ms typically and 3 ms at the 99th percentile, an
+    /// overwriting one 0.1 ms and 0.2 ms. SQLite ignores what lies past its last valid frame (each
+    /// frame carries the journal's salt and a running checksum), as it does in a journal it reuses.
+    /// Nothing else writes the file now: the folder is locked and checkpoints have not started.
     /// </summary>
     private void PreallocateJournal()
     {
-        // A frame is a page and its 24-byte header; twice a burst leaves room for the writes that land while a checkpoint runs.
+        // A frame is a page and its 24-byte header; twice a burst leaves room for the writes that land before a quiet moment restarts it.
         long length = 2L * WalCheckpointer.BurstWrites * (PageSize() + 24);
         try
         {
