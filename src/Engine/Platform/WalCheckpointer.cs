@@ -8,7 +8,7 @@ namespace Engine;
 /// on the disk. The store commits with synchronous=NORMAL: a write is in the WAL journal, and so
 /// survives a crash or a kill of the game, before it returns, but nothing is fsynced then. This
 /// thread lets the writes of a burst gather for <see cref="Gather"/> (or <see cref="BurstWrites"/>
-/// of them), then runs passive checkpoints on its own connection: each fsyncs the journal, copies
+/// of them), then runs a passive checkpoint on its own connection: it fsyncs the journal, copies
 /// it into the database and fsyncs that, never taking the writers' lock. A power cut can so lose
 /// at most the writes of about the last 200 ms (more only while the disk itself is slow to flush).
 ///
@@ -28,8 +28,6 @@ internal sealed class WalCheckpointer : IDisposable
 
     /// <summary>Writes after which a checkpoint runs without waiting out the gather, so a long burst keeps the database file current.</summary>
     public const int BurstWrites = 256;
-
-    private const int CatchUpPasses = 8;
 
     private readonly Lock gate;
     private readonly SqliteConnection checkpointer;
@@ -98,7 +96,8 @@ internal sealed class WalCheckpointer : IDisposable
                 written.Reset();
                 burst.Reset();
                 Interlocked.Exchange(ref sinceCheckpoint, 0);
-                if (CatchUp()) RestartWhenQuiet();
+                Pass();
+                if (WaitForQuiet() && Pass()) RestartUnlessWritten();
             }
         }
         catch (SqliteException e)
@@ -108,31 +107,32 @@ internal sealed class WalCheckpointer : IDisposable
     }
 
     /// <summary>
-    /// Passes until every frame is in the database, a few at most; each first renews the snapshot
-    /// to take in the writes so far, as a checkpoint copies no further than the oldest snapshot.
-    /// Writes that land during a pass are left for the next.
+    /// One checkpoint, after renewing the snapshot to take in the writes so far (a checkpoint
+    /// copies no further than the oldest snapshot); true when the whole journal is in the
+    /// database. One a gather, not more: in a burst each pass would only fsync the journal again
+    /// under the game's next writes, which then wait on the pages being written out.
     /// </summary>
-    private bool CatchUp()
+    private bool Pass()
     {
-        for (int pass = 0; pass < CatchUpPasses && !stopping.IsSet; pass++)
-        {
-            if (Volatile.Read(ref writes) != writesInSnapshot) Renew();
-            using var result = checkpoint.ExecuteReader();
-            // Columns: busy, frames in the journal, frames copied into the database.
-            if (result.Read() && result.GetInt64(1) <= result.GetInt64(2)) return true;
-        }
-        return false;
+        if (Volatile.Read(ref writes) != writesInSnapshot) Renew();
+        using var result = checkpoint.ExecuteReader();
+        // Columns: busy, frames in the journal, frames copied into the database.
+        return result.Read() && result.GetInt64(1) <= result.GetInt64(2);
     }
 
-    /// <summary>Waits for the game to be quiet, then restarts the journal, unless a write comes first (it brings a new gather).</summary>
-    private void RestartWhenQuiet()
+    /// <summary>Waits until the game has not written for <see cref="Quiet"/>; false when a write (which brings a gather of its own) or the stop comes first.</summary>
+    private bool WaitForQuiet()
     {
         while (true)
         {
             var since = Stopwatch.GetElapsedTime(Volatile.Read(ref lastWrite));
-            if (since >= Quiet) break;
-            if (written.Wait(Quiet - since) || stopping.IsSet) return;
+            if (since >= Quiet) return !stopping.IsSet;
+            if (written.Wait(Quiet - since) || stopping.IsSet) return false;
         }
+    }
+
+    private void RestartUnlessWritten()
+    {
         lock (gate)
         {
             // A write since the last pass is not in the database yet; the journal cannot start again under it.
