@@ -28,6 +28,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "progress.db";
     private const int BusyTimeoutMs = 5000;
+    // Frames the journal is preallocated for: the writes between two quiet moments, where it
+    // restarts, are a race's coins and its win, far fewer; only an unbroken burst goes past them.
+    private const long JournalFrames = 512;
 
     private readonly Dictionary<string, StoreEntry> values = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
@@ -314,8 +317,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// </summary>
     private void PreallocateJournal()
     {
-        // A frame is a page and its 24-byte header; twice a burst leaves room for the writes that land before a quiet moment restarts it.
-        long length = 2L * WalCheckpointer.BurstWrites * (PageSize() + 24);
+        // A frame is a page and its 24-byte header.
+        long length = JournalFrames * (PageSize() + 24);
         try
         {
             using var wal = new FileStream(Path + "-wal", FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);

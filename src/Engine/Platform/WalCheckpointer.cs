@@ -7,42 +7,44 @@ namespace Engine;
 /// Does the saved progress file's disk work on a thread of its own, so no write of the game waits
 /// on the disk. The store commits with synchronous=NORMAL: a write is in the WAL journal, and so
 /// survives a crash or a kill of the game, before it returns, but nothing is fsynced then. This
-/// thread lets the writes of a burst gather for <see cref="Gather"/> (or <see cref="BurstWrites"/>
-/// of them), then runs a passive checkpoint on its own connection: it fsyncs the journal, copies
-/// it into the database and fsyncs that, never taking the writers' lock. A power cut can so lose
-/// at most the writes of about the last 200 ms (more only while the disk itself is slow to flush).
+/// thread wakes at the first write after a lull and, every <see cref="Gather"/> while writes come
+/// in, runs a passive checkpoint on its own connection: it fsyncs the journal, copies it into the
+/// database and fsyncs that, never taking the writers' lock. A power cut can so lose at most the
+/// writes of about the last 200 ms (more only while the disk itself is slow to flush).
 ///
 /// SQLite fsyncs on the writer's thread in one more place: the write that starts a fully copied
 /// journal again from the top fsyncs its new header first. So the game's writes never restart it:
-/// a read snapshot held here (<c>holder</c>, renewed to take in each write before a checkpoint)
-/// keeps SQLite from restarting the journal, and the writes append to it. This thread restarts it
-/// with a write of its own once a checkpoint has copied everything and the game has been quiet for
-/// <see cref="Quiet"/>. That is the one moment a game write can wait on this thread: the store
-/// writes under <c>gate</c>, held here for the restart and its one fsync. An unbroken burst of
-/// writes keeps the restart off, and the journal grows past its preallocated length until it ends.
+/// a read snapshot held here (<c>holder</c>, renewed before each checkpoint to take in the writes
+/// so far) keeps SQLite from restarting the journal, and the writes append to it. This thread
+/// restarts it with a write of its own once the game has been quiet for <see cref="Quiet"/> and a
+/// checkpoint has copied everything. That is the one moment a game write can wait on this thread:
+/// the store writes under <c>gate</c>, held here for the restart and its one fsync. An unbroken
+/// burst of writes keeps the restart off, and the journal grows past its preallocated length
+/// until the burst ends.
+///
+/// The game's thread signals this one only to wake it from a lull, never once per write or per
+/// burst: on a busy machine, each thread woken from a write let the scheduler run it in the
+/// writer's place for a while.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
     private static readonly TimeSpan Gather = TimeSpan.FromMilliseconds(200);
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(100);
 
-    /// <summary>Writes after which a checkpoint runs without waiting out the gather, so a long burst keeps the database file current.</summary>
-    public const int BurstWrites = 256;
-
     private readonly Lock gate;
     private readonly SqliteConnection checkpointer;
     private readonly SqliteConnection holder;
     private readonly SqliteCommand checkpoint;
     private SqliteTransaction? snapshot;
-    private readonly ManualResetEventSlim written = new(false);
+    private readonly ManualResetEventSlim woken = new(false);
     private readonly ManualResetEventSlim stopping = new(false);
-    private readonly ManualResetEventSlim burst = new(false);
-    private int sinceCheckpoint;
     // Counted under the gate: read there, it tells exactly whether the game wrote since; read
     // anywhere, a count that moved means frames past the snapshot, which no checkpoint has copied.
     private long writes;
     private long writesInSnapshot;
     private long lastWrite = Stopwatch.GetTimestamp();
+    // 1 while this thread sleeps through a lull and the next write must wake it.
+    private int idle;
     private readonly Thread thread;
 
     /// <summary>
@@ -67,37 +69,35 @@ internal sealed class WalCheckpointer : IDisposable
             CloseConnections();
             throw;
         }
+        // A journal left by a killed game is synced and copied like fresh writes.
+        writes = 1;
         thread = new Thread(Run) { IsBackground = true, Name = "progress sync" };
         thread.Start();
-        // A journal left by a killed game is synced and copied like fresh writes.
-        lock (gate) Wrote();
     }
 
     /// <summary>A write committed; called under the gate, cheap enough for every write.</summary>
     public void Wrote()
     {
-        // A full fence: a count taken after the thread's reset of `written` sees this write.
+        // Both full fences, against the ones in WaitForWrite: either the thread sees this write
+        // before it sleeps, or this sees it asleep and wakes it.
         Interlocked.Increment(ref writes);
         Volatile.Write(ref lastWrite, Stopwatch.GetTimestamp());
-        if (Interlocked.Increment(ref sinceCheckpoint) >= BurstWrites) burst.Set();
-        // Setting a set event would still take its lock; most writes of a burst find it set.
-        if (!written.IsSet) written.Set();
+        if (Volatile.Read(ref idle) == 1 && Interlocked.Exchange(ref idle, 0) == 1) woken.Set();
     }
 
     private void Run()
     {
         try
         {
-            while (true)
+            while (WaitForWrite())
             {
-                written.Wait();
-                WaitHandle.WaitAny([stopping.WaitHandle, burst.WaitHandle], Gather);
-                if (stopping.IsSet) return;
-                written.Reset();
-                burst.Reset();
-                Interlocked.Exchange(ref sinceCheckpoint, 0);
-                Pass();
-                if (WaitForQuiet() && Pass()) RestartUnlessWritten();
+                do
+                {
+                    if (stopping.Wait(Gather)) return;
+                    Pass();
+                }
+                while (Stopwatch.GetElapsedTime(Volatile.Read(ref lastWrite)) < Quiet);
+                if (Pass()) RestartUnlessWritten();
             }
         }
         catch (SqliteException e)
@@ -106,11 +106,28 @@ internal sealed class WalCheckpointer : IDisposable
         }
     }
 
+    /// <summary>Sleeps until there is a write no checkpoint has taken in; false when the store is closing.</summary>
+    private bool WaitForWrite()
+    {
+        while (!stopping.IsSet)
+        {
+            if (Volatile.Read(ref writes) != writesInSnapshot) return true;
+            woken.Reset();
+            Interlocked.Exchange(ref idle, 1);
+            if (Volatile.Read(ref writes) != writesInSnapshot)
+            {
+                Interlocked.Exchange(ref idle, 0);
+                return true;
+            }
+            if (stopping.IsSet) break;
+            woken.Wait();
+        }
+        return false;
+    }
+
     /// <summary>
     /// One checkpoint, after renewing the snapshot to take in the writes so far (a checkpoint
-    /// copies no further than the oldest snapshot); true when the whole journal is in the
-    /// database. One a gather, not more: in a burst each pass would only fsync the journal again
-    /// under the game's next writes, which then wait on the pages being written out.
+    /// copies no further than the oldest snapshot); true when the whole journal is in the database.
     /// </summary>
     private bool Pass()
     {
@@ -118,17 +135,6 @@ internal sealed class WalCheckpointer : IDisposable
         using var result = checkpoint.ExecuteReader();
         // Columns: busy, frames in the journal, frames copied into the database.
         return result.Read() && result.GetInt64(1) <= result.GetInt64(2);
-    }
-
-    /// <summary>Waits until the game has not written for <see cref="Quiet"/>; false when a write (which brings a gather of its own) or the stop comes first.</summary>
-    private bool WaitForQuiet()
-    {
-        while (true)
-        {
-            var since = Stopwatch.GetElapsedTime(Volatile.Read(ref lastWrite));
-            if (since >= Quiet) return !stopping.IsSet;
-            if (written.Wait(Quiet - since) || stopping.IsSet) return false;
-        }
     }
 
     private void RestartUnlessWritten()
@@ -191,11 +197,10 @@ internal sealed class WalCheckpointer : IDisposable
     public void Dispose()
     {
         stopping.Set();
-        written.Set();
+        woken.Set();
         thread.Join();
         CloseConnections();
-        written.Dispose();
+        woken.Dispose();
         stopping.Dispose();
-        burst.Dispose();
     }
 }
