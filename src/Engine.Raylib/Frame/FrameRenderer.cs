@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
     private readonly WorldTextRenderer labels;
+    private readonly UiBatch uiBatch;
     private readonly CanvasRenderer canvases;
 
     public FrameRenderer(Task<FontSet.Prepared> fontsPreparing)
@@ -24,7 +25,8 @@ internal sealed class FrameRenderer : IDisposable
         Text = new TextDrawer(fonts);
         scene = new SceneRenderer(textures, Counters);
         labels = new WorldTextRenderer(Text);
-        canvases = new CanvasRenderer(textures, Text);
+        uiBatch = new UiBatch(Counters);
+        canvases = new CanvasRenderer(textures, Text, uiBatch);
     }
 
     public TextDrawer Text { get; }
@@ -66,6 +68,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         scene.Dispose();
         textures.Dispose();
+        uiBatch.Dispose();
         fonts.Dispose();
     }
 }

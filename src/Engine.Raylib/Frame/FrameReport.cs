@@ -5,8 +5,8 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// The --dev whole-run frame report, logged when the window closes: percentiles and maximum of every
-/// frame's length (not a recent window, so a hitch anywhere in the run shows), draw calls and
-/// triangles per frame, and each stage's share of the time the frames were busy (the cap's wait
+/// frame's length (not a recent window, so a hitch anywhere in the run shows), 3D draw calls and
+/// triangles per frame, the UI's draw calls and texture changes per frame, and each stage's share of the time the frames were busy (the cap's wait
 /// left out). Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
 /// only when it outlasts that.
 /// </summary>
@@ -16,8 +16,8 @@ internal sealed class FrameReport
 
     private readonly List<double> frames = new(60 * 600);
     private readonly long[] stageTicks = new long[StageCount];
-    private long drawCalls, triangles;
-    private int maxDrawCalls;
+    private long drawCalls, triangles, uiDrawCalls, uiTextureChanges;
+    private int maxDrawCalls, maxUiDrawCalls;
 
     /// <summary>A frame's rendering: its ticks from gathering the scene to the buffer swap, and what it drew.</summary>
     public void AddDrawn(long ticks, RenderCounters counters)
@@ -25,6 +25,9 @@ internal sealed class FrameReport
         drawCalls += counters.DrawCalls;
         triangles += counters.Triangles;
         maxDrawCalls = Math.Max(maxDrawCalls, counters.DrawCalls);
+        uiDrawCalls += counters.UiDrawCalls;
+        uiTextureChanges += counters.UiTextureChanges;
+        maxUiDrawCalls = Math.Max(maxUiDrawCalls, counters.UiDrawCalls);
         stageTicks[(int)FrameStage.Culling] += counters.CullTicks;
         stageTicks[(int)FrameStage.UI] += counters.UiTicks;
         stageTicks[(int)FrameStage.Drawing] += ticks - counters.CullTicks - counters.UiTicks;
@@ -54,6 +57,7 @@ internal sealed class FrameReport
         text.Append($"frame report over {n} frames ({total:0.0} s, {n / total:0.0} fps): ");
         text.Append($"p50 {Ms(FrameTimes.NearestRank(sorted, n, 0.50))} p95 {Ms(FrameTimes.NearestRank(sorted, n, 0.95))} p99 {Ms(FrameTimes.NearestRank(sorted, n, 0.99))} max {Ms(sorted[^1])} ms; ");
         text.Append($"{drawCalls / (double)n:0} 3D draw calls (max {maxDrawCalls}) and {triangles / (double)n:0} triangles a frame; ");
+        text.Append($"{uiDrawCalls / (double)n:0.0} UI draw calls (max {maxUiDrawCalls}) with {uiTextureChanges / (double)n:0.0} texture changes a frame; ");
         text.Append($"busy {Ms(busy / (double)Stopwatch.Frequency / n)} ms a frame:");
         for (int i = 0; i < StageCount; i++)
             text.Append($" {((FrameStage)i).ToString().ToLowerInvariant()} {100.0 * stageTicks[i] / Math.Max(1, busy):0}%");

@@ -16,21 +16,24 @@ internal sealed unsafe class CanvasRenderer
 
     private readonly GpuTextureCache textures;
     private readonly TextDrawer text;
+    private readonly UiBatch batch;
     private readonly GradientText gradients = new();
     private readonly Dictionary<Graphic, Button> tints = new(ReferenceEqualityComparer.Instance);
     /// <summary>The focused button met in the canvas being drawn, ringed once the canvas is done so its neighbours never cover the ring.</summary>
     private (Button button, Raylib_cs.Rectangle box)? ringed;
 
-    public CanvasRenderer(GpuTextureCache textures, TextDrawer text)
+    public CanvasRenderer(GpuTextureCache textures, TextDrawer text, UiBatch batch)
     {
         this.textures = textures;
         this.text = text;
+        this.batch = batch;
     }
 
     public void Draw(IReadOnlyList<Canvas> canvasesInDrawOrder, int width, int height)
     {
         var viewport = new CanvasViewport(width, height);
         tints.Clear();
+        batch.Begin();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < canvasesInDrawOrder.Count; i++)
         {
@@ -40,7 +43,7 @@ internal sealed unsafe class CanvasRenderer
             if (ringed is var (focused, box)) DrawFocusRing(focused, box, viewport.Scale);
             ringed = null;
         }
-        Rlgl.DrawRenderBatchActive();
+        batch.End();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -64,6 +67,7 @@ internal sealed unsafe class CanvasRenderer
                 var color = g.color * Tint(g);
                 if (g is Image image) DrawImage(image, box, color, viewport.Scale, ScreenTurn(go.transform));
                 else if (g is Text t) DrawText(t, box, t.fontSize * viewport.Scale * go.transform.lossyScale.Y, color);
+                batch.Note();
             }
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Button { isFocused: true, interactable: true } focused) ringed = (focused, box);
@@ -75,7 +79,7 @@ internal sealed unsafe class CanvasRenderer
     /// <summary>A text with a mesh modifier (a gradient) is drawn through its mesh; any other in its one colour.</summary>
     private void DrawText(Text t, Raylib_cs.Rectangle box, float size, Color color)
     {
-        if (UIMesh.HasModifier(t)) gradients.Draw(text, t, box, size, color);
+        if (UIMesh.HasModifier(t)) gradients.Draw(text, batch, t, box, size, color);
         else text.Draw(t.text, box, size, t.alignment, color, t.outlineColor, t.bold);
     }
 

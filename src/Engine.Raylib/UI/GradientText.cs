@@ -16,7 +16,7 @@ internal sealed class GradientText
     private readonly VertexHelper mesh = new();
     private readonly UIVertex[] grid = new UIVertex[(Cells + 1) * (Cells + 1)];
 
-    public void Draw(TextDrawer drawer, Text t, Raylib_cs.Rectangle box, float size, Color color)
+    public void Draw(TextDrawer drawer, UiBatch batch, Text t, Raylib_cs.Rectangle box, float size, Color color)
     {
         var ink = drawer.Bounds(t.text, box, size, t.alignment, t.bold);
         if (ink.Width <= 0 || ink.Height <= 0) return;
@@ -45,8 +45,10 @@ internal sealed class GradientText
                 if (r == rows - 1) y1 += Margin;
                 if (c == 0) x0 -= Margin;
                 if (c == columns - 1) x1 += Margin;
+                batch.Flush();
                 Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
                 drawer.DrawFill(t.text, box, size, t.alignment, CellColor(r, c), t.bold);
+                batch.Flush();
                 Raylib.EndScissorMode();
             }
     }
