@@ -17,6 +17,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer scene;
     private readonly WorldTextRenderer labels;
     private readonly UiBatch uiBatch;
+    private readonly UiAtlas uiAtlas;
     private readonly CanvasRenderer canvases;
 
     public FrameRenderer(Task<FontSet.Prepared> fontsPreparing)
@@ -26,7 +27,9 @@ internal sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(textures, Counters);
         labels = new WorldTextRenderer(Text);
         uiBatch = new UiBatch(Counters);
-        canvases = new CanvasRenderer(textures, Text, uiBatch);
+        var uiPieces = new UiDrawList(Text, uiBatch);
+        uiAtlas = new UiAtlas(uiPieces, uiBatch);
+        canvases = new CanvasRenderer(uiAtlas, Text, uiBatch, uiPieces);
     }
 
     public TextDrawer Text { get; }
@@ -62,12 +65,14 @@ internal sealed class FrameRenderer : IDisposable
     {
         scene.EndFrame();
         textures.EndFrame();
+        uiAtlas.EndFrame();
     }
 
     public void Dispose()
     {
         scene.Dispose();
         textures.Dispose();
+        uiAtlas.Dispose();
         uiBatch.Dispose();
         fonts.Dispose();
     }

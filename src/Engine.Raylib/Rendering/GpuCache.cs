@@ -61,7 +61,7 @@ internal abstract class GpuCache<TSource, TGpu> : IDisposable where TSource : cl
         }
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         foreach (var entry in entries.Values) Release(entry.gpu);
         entries.Clear();

@@ -8,25 +8,28 @@ namespace Engine.RaylibHost;
 /// hit tests use, so what is drawn on top is what is hit), each tree depth first so children cover
 /// parents and later siblings cover earlier ones. Only active objects with enabled graphics draw; a
 /// button's state colour is multiplied into its target graphic. Layout comes from
-/// <see cref="UILayout"/> in reference units, mapped by <see cref="CanvasViewport"/>.
+/// <see cref="UILayout"/> in reference units, mapped by <see cref="CanvasViewport"/>. Images come
+/// from the shared <see cref="UiAtlas"/>; the pieces of a canvas go through a
+/// <see cref="UiDrawList"/>, which sends those on one texture together, so a frame's UI goes out
+/// in a few draw calls rather than a few for every element.
 /// </summary>
 internal sealed unsafe class CanvasRenderer
 {
-    private const int RadialSteps = 48;
-
-    private readonly GpuTextureCache textures;
+    private readonly UiAtlas atlas;
     private readonly TextDrawer text;
     private readonly UiBatch batch;
+    private readonly UiDrawList pieces;
     private readonly GradientText gradients = new();
     private readonly Dictionary<Graphic, Button> tints = new(ReferenceEqualityComparer.Instance);
     /// <summary>The focused button met in the canvas being drawn, ringed once the canvas is done so its neighbours never cover the ring.</summary>
     private (Button button, Raylib_cs.Rectangle box)? ringed;
 
-    public CanvasRenderer(GpuTextureCache textures, TextDrawer text, UiBatch batch)
+    public CanvasRenderer(UiAtlas atlas, TextDrawer text, UiBatch batch, UiDrawList pieces)
     {
-        this.textures = textures;
+        this.atlas = atlas;
         this.text = text;
         this.batch = batch;
+        this.pieces = pieces;
     }
 
     public void Draw(IReadOnlyList<Canvas> canvasesInDrawOrder, int width, int height)
@@ -40,6 +43,7 @@ internal sealed unsafe class CanvasRenderer
             var canvas = canvasesInDrawOrder[i];
             if (canvas.IsDestroyed || !canvas.gameObject.activeInHierarchy) continue;
             DrawTree(canvas.gameObject, viewport);
+            pieces.Flush();
             if (ringed is var (focused, box)) DrawFocusRing(focused, box, viewport.Scale);
             ringed = null;
         }
@@ -67,7 +71,6 @@ internal sealed unsafe class CanvasRenderer
                 var color = g.color * Tint(g);
                 if (g is Image image) DrawImage(image, box, color, viewport.Scale, ScreenTurn(go.transform));
                 else if (g is Text t) DrawText(t, box, t.fontSize * viewport.Scale * go.transform.lossyScale.Y, color);
-                batch.Note();
             }
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Button { isFocused: true, interactable: true } focused) ringed = (focused, box);
@@ -76,11 +79,15 @@ internal sealed unsafe class CanvasRenderer
         for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
     }
 
-    /// <summary>A text with a mesh modifier (a gradient) is drawn through its mesh; any other in its one colour.</summary>
+    /// <summary>A text with a mesh modifier (a gradient) is drawn through its mesh, in scissored bands after what is queued; any other is queued in its one colour.</summary>
     private void DrawText(Text t, Raylib_cs.Rectangle box, float size, Color color)
     {
-        if (UIMesh.HasModifier(t)) gradients.Draw(text, batch, t, box, size, color);
-        else text.Draw(t.text, box, size, t.alignment, color, t.outlineColor, t.bold);
+        if (UIMesh.HasModifier(t))
+        {
+            pieces.Flush();
+            gradients.Draw(text, batch, t, box, size, color);
+        }
+        else pieces.AddText(t.text, box, size, t.alignment, color, t.outlineColor, t.bold);
     }
 
     /// <summary>
@@ -114,31 +121,31 @@ internal sealed unsafe class CanvasRenderer
     {
         if (color.a <= 0) return;
         var tint = GlSpace.Bytes(color);
-        Raylib_cs.Texture2D? texture = image.sprite != null ? textures.Get(image.sprite.texture) : null;
-        if (texture is { } tex && image.preserveAspect) box = Fit(box, tex.Width / (float)Math.Max(1, tex.Height));
+        UiAtlas.Region? region = image.sprite != null ? atlas.Get(image.sprite.texture) : null;
+        if (region is { } r && image.preserveAspect) box = Fit(box, r.Source.Width / Math.Max(1, r.Source.Height));
         float fill = image.type == ImageType.Filled ? Math.Clamp(image.fillAmount, 0, 1) : 1;
         if (fill <= 0) return;
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360 && fill < 1)
         {
-            DrawRadial(box, fill, texture, tint);
+            pieces.AddRadial(box, fill, region, tint);
             return;
         }
         var (part, u, v) = image.type == ImageType.Filled && image.fillMethod == FillMethod.Vertical
             ? (new Raylib_cs.Rectangle(box.X, box.Y + box.Height * (1 - fill), box.Width, box.Height * fill), 1f, fill)
             : (new Raylib_cs.Rectangle(box.X, box.Y, box.Width * fill, box.Height), fill, 1f);
-        if (texture is { } t)
+        if (region is { } at)
         {
-            var source = new Raylib_cs.Rectangle(0, 0, t.Width * u, -t.Height * v);
-            var half = new Vector2(part.Width / 2, part.Height / 2);
-            var centred = new Raylib_cs.Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height);
-            Raylib.DrawTexturePro(t, source, centred, half, turn, tint);
+            // A vertical fill shows the image's lower part, which sits lower on its page.
+            var s = at.Source;
+            pieces.AddImage(at, new Raylib_cs.Rectangle(s.X, s.Y + s.Height * (1 - v), s.Width * u, s.Height * v), part, turn, tint);
+            return;
         }
-        else if (image.cornerRadius > 0)
+        if (image.cornerRadius > 0)
         {
             float shortSide = MathF.Min(part.Width, part.Height);
-            Raylib.DrawRectangleRounded(part, Math.Clamp(2 * image.cornerRadius * scale / Math.Max(1, shortSide), 0, 1), 8, tint);
+            pieces.AddRounded(part, Math.Clamp(2 * image.cornerRadius * scale / Math.Max(1, shortSide), 0, 1), tint);
         }
-        else Raylib.DrawRectangleRec(part, tint);
+        else pieces.AddRect(part, tint);
     }
 
     private static Raylib_cs.Rectangle Fit(Raylib_cs.Rectangle box, float aspect)
@@ -150,41 +157,5 @@ internal sealed unsafe class CanvasRenderer
         }
         float h = box.Width / aspect;
         return new Raylib_cs.Rectangle(box.X, box.Y + (box.Height - h) / 2, box.Width, h);
-    }
-
-    /// <summary>A pie of the rectangle from 12 o'clock clockwise, as a triangle fan whose rim runs along the rectangle's edge.</summary>
-    private static void DrawRadial(Raylib_cs.Rectangle box, float fill, Raylib_cs.Texture2D? texture, Raylib_cs.Color tint)
-    {
-        var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
-        int steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        var previous = RimPoint(box, 0);
-        for (int i = 1; i <= steps; i++)
-        {
-            var next = RimPoint(box, fill * i / steps);
-            FanVertex(box, centre);
-            FanVertex(box, previous);
-            FanVertex(box, next);
-            previous = next;
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static Vector2 RimPoint(Raylib_cs.Rectangle box, float turn)
-    {
-        float a = turn * 2 * MathF.PI;
-        var dir = new Vector2(MathF.Sin(a), -MathF.Cos(a));
-        float hw = box.Width / 2, hh = box.Height / 2;
-        float t = MathF.Min(MathF.Abs(dir.X) > 1e-6f ? hw / MathF.Abs(dir.X) : float.MaxValue, MathF.Abs(dir.Y) > 1e-6f ? hh / MathF.Abs(dir.Y) : float.MaxValue);
-        return new Vector2(box.X + hw, box.Y + hh) + dir * t;
-    }
-
-    private static void FanVertex(Raylib_cs.Rectangle box, Vector2 p)
-    {
-        Rlgl.TexCoord2f((p.X - box.X) / box.Width, 1 - (p.Y - box.Y) / box.Height);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 }

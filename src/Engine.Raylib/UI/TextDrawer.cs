@@ -19,6 +19,9 @@ internal sealed unsafe class TextDrawer
 
     public TextDrawer(FontSet fonts) => this.fonts = fonts;
 
+    /// <summary>The texture a face's glyphs are drawn from (one for both faces when they share it).</summary>
+    public uint TextureFor(bool bold) => (bold ? fonts.Bold : fonts.Regular).Texture.Id;
+
     public void Draw(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color color, Color outline, bool bold) =>
         Lay(text, box, size, alignment, bold, new Color(outline.r, outline.g, outline.b, outline.a * color.a), color);
 

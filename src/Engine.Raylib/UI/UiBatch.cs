@@ -6,8 +6,7 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// The UI pass's own Raylib render batch. Raylib queues quads into its active batch and starts a
 /// new draw call at every change of texture or primitive; owning the batch lets the pass count
-/// those draw calls where they go out (into <see cref="RenderCounters"/>) and see which texture
-/// the batch is on, so solid shapes can join it instead of breaking it. Everything drawn between
+/// those draw calls where they go out (into <see cref="RenderCounters"/>). Everything drawn between
 /// <see cref="Begin"/> and <see cref="End"/> goes through it; flushes the pass needs (a scissor)
 /// go through <see cref="Flush"/> so they are counted.
 /// </summary>
@@ -28,9 +27,6 @@ internal sealed unsafe class UiBatch : IDisposable
         batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *batch = Rlgl.LoadRenderBatch(1, Quads);
     }
-
-    /// <summary>The texture the batch is drawing with now; a quad on it adds no draw call.</summary>
-    public uint Texture => batch->Draws[batch->DrawCounter - 1].TextureId;
 
     /// <summary>Sends what the 3D pass left queued and makes this batch the active one.</summary>
     public void Begin()

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Holds a canvas's pieces back so that pieces on one texture go out together. Raylib's batch
+/// starts a draw call at every change of texture, and a menu alternates panels (Raylib's white
+/// texel), texts (the fonts' texture) and images (the <see cref="UiAtlas"/> pages) element by
+/// element. A new piece joins the latest run on its texture when nothing queued after that run
+/// overlaps it: pieces that do not overlap share no pixel, so drawing it earlier changes nothing
+/// on screen. Otherwise it opens a run at the end, keeping the order that painting needs.
+/// <see cref="Flush"/> draws the runs in order and empties the list.
+///
+/// Panels stay on the 1 x 1 white texel rather than on a white block of a shared atlas: on Mesa's
+/// llvmpipe a pixel sampled from a filtered (bilinear or mipmapped) texture costs nearly twice a
+/// pixel of the point-sampled texel, even under a shader that skips the fetch for solid shapes,
+/// and panels cover much of the screen.
+/// </summary>
+internal sealed class UiDrawList
+{
+    /// <summary>How many runs back a piece may move; enough for a canvas's panels, texts and icons to meet again, and a bound on the overlap tests.</summary>
+    private const int LookBack = 24;
+
+    private enum Kind { Rect, Rounded, Image, Radial, Text }
+
+    private struct Piece
+    {
+        public Kind Kind;
+        public Rectangle Box;
+        public Rectangle Bounds;
+        public Raylib_cs.Color Tint;
+        /// <summary>Rounded: the roundness; image: the turn in degrees; radial: the fill; text: the size.</summary>
+        public float Amount;
+        public UiAtlas.Region Region;
+        public bool HasRegion;
+        public Rectangle Source;
+        public string Text;
+        public TextAnchor Alignment;
+        public Color Color, Outline;
+        public bool Bold;
+    }
+
+    private sealed class Run
+    {
+        public uint Texture;
+        public Rectangle Bounds;
+        public readonly List<int> Pieces = new();
+    }
+
+    private readonly TextDrawer text;
+    private readonly UiBatch batch;
+    private readonly List<Piece> pieces = new();
+    private readonly List<Run> runs = new();
+    private int runCount;
+
+    public UiDrawList(TextDrawer text, UiBatch batch)
+    {
+        this.text = text;
+        this.batch = batch;
+    }
+
+    public void AddRect(Rectangle part, Raylib_cs.Color tint) =>
+        Add(new Piece { Kind = Kind.Rect, Box = part, Bounds = part, Tint = tint }, Rlgl.GetTextureIdDefault());
+
+    public void AddRounded(Rectangle part, float roundness, Raylib_cs.Color tint) =>
+        Add(new Piece { Kind = Kind.Rounded, Box = part, Bounds = part, Tint = tint, Amount = roundness }, Rlgl.GetTextureIdDefault());
+
+    /// <summary>A part of an image on its page, drawn into <paramref name="part"/> turned by <paramref name="turn"/> degrees about its centre.</summary>
+    public void AddImage(UiAtlas.Region region, Rectangle source, Rectangle part, float turn, Raylib_cs.Color tint)
+    {
+        var bounds = part;
+        if (turn != 0)
+        {
+            // Any turn stays inside the circle through the corners.
+            float r = MathF.Sqrt(part.Width * part.Width + part.Height * part.Height) / 2;
+            bounds = new Rectangle(part.X + part.Width / 2 - r, part.Y + part.Height / 2 - r, 2 * r, 2 * r);
+        }
+        Add(new Piece { Kind = Kind.Image, Box = part, Bounds = bounds, Tint = tint, Amount = turn, Region = region, HasRegion = true, Source = source }, region.Page.Id);
+    }
+
+    public void AddRadial(Rectangle box, float fill, UiAtlas.Region? region, Raylib_cs.Color tint) =>
+        Add(new Piece { Kind = Kind.Radial, Box = box, Bounds = box, Tint = tint, Amount = fill, Region = region ?? default, HasRegion = region.HasValue },
+            region?.Page.Id ?? Rlgl.GetTextureIdDefault());
+
+    /// <summary>A text; its bounds are the laid-out lines widened for the glyphs' padding, the outline and the bold copy.</summary>
+    public void AddText(string s, Rectangle box, float size, TextAnchor alignment, Color color, Color outline, bool bold)
+    {
+        var ink = text.Bounds(s, box, size, alignment, bold);
+        float margin = size / 4 + 2;
+        var bounds = new Rectangle(ink.X - margin, ink.Y - margin, ink.Width + 2 * margin, ink.Height + 2 * margin);
+        Add(new Piece { Kind = Kind.Text, Box = box, Bounds = bounds, Amount = size, Text = s, Alignment = alignment, Color = color, Outline = outline, Bold = bold }, text.TextureFor(bold));
+    }
+
+    private void Add(in Piece piece, uint texture)
+    {
+        int index = pieces.Count;
+        pieces.Add(piece);
+        for (int r = runCount - 1; r >= Math.Max(0, runCount - LookBack); r--)
+        {
+            var run = runs[r];
+            if (run.Texture == texture)
+            {
+                Join(run, index);
+                return;
+            }
+            if (Overlaps(run, piece.Bounds)) break;
+        }
+        if (runCount == runs.Count) runs.Add(new Run());
+        var opened = runs[runCount++];
+        opened.Texture = texture;
+        opened.Pieces.Clear();
+        opened.Bounds = piece.Bounds;
+        opened.Pieces.Add(index);
+    }
+
+    private void Join(Run run, int index)
+    {
+        var b = pieces[index].Bounds;
+        float x0 = MathF.Min(run.Bounds.X, b.X), y0 = MathF.Min(run.Bounds.Y, b.Y);
+        float x1 = MathF.Max(run.Bounds.X + run.Bounds.Width, b.X + b.Width), y1 = MathF.Max(run.Bounds.Y + run.Bounds.Height, b.Y + b.Height);
+        run.Bounds = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        run.Pieces.Add(index);
+    }
+
+    private bool Overlaps(Run run, Rectangle b)
+    {
+        if (!Intersect(run.Bounds, b)) return false;
+        foreach (int i in run.Pieces)
+            if (Intersect(pieces[i].Bounds, b)) return true;
+        return false;
+    }
+
+    private static bool Intersect(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    public void Flush()
+    {
+        for (int r = 0; r < runCount; r++)
+            foreach (int i in runs[r].Pieces)
+            {
+                Draw(pieces[i]);
+                batch.Note();
+            }
+        pieces.Clear();
+        runCount = 0;
+    }
+
+    private void Draw(in Piece p)
+    {
+        switch (p.Kind)
+        {
+            case Kind.Rect:
+                Raylib.DrawRectangleRec(p.Box, p.Tint);
+                break;
+            case Kind.Rounded:
+                Raylib.DrawRectangleRounded(p.Box, p.Amount, 8, p.Tint);
+                break;
+            case Kind.Image:
+                var half = new Vector2(p.Box.Width / 2, p.Box.Height / 2);
+                var centred = new Rectangle(p.Box.X + half.X, p.Box.Y + half.Y, p.Box.Width, p.Box.Height);
+                Raylib.DrawTexturePro(p.Region.Page, p.Source, centred, half, p.Amount, p.Tint);
+                break;
+            case Kind.Radial:
+                RadialFan.Draw(p.Box, p.Amount, p.HasRegion ? p.Region : null, p.Tint);
+                break;
+            case Kind.Text:
+                text.Draw(p.Text, p.Box, p.Amount, p.Alignment, p.Color, p.Outline, p.Bold);
+                break;
+        }
+    }
+}
