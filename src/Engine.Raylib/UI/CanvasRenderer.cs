@@ -79,13 +79,13 @@ internal sealed unsafe class CanvasRenderer
         for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
     }
 
-    /// <summary>A text with a mesh modifier (a gradient) is drawn through its mesh, in scissored bands after what is queued; any other is queued in its one colour.</summary>
+    /// <summary>A text with a mesh modifier (a gradient) is drawn through its mesh after what is queued; any other is queued in its one colour.</summary>
     private void DrawText(Text t, Raylib_cs.Rectangle box, float size, Color color)
     {
         if (UIMesh.HasModifier(t))
         {
             pieces.Flush();
-            gradients.Draw(text, batch, t, box, size, color);
+            gradients.Draw(text, t, box, size, color);
         }
         else pieces.AddText(t.text, box, size, t.alignment, color, t.outlineColor, t.bold);
     }

@@ -7,7 +7,7 @@ namespace Engine.RaylibHost;
 /// Draws multi-line text aligned in a pixel rectangle, with an optional outline (eight offset
 /// copies underneath) and bold (the bold face plus a second copy a hair to the right).
 /// Used by UI texts, world-space labels and the developer overlay. The outline and the fill can
-/// also be drawn apart, so a gradient can lay the fill down in bands over one outline.
+/// also be drawn apart, so a gradient can shade the fill's glyph corners over one outline.
 /// </summary>
 internal sealed unsafe class TextDrawer
 {
@@ -28,8 +28,9 @@ internal sealed unsafe class TextDrawer
     public void DrawOutline(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color outline, bool bold) =>
         Lay(text, box, size, alignment, bold, outline, Color.clear);
 
-    public void DrawFill(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, Color color, bool bold) =>
-        Lay(text, box, size, alignment, bold, Color.clear, color);
+    /// <summary>The fill with each glyph corner in the colour <paramref name="shade"/> gives its pixel, in the run of quads the outline went out in.</summary>
+    public void DrawShadedFill(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, IGlyphShade shade, bool bold) =>
+        Lay(text, box, size, alignment, bold, Color.clear, Color.white, shade);
 
     /// <summary>The pixel rectangle the lines take: from the left of the widest line's start to the right of its end, the first line's top to the last's bottom.</summary>
     public Raylib_cs.Rectangle Bounds(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold)
@@ -40,7 +41,7 @@ internal sealed unsafe class TextDrawer
     }
 
     /// <summary>Places each line, widening <see cref="placed"/> over it, and draws the outline copies and the fill that are not clear.</summary>
-    private void Lay(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold, Color outline, Color fill)
+    private void Lay(string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold, Color outline, Color fill, IGlyphShade? shade = null)
     {
         if (size < 1 || text.Length == 0) return;
         var font = bold ? fonts.Bold : fonts.Regular;
@@ -66,8 +67,17 @@ internal sealed unsafe class TextDrawer
                             if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, p, at + new Vector2(dx * o, dy * o), size, spacing, edge);
                 if (fill.a > 0)
                 {
-                    Raylib.DrawTextEx(font, p, at, size, spacing, main);
-                    if (bold) Raylib.DrawTextEx(font, p, at + new Vector2(MathF.Max(0.5f, size / 60f), 0), size, spacing, main);
+                    var boldCopy = at + new Vector2(MathF.Max(0.5f, size / 60f), 0);
+                    if (shade != null)
+                    {
+                        ShadedGlyphs.Draw(font, p, at, size, spacing, shade);
+                        if (bold) ShadedGlyphs.Draw(font, p, boldCopy, size, spacing, shade);
+                    }
+                    else
+                    {
+                        Raylib.DrawTextEx(font, p, at, size, spacing, main);
+                        if (bold) Raylib.DrawTextEx(font, p, boldCopy, size, spacing, main);
+                    }
                 }
             }
             y += size * LineHeight;
