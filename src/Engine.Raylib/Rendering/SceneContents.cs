@@ -41,7 +41,7 @@ internal sealed class SceneContents
         walked = runtime;
         walkedAt = runtime.Scenes.hierarchyVersion;
         earlier.Clear();
-        foreach (var item in Meshes) earlier.Add(item.Renderer, item);
+        foreach (var item in Meshes) earlier[item.Renderer] = item;
         Meshes.Clear();
         allLights.Clear();
         Particles.Clear();

@@ -113,8 +113,8 @@ public sealed class SceneManager
     {
         HierarchyChanged();
         bool isRoot = go.transform.parent == null;
-        var owner = go.keepAlive ? keepAlive : go.scene?.roots;
-        if (owner == null) return;
+        // The list Register put it in: an object made while no scene was loaded is kept alive.
+        var owner = go.keepAlive || go.scene == null ? keepAlive : go.scene.roots;
         if (isRoot && !owner.Contains(go)) owner.Add(go);
         else if (!isRoot) owner.Remove(go);
     }
