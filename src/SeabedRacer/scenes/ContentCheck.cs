@@ -15,18 +15,31 @@ namespace SeabedRacer.Scenes;
 /// </summary>
 public static class ContentCheck
 {
+    /// <summary>Each file's reading, in the order its fault is reported when several are broken.</summary>
+    private static readonly Action[] Reads =
+    [
+        () => RaceContent.Loaded.Reload(),
+        () => BikeCatalog.Loaded.Reload(),
+        () => RiderCatalog.Loaded.Reload(),
+        () => FishSchool.Loaded.Reload(),
+        () => GameDataFile.Loaded.Reload(),
+        () => RewardsContent.LoadedAchievements.Reload(),
+        () => AchievementGoals.Loaded.Reload(),
+        () => RewardsContent.LoadedAmounts.Reload(),
+        () => MusicScoreFile.Loaded.Reload(),
+    ];
+
+    /// <summary>
+    /// The files are read side by side on workers: the step is mostly the first compiling of each
+    /// file's reader, which runs in parallel, not the few kilobytes of reading. All are let finish,
+    /// so the one line shown is the first broken file of the list, whichever finished first.
+    /// </summary>
     public static void All()
     {
         if (!Directory.Exists(ContentFile.Folder))
             throw new ContentError("content", "", $"the content folder is missing (looked in {ContentFile.Folder})");
-        RaceContent.Loaded.Reload();
-        BikeCatalog.Loaded.Reload();
-        RiderCatalog.Loaded.Reload();
-        FishSchool.Loaded.Reload();
-        GameDataFile.Loaded.Reload();
-        RewardsContent.LoadedAchievements.Reload();
-        AchievementGoals.Loaded.Reload();
-        RewardsContent.LoadedAmounts.Reload();
-        MusicScoreFile.Loaded.Reload();
+        var reads = Array.ConvertAll(Reads, Task.Run);
+        Task.WaitAny(Task.WhenAll(reads));
+        foreach (var read in reads) read.GetAwaiter().GetResult();
     }
 }
