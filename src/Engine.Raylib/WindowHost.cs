@@ -10,9 +10,10 @@ namespace Engine.RaylibHost;
 /// <see cref="EngineRuntime.EndFrame"/> and the wait of the frame-rate cap (<see cref="FramePacer"/>). F11 or <see cref="Screen.fullScreen"/> switches to a
 /// borderless window at desktop size. The cap follows the runtime's <see cref="EngineRuntime.targetFrameRate"/>
 /// as the player's options change it, unless the command line pinned one; vsync follows
-/// <see cref="EngineRuntime.vSyncCount"/>. The requested first scene is built on a worker while the
-/// window opens (a hundred milliseconds or more in the window system and GL driver), so the first
-/// frame shown is that scene's and comes no later than the window allows.
+/// <see cref="EngineRuntime.vSyncCount"/>. The requested first scene is built, and its large meshes
+/// cut into pieces, on a worker while the window opens (a hundred milliseconds or more in the
+/// window system and GL driver), so the first frame shown is that scene's and comes no later than
+/// the window allows.
 /// </summary>
 public static class WindowHost
 {
@@ -43,7 +44,11 @@ public static class WindowHost
         var flags = ConfigFlags.ResizableWindow;
         if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        var firstScene = Task.Run(runtime.LoadRequestedScene);
+        var firstScene = Task.Run(() =>
+        {
+            runtime.LoadRequestedScene();
+            GpuMeshCache.CutAhead(runtime);
+        });
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         StartupSteps.Mark("window");
         display.Dispose();

@@ -40,9 +40,26 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
         foreach (var piece in gpu.Pieces) Raylib.UnloadMesh(piece);
     }
 
+    /// <summary>
+    /// Cuts the large meshes of the live scene into their pieces ahead of their upload, off the main
+    /// thread (see <see cref="MeshChunks.SplitAhead"/>); only GL's part of the upload is then left
+    /// for the first frame. Nothing else may touch the scene meanwhile.
+    /// </summary>
+    public static void CutAhead(EngineRuntime runtime)
+    {
+        var roots = new List<GameObject>();
+        var renderers = new List<MeshRenderer>();
+        runtime.Scenes.GetAllRoots(roots);
+        foreach (var root in roots) root.GetComponentsInChildren(renderers);
+        foreach (var r in renderers)
+            if (r.enabled && r.mesh is { } m && IsLarge(m)) MeshChunks.SplitAhead(m, PieceTriangles);
+    }
+
+    private static bool IsLarge(Mesh m) => m.triangles.Length > PieceTriangles * 3 || m.vertices.Length > ushort.MaxValue;
+
     protected override GpuMesh Upload(Mesh m)
     {
-        if (m.triangles.Length > PieceTriangles * 3 || m.vertices.Length > ushort.MaxValue) return UploadPieces(m, null);
+        if (IsLarge(m)) return UploadPieces(m, null);
         var content = new MeshContent(m);
         if (shared.TryGetValue(content, out var gpu))
         {
