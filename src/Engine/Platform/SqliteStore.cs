@@ -28,9 +28,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "progress.db";
     private const int BusyTimeoutMs = 5000;
-    // Frames the journal is preallocated for: the writes between two quiet moments, where it
-    // restarts, are a race's coins and its win, far fewer; only an unbroken burst goes past them.
-    private const long JournalFrames = 512;
+    // Frames the journal is preallocated for: twice what it takes before a quiet moment restarts
+    // it, room for the writes until that moment comes; only an unbroken burst goes past them.
+    private const long JournalFrames = 2L * WalCheckpointer.RestartFrames;
 
     private readonly Dictionary<string, StoreEntry> values = new(StringComparer.Ordinal);
     private SqliteConnection? connection;

@@ -16,11 +16,11 @@ namespace Engine;
 /// journal again from the top fsyncs its new header first. So the game's writes never restart it:
 /// a read snapshot held here (<c>holder</c>, renewed before each checkpoint to take in the writes
 /// so far) keeps SQLite from restarting the journal, and the writes append to it. This thread
-/// restarts it with a write of its own once the game has been quiet for <see cref="Quiet"/> and a
-/// checkpoint has copied everything. That is the one moment a game write can wait on this thread:
-/// the store writes under <c>gate</c>, held here for the restart and its one fsync. An unbroken
-/// burst of writes keeps the restart off, and the journal grows past its preallocated length
-/// until the burst ends.
+/// restarts it with a write of its own once it holds <see cref="RestartFrames"/>, the game has
+/// been quiet for <see cref="Quiet"/> and a checkpoint has copied everything. That is the one
+/// moment a game write can wait on this thread: the store writes under <c>gate</c>, held here for
+/// the restart and its one fsync. An unbroken burst of writes keeps the restart off, and the
+/// journal grows past its preallocated length until the burst ends.
 ///
 /// The game's thread signals this one only to wake it from a lull, never once per write or per
 /// burst: on a busy machine, each thread woken from a write let the scheduler run it in the
@@ -30,6 +30,12 @@ internal sealed class WalCheckpointer : IDisposable
 {
     private static readonly TimeSpan Gather = TimeSpan.FromMilliseconds(200);
     private static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// Frames the journal takes before a quiet moment restarts it. Each restart is a moment a
+    /// write can meet; waiting for this many makes it one in a few hundred coins, not one a coin.
+    /// </summary>
+    public const int RestartFrames = 256;
 
     private readonly Lock gate;
     private readonly SqliteConnection checkpointer;
@@ -43,6 +49,7 @@ internal sealed class WalCheckpointer : IDisposable
     private long writes;
     private long writesInSnapshot;
     private long lastWrite = Stopwatch.GetTimestamp();
+    private long journalFrames;
     // 1 while this thread sleeps through a lull and the next write must wake it.
     private int idle;
     private readonly Thread thread;
@@ -97,7 +104,7 @@ internal sealed class WalCheckpointer : IDisposable
                     Pass();
                 }
                 while (Stopwatch.GetElapsedTime(Volatile.Read(ref lastWrite)) < Quiet);
-                if (Pass()) RestartUnlessWritten();
+                if (Pass() && journalFrames >= RestartFrames) RestartUnlessWritten();
             }
         }
         catch (SqliteException e)
@@ -133,8 +140,10 @@ internal sealed class WalCheckpointer : IDisposable
     {
         if (Volatile.Read(ref writes) != writesInSnapshot) Renew();
         using var result = checkpoint.ExecuteReader();
+        if (!result.Read()) return false;
         // Columns: busy, frames in the journal, frames copied into the database.
-        return result.Read() && result.GetInt64(1) <= result.GetInt64(2);
+        journalFrames = result.GetInt64(1);
+        return journalFrames <= result.GetInt64(2);
     }
 
     private void RestartUnlessWritten()
