@@ -79,8 +79,9 @@ public sealed class SqliteStoreTests : IDisposable
         using (var reader = SqliteStore.OpenForReading(dir.Path)) Assert.Equal(499, reader.GetInt("Coins"));
 
         // Five hundred writes stay below SQLite's own checkpoint threshold, so only the store's
-        // checkpoint thread can bring the database file up to date before the store closes.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
+        // checkpoint thread can bring the database file up to date before the store closes. It
+        // syncs within about 200 ms of a write; five seconds leave room for a loaded machine.
+        var deadline = DateTime.UtcNow.AddSeconds(5);
         while (CoinsInTheDatabaseAlone() != 499 && DateTime.UtcNow < deadline) Thread.Sleep(100);
         Assert.Equal(499, CoinsInTheDatabaseAlone());
     }
