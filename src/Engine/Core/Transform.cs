@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine;
@@ -57,6 +58,14 @@ public sealed class Transform : Component
     private void Changed() => stamp = ++lastStamp;
 
     /// <summary>
+    /// No parent, or a destroyed one, which counts as none as everywhere in the engine; tested on the
+    /// fields, since world values are read for every object every frame and the engine's null
+    /// comparison is a call.
+    /// </summary>
+    [MemberNotNullWhen(false, nameof(parentTransform))]
+    private bool Detached => parentTransform is null || parentTransform.destroyed;
+
+    /// <summary>
     /// Moves whenever this transform's world pose may have changed: a write to it or to any
     /// ancestor, or a new parent. Stamps only rise, so the highest along the chain tells.
     /// </summary>
@@ -65,7 +74,7 @@ public sealed class Transform : Component
         get
         {
             long v = stamp;
-            for (var p = parentTransform; p != null; p = p.parentTransform)
+            for (var p = parentTransform; p is not null; p = p.parentTransform)
                 if (p.stamp > v) v = p.stamp;
             return v;
         }
@@ -82,7 +91,7 @@ public sealed class Transform : Component
         get
         {
             var t = this;
-            while (t.parentTransform != null) t = t.parentTransform;
+            while (!t.Detached) t = t.parentTransform;
             return t;
         }
     }
@@ -131,22 +140,22 @@ public sealed class Transform : Component
     {
         get
         {
-            if (parentTransform == null) return ownPosition;
+            if (Detached) return ownPosition;
             if (!world.Holds(WorldPose.Part.Position, worldVersion)) world.Position = parentTransform.TransformPoint(ownPosition);
             return world.Position;
         }
-        set => localPosition = parentTransform == null ? value : parentTransform.InverseTransformPoint(value);
+        set => localPosition = Detached ? value : parentTransform.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
         get
         {
-            if (parentTransform == null) return ownRotation;
+            if (Detached) return ownRotation;
             if (!world.Holds(WorldPose.Part.Rotation, worldVersion)) world.Rotation = Quaternion.Normalize(parentTransform.rotation * ownRotation);
             return world.Rotation;
         }
-        set => localRotation = parentTransform == null
+        set => localRotation = Detached
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
     }
@@ -155,7 +164,7 @@ public sealed class Transform : Component
     {
         get
         {
-            if (parentTransform == null) return ownScale;
+            if (Detached) return ownScale;
             if (!world.Holds(WorldPose.Part.Scale, worldVersion)) world.Scale = ownScale * parentTransform.lossyScale;
             return world.Scale;
         }
@@ -190,7 +199,7 @@ public sealed class Transform : Component
             if (!world.Holds(WorldPose.Part.Matrix, worldVersion))
             {
                 var local = LocalMatrix();
-                world.Matrix = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
+                world.Matrix = Detached ? local : local * parentTransform.localToWorldMatrix;
             }
             return world.Matrix;
         }
@@ -213,12 +222,12 @@ public sealed class Transform : Component
     private Vector3 WorldOf(Vector3 local)
     {
         var p = Vector3.Transform(local * ownScale, ownRotation) + ownPosition;
-        return parentTransform == null ? p : parentTransform.WorldOf(p);
+        return Detached ? p : parentTransform.WorldOf(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var inParent = parentTransform == null ? world : parentTransform.InverseTransformPoint(world);
+        var inParent = Detached ? world : parentTransform.InverseTransformPoint(world);
         var unrotated = Vector3.Transform(inParent - ownPosition, Quaternion.Inverse(ownRotation));
         return new Vector3(Div(unrotated.X, ownScale.X), Div(unrotated.Y, ownScale.Y), Div(unrotated.Z, ownScale.Z));
     }

@@ -37,6 +37,9 @@ internal sealed class BodyRecord
     public Vector3 syncedPosition;
     public Quaternion syncedRotation;
 
+    /// <summary>The transform's <see cref="Transform.worldVersion"/> when the synced pose was last compared with it.</summary>
+    public long syncedVersion;
+
     /// <summary>Velocity before the step: what a collision that begins during the step reports.</summary>
     public Vector3 velocityBeforeStep;
 
@@ -53,6 +56,7 @@ internal sealed class BodyRecord
     {
         syncedPosition = transform.position;
         syncedRotation = transform.rotation;
+        syncedVersion = transform.worldVersion;
     }
 }
 

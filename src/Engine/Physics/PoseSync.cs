@@ -10,7 +10,8 @@ namespace Engine;
 /// moves, sweep there instead by velocity, so they push what they meet and Jitter's padded
 /// bounding boxes absorb the motion (placing a static body directly costs a tree update, several
 /// microseconds each: 300 bobbing coins would take over a millisecond). After: rigid bodies write
-/// their poses back. Each record keeps the pose it last saw, so an idle body costs two comparisons.
+/// their poses back. Each record keeps the pose it last saw and the transform's version it saw it
+/// at, so a static collider nobody moved costs one comparison.
 /// </summary>
 internal static class PoseSync
 {
@@ -53,6 +54,10 @@ internal static class PoseSync
             record.gliding = false;
             record.velocityBeforeStep = Vector3.Zero;
         }
+        // Most static colliders (walls, coins' triggers) never move: one stamp compare each a step.
+        long version = record.transform.worldVersion;
+        if (version == record.syncedVersion) return;
+        record.syncedVersion = version;
         var position = record.transform.position;
         var rotation = record.transform.rotation;
         if (position == record.syncedPosition && rotation == record.syncedRotation) return;
