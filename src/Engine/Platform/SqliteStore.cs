@@ -9,10 +9,11 @@ namespace Engine;
 ///
 /// Durability: WAL journal with synchronous=NORMAL, so a write is committed into the journal
 /// (atomic, and surviving a crash or kill -9 of the game) before it returns, with no fsync on the
-/// caller's thread. The fsyncs, the checkpoints and the journal's restarts all run on a thread of
+/// caller's thread. The fsyncs, the checkpoints and the journal's restarts run on a thread of
 /// their own (<see cref="WalCheckpointer"/>) within about 200 ms of a write: a power cut can lose
-/// at most the writes of that last moment, never a file's consistency. SQLite's automatic
-/// checkpoint is off: it would run inside whichever coin's write crossed its threshold.
+/// at most the writes of that last moment, never the file's consistency. Only opening (the
+/// journal's preallocation) and closing (folding it in) fsync on the caller's thread. SQLite's
+/// automatic checkpoint is off: it would run inside whichever coin's write crossed its threshold.
 ///
 /// One writer: the game holds the data folder's <see cref="DataFolderLock"/>, so no second game
 /// keeps a read copy of its own beside it. Support tools read beside a running game through
