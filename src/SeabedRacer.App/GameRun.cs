@@ -32,9 +32,11 @@ internal static class GameRun
         // Taken before the store opens: a second copy must not read, repair or write the file at all.
         using var folderLock = DataFolderLock.TryTake(folder)
             ?? throw LaunchException.Failure($"the game is already running with the data folder {folder}");
+        // Made while the store opens, which cannot fail; the runtime then takes it.
+        var physics = Task.Run(() => new PhysicsWorld());
         using var store = new SqliteStore(folder);
         StartupSteps.Mark("store");
-        using var runtime = new EngineRuntime(store, new ScriptedInput(), folder);
+        using var runtime = new EngineRuntime(store, new ScriptedInput(), folder, physics.Result);
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;
         runtime.Platform.progressNotSaved = !store.IsPersistent;
         runtime.Platform.launchLinks = !o.Headless;

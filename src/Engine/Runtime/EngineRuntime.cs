@@ -25,7 +25,12 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>True while the UI routes pointers and menu keys: the one step that reads devices through a hold.</summary>
     private bool inUIStep;
 
-    public EngineRuntime(IKeyValueStore store, IInputSource input, string dataFolder)
+    /// <param name="physics">
+    /// A physics world made ahead, on another thread: its first making is mostly the physics
+    /// library's first compiling (about 15 ms), which start-up does while it checks the content.
+    /// A new one when null.
+    /// </param>
+    public EngineRuntime(IKeyValueStore store, IInputSource input, string dataFolder, PhysicsWorld? physics = null)
     {
         if (current != null) throw new InvalidOperationException("Another engine runtime is still running.");
         current = this;
@@ -36,7 +41,7 @@ public sealed class EngineRuntime : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneManager(this);
-        Physics = new PhysicsWorld();
+        Physics = physics ?? new PhysicsWorld();
         UI = new UISystem();
         Audio = new AudioSystem();
     }
