@@ -9,11 +9,11 @@ namespace Engine.RaylibHost;
 /// parents and later siblings cover earlier ones. Only active objects with enabled graphics draw; a
 /// button's state colour is multiplied into its target graphic. Layout comes from
 /// <see cref="UILayout"/> in reference units, mapped by <see cref="CanvasViewport"/>. Images come
-/// from the shared <see cref="UiAtlas"/>; the pieces of a canvas go through a
-/// <see cref="UiDrawList"/>, which sends those on one texture together, so a frame's UI goes out
-/// in a few draw calls rather than a few for every element.
+/// from the shared <see cref="UiAtlas"/>; every piece goes through a <see cref="UiDrawList"/>,
+/// which sends those on one texture together where that cannot change what covers what, so a
+/// frame's UI goes out in a few draw calls rather than a few for every element.
 /// </summary>
-internal sealed unsafe class CanvasRenderer
+internal sealed class CanvasRenderer
 {
     private readonly UiAtlas atlas;
     private readonly TextDrawer text;
@@ -43,10 +43,10 @@ internal sealed unsafe class CanvasRenderer
             var canvas = canvasesInDrawOrder[i];
             if (canvas.IsDestroyed || !canvas.gameObject.activeInHierarchy) continue;
             DrawTree(canvas.gameObject, viewport);
-            pieces.Flush();
             if (ringed is var (focused, box)) DrawFocusRing(focused, box, viewport.Scale);
             ringed = null;
         }
+        pieces.Flush();
         batch.End();
         Rlgl.EnableBackfaceCulling();
     }
@@ -94,13 +94,13 @@ internal sealed unsafe class CanvasRenderer
     /// A bright ring just outside the focused button, so keyboard and gamepad players see where
     /// Enter goes; a tint alone is too faint on light faces.
     /// </summary>
-    private static void DrawFocusRing(Button button, Raylib_cs.Rectangle box, float scale)
+    private void DrawFocusRing(Button button, Raylib_cs.Rectangle box, float scale)
     {
         float gap = 5 * scale, thick = MathF.Max(2, 4 * scale);
         var ring = new Raylib_cs.Rectangle(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap);
         float corner = button.targetGraphic is Image { cornerRadius: > 0 } face ? (face.cornerRadius * scale + gap) : gap;
         float roundness = Math.Clamp(2 * corner / Math.Max(1, MathF.Min(ring.Width, ring.Height)), 0, 1);
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, thick, FocusRingColor);
+        pieces.AddRing(ring, roundness, thick, FocusRingColor);
     }
 
     private static readonly Raylib_cs.Color FocusRingColor = new(255, 236, 120, 255);

@@ -4,13 +4,11 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Holds a canvas's pieces back so that pieces on one texture go out together. Raylib's batch
+/// Holds the UI's pieces back so that pieces on one texture go out together. Raylib's batch
 /// starts a draw call at every change of texture, and a menu alternates panels (Raylib's white
 /// texel), texts (the fonts' texture) and images (the <see cref="UiAtlas"/> pages) element by
-/// element. A new piece joins the latest run on its texture when nothing queued after that run
-/// overlaps it: pieces that do not overlap share no pixel, so drawing it earlier changes nothing
-/// on screen. Otherwise it opens a run at the end, keeping the order that painting needs.
-/// <see cref="Flush"/> draws the runs in order and empties the list.
+/// element; <see cref="DrawRuns"/> regroups them by texture wherever that cannot change what
+/// covers what. <see cref="Flush"/> draws the runs in order and empties the list.
 ///
 /// Panels stay on the 1 x 1 white texel rather than on a white block of a shared atlas: on Mesa's
 /// llvmpipe a pixel sampled from a filtered (bilinear or mipmapped) texture costs nearly twice a
@@ -22,7 +20,7 @@ internal sealed class UiDrawList
     /// <summary>How many runs back a piece may move; enough for a canvas's panels, texts and icons to meet again, and a bound on the overlap tests.</summary>
     private const int LookBack = 24;
 
-    private enum Kind { Rect, Rounded, Image, Radial, Text }
+    private enum Kind { Rect, Rounded, Ring, Image, Radial, Text }
 
     private struct Piece
     {
@@ -30,8 +28,10 @@ internal sealed class UiDrawList
         public Rectangle Box;
         public Rectangle Bounds;
         public Raylib_cs.Color Tint;
-        /// <summary>Rounded: the roundness; image: the turn in degrees; radial: the fill; text: the size.</summary>
+        /// <summary>Rounded and ring: the roundness; image: the turn in degrees; radial: the fill; text: the size.</summary>
         public float Amount;
+        /// <summary>A ring's line width.</summary>
+        public float Thickness;
         public UiAtlas.Region Region;
         public bool HasRegion;
         public Rectangle Source;
@@ -41,18 +41,10 @@ internal sealed class UiDrawList
         public bool Bold;
     }
 
-    private sealed class Run
-    {
-        public uint Texture;
-        public Rectangle Bounds;
-        public readonly List<int> Pieces = new();
-    }
-
     private readonly TextDrawer text;
     private readonly UiBatch batch;
     private readonly List<Piece> pieces = new();
-    private readonly List<Run> runs = new();
-    private int runCount;
+    private readonly DrawRuns runs = new(LookBack);
 
     public UiDrawList(TextDrawer text, UiBatch batch)
     {
@@ -65,6 +57,13 @@ internal sealed class UiDrawList
 
     public void AddRounded(Rectangle part, float roundness, Raylib_cs.Color tint) =>
         Add(new Piece { Kind = Kind.Rounded, Box = part, Bounds = part, Tint = tint, Amount = roundness }, Rlgl.GetTextureIdDefault());
+
+    /// <summary>A rounded outline; its line may lie outside the rectangle, so its bounds take the line's width on every side.</summary>
+    public void AddRing(Rectangle ring, float roundness, float thickness, Raylib_cs.Color tint)
+    {
+        var bounds = new Rectangle(ring.X - thickness, ring.Y - thickness, ring.Width + 2 * thickness, ring.Height + 2 * thickness);
+        Add(new Piece { Kind = Kind.Ring, Box = ring, Bounds = bounds, Tint = tint, Amount = roundness, Thickness = thickness }, Rlgl.GetTextureIdDefault());
+    }
 
     /// <summary>A part of an image on its page, drawn into <paramref name="part"/> turned by <paramref name="turn"/> degrees about its centre.</summary>
     public void AddImage(UiAtlas.Region region, Rectangle source, Rectangle part, float turn, Raylib_cs.Color tint)
@@ -94,56 +93,21 @@ internal sealed class UiDrawList
 
     private void Add(in Piece piece, uint texture)
     {
-        int index = pieces.Count;
         pieces.Add(piece);
-        for (int r = runCount - 1; r >= Math.Max(0, runCount - LookBack); r--)
-        {
-            var run = runs[r];
-            if (run.Texture == texture)
-            {
-                Join(run, index);
-                return;
-            }
-            if (Overlaps(run, piece.Bounds)) break;
-        }
-        if (runCount == runs.Count) runs.Add(new Run());
-        var opened = runs[runCount++];
-        opened.Texture = texture;
-        opened.Pieces.Clear();
-        opened.Bounds = piece.Bounds;
-        opened.Pieces.Add(index);
+        var b = piece.Bounds;
+        runs.Add(texture, new Rect(b.X, b.Y, b.Width, b.Height));
     }
-
-    private void Join(Run run, int index)
-    {
-        var b = pieces[index].Bounds;
-        float x0 = MathF.Min(run.Bounds.X, b.X), y0 = MathF.Min(run.Bounds.Y, b.Y);
-        float x1 = MathF.Max(run.Bounds.X + run.Bounds.Width, b.X + b.Width), y1 = MathF.Max(run.Bounds.Y + run.Bounds.Height, b.Y + b.Height);
-        run.Bounds = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-        run.Pieces.Add(index);
-    }
-
-    private bool Overlaps(Run run, Rectangle b)
-    {
-        if (!Intersect(run.Bounds, b)) return false;
-        foreach (int i in run.Pieces)
-            if (Intersect(pieces[i].Bounds, b)) return true;
-        return false;
-    }
-
-    private static bool Intersect(Rectangle a, Rectangle b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     public void Flush()
     {
-        for (int r = 0; r < runCount; r++)
-            foreach (int i in runs[r].Pieces)
+        for (int r = 0; r < runs.Count; r++)
+            foreach (int i in runs.PiecesOf(r))
             {
                 Draw(pieces[i]);
                 batch.Note();
             }
         pieces.Clear();
-        runCount = 0;
+        runs.Clear();
     }
 
     private void Draw(in Piece p)
@@ -155,6 +119,9 @@ internal sealed class UiDrawList
                 break;
             case Kind.Rounded:
                 Raylib.DrawRectangleRounded(p.Box, p.Amount, 8, p.Tint);
+                break;
+            case Kind.Ring:
+                Raylib.DrawRectangleRoundedLinesEx(p.Box, p.Amount, 8, p.Thickness, p.Tint);
                 break;
             case Kind.Image:
                 var half = new Vector2(p.Box.Width / 2, p.Box.Height / 2);
