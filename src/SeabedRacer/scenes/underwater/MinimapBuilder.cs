@@ -32,7 +32,10 @@ internal static class MinimapBuilder
         var view = map.gameObject.AddComponent<MinimapView>();
         view.projection = projection;
         view.finish = Dot(map, "Finish", 16, Color.white, 3);
-        UIBuilder.Image(view.finish, "Flag", UIRect.Stretch(3, 3, 3, 3), Color.black, null, 1);
+        // Chequered, two black quarters on the white: a solid black centre read as a stray dark spot
+        // where the finish lies under the buttons above the map.
+        UIBuilder.Image(view.finish, "FlagTopLeft", UIRect.Pinned(Vector2.Zero, new Vector2(3, 3), new Vector2(5, 5)), Color.black);
+        UIBuilder.Image(view.finish, "FlagBottomRight", UIRect.Pinned(Vector2.One, new Vector2(-3, -3), new Vector2(5, 5)), Color.black);
         view.riders = new RectTransform[RiderDots];
         for (int i = 0; i < RiderDots; i++) view.riders[i] = Dot(map, "Rider" + i, 10, RiderDot, 5);
         view.ghost = Dot(map, "Ghost", 11, GhostDot, 5.5f);
