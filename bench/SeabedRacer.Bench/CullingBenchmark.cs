@@ -7,9 +7,10 @@ namespace SeabedRacer.Bench;
 /// <summary>
 /// The window's culling test over a race scene's worth of mesh pieces (its 440 renderers make
 /// about 600): spheres for coins, rider parts and stretches of sea floor along a winding 900 m
-/// track, seen from a chase camera on it. The renderer runs this every frame ahead of its draws,
-/// so the whole test must cost less than one draw it saves (about 70 µs on the software
-/// renderer). Targets: 10 µs or less, 0 B allocated.
+/// track, seen from a chase camera on it, each sphere placed in the world and tested. The renderer
+/// tests every piece every frame ahead of its draws and places again only the pieces that moved
+/// (a race's coins, riders and fish, most of them), so this is its cost at worst; it must stay
+/// below one draw it saves (about 70 µs on the software renderer). Targets: 10 µs or less, 0 B allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class CullingBenchmark
