@@ -20,6 +20,9 @@ public sealed class Png
         return new Png(ImageResult.FromMemory(file, ColorComponents.RedGreenBlue));
     }
 
+    /// <summary>Whether the file stores no alpha channel: its header's colour type is truecolour (2), not truecolour with alpha (6).</summary>
+    public static bool Opaque(byte[] file) => file[25] == 2;
+
     /// <summary>The red, green and blue of one pixel, top row first.</summary>
     public (int r, int g, int b) Pixel(int x, int y)
     {

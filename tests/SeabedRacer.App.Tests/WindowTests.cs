@@ -64,7 +64,9 @@ public class WindowTests
                 Assert.InRange(fps, cap * 0.7, cap * 1.15);
             }
 
-            var png = Png.Read(File.ReadAllBytes(shot));
+            var file = File.ReadAllBytes(shot);
+            Assert.True(Png.Opaque(file), "The screenshot has an alpha channel: see-through panels would show what a viewer puts behind them.");
+            var png = Png.Read(file);
             int width = options.GetValueOrDefault("WindowWidth", ShotWidth / 2), height = options.GetValueOrDefault("WindowHeight", ShotHeight / 2);
             Assert.Equal((2 * width, 2 * height), (png.Width, png.Height));
             Assert.True(png.DistinctColours(step: 37) > 8, "The screenshot is (nearly) one flat colour.");

@@ -5,7 +5,9 @@ namespace Engine.RaylibHost;
 /// <summary>
 /// Writes a PNG of the current frame, drawn again into an off-screen texture at twice the window
 /// size for a sharper picture (a 1280 x 720 window gives 2560 x 1440). OpenGL stores rows bottom
-/// up, so the image is flipped before export.
+/// up, so the image is flipped before export. The PNG carries no alpha: blending see-through panels
+/// into the texture leaves its alpha below one there, and viewers would show the picture behind
+/// them, lighter than the screen ever was.
 /// </summary>
 internal static class ScreenshotWriter
 {
@@ -22,6 +24,7 @@ internal static class ScreenshotWriter
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             bool ok = Raylib.ExportImage(image, path);
