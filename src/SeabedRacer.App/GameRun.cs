@@ -5,6 +5,7 @@ using SeabedRacer.Ads;
 using SeabedRacer.Menus.Options;
 using SeabedRacer.Scenes;
 using SeabedRacer.Settings;
+using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.App;
 
@@ -36,6 +37,9 @@ internal static class GameRun
         var physics = Task.Run(() => new PhysicsWorld());
         using var store = new SqliteStore(folder);
         StartupSteps.Mark("store");
+        // Made beside the runtime and the first scene, whose build would otherwise make them itself;
+        // started sooner they only slowed the content and the store, on cores those share.
+        SoundSetup.PrepareClips();
         using var runtime = new EngineRuntime(store, new ScriptedInput(), folder, physics.Result);
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;
         runtime.Platform.progressNotSaved = !store.IsPersistent;

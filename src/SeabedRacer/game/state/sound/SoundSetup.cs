@@ -15,6 +15,13 @@ public static class SoundSetup
 
     public static SoundManager Build() => Build(SoundBank.Shared);
 
+    /// <summary>
+    /// Starts making the shared clips on a worker (the effects take some 30 ms, the music's
+    /// synthesis is started from there), so the start-up scene's build finds them made or waits
+    /// only for the rest; a failure there is the build's own failure, as the bank keeps it.
+    /// </summary>
+    public static void PrepareClips() => _ = Task.Run(() => SoundBank.Shared);
+
     internal static SoundManager Build(SoundBank bank)
     {
         var go = new GameObject("SoundManager");
