@@ -11,9 +11,9 @@ namespace Engine.RaylibHost;
 /// covers what. <see cref="Flush"/> draws the runs in order and empties the list.
 ///
 /// Panels stay on the 1 x 1 white texel rather than on a white block of a shared atlas: on Mesa's
-/// llvmpipe a pixel sampled from a filtered (bilinear or mipmapped) texture costs nearly twice a
-/// pixel of the point-sampled texel, even under a shader that skips the fetch for solid shapes,
-/// and panels cover much of the screen.
+/// llvmpipe a pixel sampled from a filtered texture costs up to half as much again as one of the
+/// point-sampled texel (most with the fonts' mipmaps), even under a shader that skips the fetch
+/// for solid shapes, and panels cover much of the screen.
 /// </summary>
 internal sealed class UiDrawList
 {
