@@ -116,6 +116,52 @@ public class RaceSceneVehicleTests
         Assert.Equal(0, bike.throttleInput);
     }
 
+    /// <summary>A steering key held through Escape, pause and Escape again turns the bike as far as the same hold without the pause: the turn is not built up afresh.</summary>
+    [Theory]
+    [InlineData(KeyCode.RightArrow, 0.2)]
+    [InlineData(KeyCode.RightArrow, 0.4)]
+    [InlineData(KeyCode.LeftArrow, 0.2)]
+    [InlineData(KeyCode.LeftArrow, 0.4)]
+    public void A_steering_key_held_through_a_pause_keeps_its_turn(KeyCode key, double pauseAfter)
+    {
+        (float turned, float lowest) Hold(bool pause)
+        {
+            using var host = RaceMode();
+            var gm = GameManager.instance;
+            var bike = gm.vehicleObj.GetComponent<Packages.MotoPhysics.BikePhysics>()!;
+            host.Run(0.5);
+            host.Input.Press(KeyCode.UpArrow);
+            Assert.True(host.RunUntil(() => gm.gameplayPanel.activeSelf, 5));
+            host.Run(2);
+            float start = gm.vehicleTransform.eulerAngles.Y;
+            host.Input.Press(key);
+            host.Run(pauseAfter);
+            float lowest = MathF.Abs(bike.steering);
+            if (pause)
+            {
+                host.Input.Tap(KeyCode.Escape);
+                host.Frame();
+                Assert.True(gm.isPaused);
+                host.Run(0.5);
+                host.Input.Tap(KeyCode.Escape);
+                host.Frame();
+                Assert.False(gm.isPaused);
+            }
+            // The frames of the two Escape taps ride on too.
+            else host.Run(2 * HeadlessHost.FrameTime);
+            for (double t = pauseAfter; t < 0.9; t += HeadlessHost.FrameTime)
+            {
+                host.Frame();
+                lowest = MathF.Min(lowest, MathF.Abs(bike.steering));
+            }
+            return (Mathf.DeltaAngle(start, gm.vehicleTransform.eulerAngles.Y), lowest);
+        }
+        var straight = Hold(pause: false);
+        var paused = Hold(pause: true);
+        Assert.True(MathF.Abs(paused.turned - straight.turned) < 1.5f, $"turned {paused.turned} deg with the pause, {straight.turned} deg without");
+        Assert.True(paused.lowest >= straight.lowest - 0.01f, "the steering fell to " + paused.lowest + " after the pause");
+    }
+
     [Fact]
     public void A_rider_in_the_finish_trigger_ends_nothing_while_the_player_there_ends_the_race()
     {

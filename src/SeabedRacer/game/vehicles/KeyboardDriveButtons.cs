@@ -7,8 +7,9 @@ namespace SeabedRacer.Vehicles;
 /// Mirrors keyboard keys into the on-screen driving buttons' pressed flags: a key going down presses
 /// its button, a key going up releases it, and a frame with neither leaves the button alone, so the
 /// pointer keeps working beside the keys. The buttons live on the gameplay panel, which appears at
-/// "Go" and again on resume; a key already held at that moment presses its button at once, so a
-/// throttle held through the countdown or the pause drives without being pressed again.
+/// "Go" and again on resume; a key already held at that moment presses its button fully at once, so
+/// a throttle held through the countdown or the pause drives without being pressed again, and a
+/// steering key held through a pause keeps the turn it had.
 /// </summary>
 public sealed class KeyboardDriveButtons : Behaviour
 {
@@ -30,7 +31,11 @@ public sealed class KeyboardDriveButtons : Behaviour
         foreach (var role in Roles)
         {
             var button = ButtonFor(role);
-            if (button != null && Held(role)) button.pressed = true;
+            if (button == null || !Held(role)) continue;
+            // Held all along, so at full input at once: a button ramping up again from nothing would
+            // have the bike centre its steering toward it and build the turn up afresh after a pause.
+            button.pressed = true;
+            button.input = 1;
         }
     }
 
