@@ -46,11 +46,8 @@ public static class WindowHost
         Raylib.SetConfigFlags(flags);
         var firstScene = Task.Run(() =>
         {
-            var tmp0 = Stopwatch.GetTimestamp();
             runtime.LoadRequestedScene();
-            var tmp1 = Stopwatch.GetTimestamp();
             GpuMeshCache.CutAhead(runtime);
-            Log.Info($"TMP scene {Stopwatch.GetElapsedTime(tmp0, tmp1).TotalMilliseconds:0} cut {Stopwatch.GetElapsedTime(tmp1).TotalMilliseconds:0}");
         });
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         StartupSteps.Mark("window");
