@@ -24,7 +24,9 @@ namespace Engine;
 ///
 /// The game's thread signals this one only to wake it from a lull, never once per write or per
 /// burst: on a busy machine, each thread woken from a write let the scheduler run it in the
-/// writer's place for a while.
+/// writer's place for a while. For the same reason this thread runs below the game's priority
+/// (<see cref="BackgroundPriority"/>); the cost is a restart that, starved of the processor,
+/// holds the gate longer should a write meet it.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
@@ -94,6 +96,7 @@ internal sealed class WalCheckpointer : IDisposable
 
     private void Run()
     {
+        BackgroundPriority.LowerCurrentThread();
         try
         {
             while (WaitForWrite())
