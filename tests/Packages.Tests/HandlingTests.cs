@@ -73,10 +73,12 @@ public class HandlingTests
         {
             var (t, right) = Riding(90);
             using var _ = t;
+            // Whole frames counted, not summed frame times: a sum that falls a hair short of 0.8 at
+            // 30 fps would hold the key a frame (a thirtieth of a second) longer than at 60.
             right.pressed = true;
-            for (double s = 0; s < 0.8; s += dt) t.host.Runtime.Frame(dt);
+            Frames(t, dt, 0.8);
             right.pressed = false;
-            for (double s = 0; s < 1.0; s += dt) t.host.Runtime.Frame(dt);
+            Frames(t, dt, 1.0);
             return (t.root.transform.position, Heading(t));
         }
         var reference = Ride(HeadlessHost.FrameTime);
@@ -84,6 +86,11 @@ public class HandlingTests
         Assert.InRange(Mathf.DeltaAngle(reference.heading, other.heading), -2f, 2f);
         // About 60 m ridden: a few per cent of difference in where it ends up, from the frame-by-frame button ramp.
         Assert.True(Vector3.Distance(reference.position, other.position) < 3f, "apart by " + Vector3.Distance(reference.position, other.position));
+    }
+
+    private static void Frames(TestBike t, double dt, double seconds)
+    {
+        for (int i = (int)Math.Round(seconds / dt); i > 0; i--) t.host.Runtime.Frame(dt);
     }
 
     [Fact]

@@ -42,8 +42,12 @@ public sealed class BikePhysics : Behaviour
     public float grip = 0.85f;
     /// <summary>Yaw rate at full steering near standstill, degrees per second, reached from about a fifth of top speed.</summary>
     public float turnRate = 150;
-    /// <summary>World speed (units per second) at which the yaw rate of a full lock has fallen to half: steering calms at speed.</summary>
-    public float turnFadeSpeed = 30;
+    /// <summary>
+    /// World speed (units per second) at which the yaw rate of a full lock has fallen to half:
+    /// steering calms at speed, yet a held key still takes a bike at 35 units a second round a bend
+    /// of 48, so a person riding the tightest bends with the throttle held has room for a late turn-in.
+    /// </summary>
+    public float turnFadeSpeed = 45;
     /// <summary>
     /// How fast the steering follows its input, and how fast it centres once the input falls, in full
     /// locks per second: slow to build, so a key pressed a moment too long is a small correction and
