@@ -10,7 +10,8 @@ namespace Engine;
 /// thread wakes at the first write after a lull and, every <see cref="Gather"/> while writes come
 /// in, runs a passive checkpoint on its own connection: it fsyncs the journal, copies it into the
 /// database and fsyncs that, never taking the writers' lock. A power cut can so lose at most the
-/// writes of about the last 200 ms (more only while the disk itself is slow to flush).
+/// writes of about the last 200 ms (more only while the disk is slow to flush or the machine is
+/// too busy to run this thread).
 ///
 /// SQLite fsyncs on the writer's thread in one more place: the write that starts a fully copied
 /// journal again from the top fsyncs its new header first. So the game's writes never restart it:
