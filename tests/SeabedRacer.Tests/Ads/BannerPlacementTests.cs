@@ -57,6 +57,40 @@ public sealed class BannerPlacementTests
         }
     }
 
+    /// <summary>The race's own banner, at the bottom, leaves the speed and the nitro gauge in sight, whatever the steering style.</summary>
+    [Theory]
+    [MemberData(nameof(Steering))]
+    public void TheRaceBannerCoversNoGauge(int steering)
+    {
+        AdsFixture.ResetProcess();
+        GameSettings.Current = new GameSettings();
+        AdClientSettings.Current = new AdClientSettings { adMob = new NetworkBehaviour { latencySeconds = 0 } };
+        try
+        {
+            using var host = new HeadlessHost();
+            host.Store.SetInt("Mode", 0);
+            host.Store.SetInt("Controls", steering);
+            BuildList.Register(host.Scenes);
+            host.Load(BuildList.RaceScene);
+            host.Run(5);
+            (AdMob_Orlo.adPosition, AdMob_Orlo.adSize) = (AdPosition.Bottom, AdSize.Banner);
+            AdMob_Orlo.RequestBanner();
+            host.Frames(2);
+            var placed = AdMob_Orlo.bannerView!.drawn.placed;
+            Assert.True(placed.HasValue, "the banner found no place");
+            foreach (var name in new[] { "Speed", "NitroGauge", "NitroGlow" })
+            {
+                var gauge = UILayout.RectOf(GameObject.Find(name)!.GetComponent<RectTransform>()!);
+                Assert.False(BannerLayout.Overlaps(placed.Value, gauge), $"the banner at {placed} covers {name} at {gauge}");
+            }
+        }
+        finally
+        {
+            AdsFixture.ResetProcess();
+            AdClientSettings.Current = new AdClientSettings { noFill = true };
+        }
+    }
+
     /// <summary>A restarted race asks for a second banner; back on the menu none may be left showing.</summary>
     [Fact]
     public void NoBannerIsLeftOnTheMenuAfterARestartedRace()

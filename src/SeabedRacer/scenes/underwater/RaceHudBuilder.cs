@@ -11,8 +11,9 @@ namespace SeabedRacer.Scenes.Underwater;
 /// countdown and the time display (outside the gameplay panel, since both run during the
 /// countdown), and the gameplay panel, hidden until "Go". Its places: top left the coins and, in
 /// race mode, the standing (place out of the field and lap); top centre the race clock with the
-/// ghost's gap under it (in the timed modes beside the time display); top right pause and respawn; bottom centre speed and the nitro
-/// gauge; the bottom corners the driving controls; the right edge below the respawn button the minimap.
+/// ghost's gap under it (in the timed modes beside the time display); top right pause and respawn; bottom centre the speed;
+/// the bottom corners the driving controls; the right edge below the respawn button the minimap, and
+/// under it the nitro gauge, just over its button.
 /// </summary>
 internal static class RaceHudBuilder
 {
@@ -67,16 +68,20 @@ internal static class RaceHudBuilder
         RaceRecordsBuilder.GhostGap(clock, gm);
     }
 
-    /// <summary>Speed above the nitro gauge; the gauge glows behind its frame while a boost is ready.</summary>
+    /// <summary>
+    /// The speed at the bottom centre, above where a bottom banner goes; the nitro gauge over the
+    /// nitro button, between it and the minimap, where no banner reaches (at the bottom centre a
+    /// banner covered it in every race). The gauge glows behind its frame while a boost is ready.
+    /// </summary>
     private static void BuildGauges(RectTransform panel, GameManager gm, RaceHud hud)
     {
         var speed = Chip(panel, "Speed", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(170, 76)), "SPEED");
         hud.speedText = UIBuilder.Text(speed, "Reading", "0", 42, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 2), bold: true);
 
-        hud.nitroGlow = UIBuilder.Panel(panel, "NitroGlow", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(344, 46)), RaceUiStyle.Nitro, 23);
+        hud.nitroGlow = UIBuilder.Panel(panel, "NitroGlow", UIRect.Pinned(Vector2.One, NitroGaugeCorner + new Vector2(8, 6), NitroGaugeSize + new Vector2(16, 12)), RaceUiStyle.Nitro, 19);
         hud.nitroGlow.raycastTarget = false;
         hud.nitroGlow.enabled = false;
-        var gauge = UIBuilder.Panel(panel, "NitroGauge", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(320, 30)), RaceUiStyle.Chip, 15);
+        var gauge = UIBuilder.Panel(panel, "NitroGauge", UIRect.Pinned(Vector2.One, NitroGaugeCorner, NitroGaugeSize), RaceUiStyle.Chip, 13);
         gauge.raycastTarget = false;
         gm.nitroBar = UIBuilder.FilledImage(gauge, "NitroFill", UIRect.Stretch(4, 4, 4, 4), RaceUiStyle.NitroDim, FillMethod.Horizontal, 0, 11);
         hud.nitroFill = gm.nitroBar;
@@ -84,6 +89,11 @@ internal static class RaceHudBuilder
         hud.nitroReadyColor = RaceUiStyle.Nitro;
         UIBuilder.Text(gauge, "NitroCaption", "NITRO", 18, TextAnchor.MiddleCenter, Color.white, UIRect.Stretch(), bold: true).outlineColor = RaceUiStyle.TextOutline;
     }
+
+    private static readonly Vector2 NitroGaugeSize = new(150, 26);
+
+    /// <summary>From the canvas's bottom right corner: centred over the nitro button (120 wide, its top 280 up), 14 above it.</summary>
+    private static readonly Vector2 NitroGaugeCorner = new(-94 + (NitroGaugeSize.X - 120) / 2, -294);
 
     /// <summary>"WRONG WAY!" between two arrows, of which the pointer shows the one to turn to.</summary>
     private static void BuildWarning(RectTransform panel, GameManager gm)
