@@ -15,52 +15,50 @@ public sealed class BannerPlacementTests
     /// <summary>Every banner position and size over a riding race, for each steering style's controls.</summary>
     [Theory]
     [MemberData(nameof(Steering))]
-    public void BannersOverTheRaceNeverCoverItsControls(int steering)
+    public void BannersOverTheRaceNeverCoverItsControls(int steering) => OverARidingRace(steering, host =>
     {
-        AdsFixture.ResetProcess();
-        GameSettings.Current = new GameSettings();
-        AdClientSettings.Current = new AdClientSettings { adMob = new NetworkBehaviour { latencySeconds = 0 } };
-        try
+        var controls = new List<Rect>();
+        ControlAreas.Collect(controls);
+        Assert.NotEmpty(controls);
+        var sizes = new[] { AdSize.Banner, AdSize.SmartBanner, AdSize.MediumRectangle, AdSize.IABBanner, AdSize.Leaderboard };
+        int placed = 0;
+        foreach (var position in Enum.GetValues<AdPosition>())
         {
-            using var host = new HeadlessHost();
-            host.Store.SetInt("Mode", 0);
-            host.Store.SetInt("Controls", steering);
-            BuildList.Register(host.Scenes);
-            host.Load(BuildList.RaceScene);
-            host.Run(5);
-            var controls = new List<Rect>();
-            ControlAreas.Collect(controls);
-            Assert.NotEmpty(controls);
-            var sizes = new[] { AdSize.Banner, AdSize.SmartBanner, AdSize.MediumRectangle, AdSize.IABBanner, AdSize.Leaderboard };
-            int placed = 0;
-            foreach (var position in Enum.GetValues<AdPosition>())
+            foreach (var size in sizes)
             {
-                foreach (var size in sizes)
-                {
-                    (AdMob_Orlo.adPosition, AdMob_Orlo.adSize) = (position, size);
-                    AdMob_Orlo.RequestBanner();
-                    host.Frames(2);
-                    var banner = AdMob_Orlo.bannerView!;
-                    Assert.True(banner.visible, position + " " + size);
-                    if (banner.drawn.placed is not { } r) continue;
-                    placed++;
-                    Assert.All(controls, c => Assert.False(BannerLayout.Overlaps(r, c), $"{position} {size} at {r} covers {c}"));
-                    banner.Destroy();
-                }
+                (AdMob_Orlo.adPosition, AdMob_Orlo.adSize) = (position, size);
+                AdMob_Orlo.RequestBanner();
+                host.Frames(2);
+                var banner = AdMob_Orlo.bannerView!;
+                Assert.True(banner.visible, position + " " + size);
+                if (banner.drawn.placed is not { } r) continue;
+                placed++;
+                Assert.All(controls, c => Assert.False(BannerLayout.Overlaps(r, c), $"{position} {size} at {r} covers {c}"));
+                banner.Destroy();
             }
-            Assert.True(placed >= 30, placed + " of 35 banners found a place");
         }
-        finally
-        {
-            AdsFixture.ResetProcess();
-            AdClientSettings.Current = new AdClientSettings { noFill = true };
-        }
-    }
+        Assert.True(placed >= 30, placed + " of 35 banners found a place");
+    });
 
     /// <summary>The race's own banner, at the bottom, leaves the speed and the nitro gauge in sight, whatever the steering style.</summary>
     [Theory]
     [MemberData(nameof(Steering))]
-    public void TheRaceBannerCoversNoGauge(int steering)
+    public void TheRaceBannerCoversNoGauge(int steering) => OverARidingRace(steering, host =>
+    {
+        (AdMob_Orlo.adPosition, AdMob_Orlo.adSize) = (AdPosition.Bottom, AdSize.Banner);
+        AdMob_Orlo.RequestBanner();
+        host.Frames(2);
+        var placed = AdMob_Orlo.bannerView!.drawn.placed;
+        Assert.True(placed.HasValue, "the banner found no place");
+        foreach (var name in new[] { "Speed", "NitroGauge", "NitroGlow" })
+        {
+            var gauge = UILayout.RectOf(GameObject.Find(name)!.GetComponent<RectTransform>()!);
+            Assert.False(BannerLayout.Overlaps(placed.Value, gauge), $"the banner at {placed} covers {name} at {gauge}");
+        }
+    });
+
+    /// <summary>A time-mode race five seconds in, with the given steering style's controls and banners that load at once.</summary>
+    private static void OverARidingRace(int steering, Action<HeadlessHost> check)
     {
         AdsFixture.ResetProcess();
         GameSettings.Current = new GameSettings();
@@ -73,16 +71,7 @@ public sealed class BannerPlacementTests
             BuildList.Register(host.Scenes);
             host.Load(BuildList.RaceScene);
             host.Run(5);
-            (AdMob_Orlo.adPosition, AdMob_Orlo.adSize) = (AdPosition.Bottom, AdSize.Banner);
-            AdMob_Orlo.RequestBanner();
-            host.Frames(2);
-            var placed = AdMob_Orlo.bannerView!.drawn.placed;
-            Assert.True(placed.HasValue, "the banner found no place");
-            foreach (var name in new[] { "Speed", "NitroGauge", "NitroGlow" })
-            {
-                var gauge = UILayout.RectOf(GameObject.Find(name)!.GetComponent<RectTransform>()!);
-                Assert.False(BannerLayout.Overlaps(placed.Value, gauge), $"the banner at {placed} covers {name} at {gauge}");
-            }
+            check(host);
         }
         finally
         {
