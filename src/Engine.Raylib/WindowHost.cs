@@ -10,21 +10,15 @@ namespace Engine.RaylibHost;
 /// <see cref="EngineRuntime.EndFrame"/> and the wait of the frame-rate cap (<see cref="FramePacer"/>). F11 or <see cref="Screen.fullScreen"/> switches to a
 /// borderless window at desktop size. The cap follows the runtime's <see cref="EngineRuntime.targetFrameRate"/>
 /// as the player's options change it, unless the command line pinned one; vsync follows
-/// <see cref="EngineRuntime.vSyncCount"/>. The requested first scene is built, and its large meshes
-/// cut into pieces, on a worker while the window opens (a hundred milliseconds or more in the
-/// window system and GL driver), so the first frame shown is that scene's and comes no later than
-/// the window allows.
+/// <see cref="EngineRuntime.vSyncCount"/>. The window opens hidden (<see cref="WindowStart"/>) while
+/// the game, its first scene included (<see cref="BuildFirstScene"/>), is made on a worker: the
+/// window takes a hundred milliseconds or more in the window system and GL driver, about as long as
+/// the content and the store. The first frame shown is that scene's, and comes no later than the
+/// slower of the two allows.
 /// </summary>
 public static class WindowHost
 {
     private const double MaxFrameTime = 0.1;
-
-    /// <summary>
-    /// Lowest quality preset that smooths edges with 4x multisampling. On a software renderer it
-    /// shades and resolves four samples a pixel, about a third of the frame, so medium and below
-    /// go without; the choice is a window-creation hint, taken from the preset at start.
-    /// </summary>
-    private const int MultisampleFromQuality = 3;
 
     /// <summary>The window library's own log lines from this level up reach standard error.</summary>
     internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
@@ -32,51 +26,53 @@ public static class WindowHost
     /// <summary>Starts the window's own preparations; call it first thing, and pass the result to <see cref="Run"/>.</summary>
     public static WindowStart Prepare() => new();
 
+    /// <summary>
+    /// Builds the requested first scene and cuts its large meshes into pieces, on the worker that
+    /// made the runtime, while the main thread opens the window; nothing else may touch the scene
+    /// meanwhile. The engine's change stamps and cached main camera are the main thread's, which
+    /// takes them over through the join before its first frame.
+    /// </summary>
+    public static void BuildFirstScene(EngineRuntime runtime)
+    {
+        runtime.LoadRequestedScene();
+        GpuMeshCache.CutAhead(runtime);
+    }
+
+    /// <summary>
+    /// Runs the window <see cref="WindowStart.OpenHidden"/> opened: fitted to the runtime's quality
+    /// and the options' size unless <see cref="WindowStart.Fit"/> did so already, shown, and its
+    /// frames run until quit; it is closed at the end.
+    /// </summary>
     public static int Run(EngineRuntime runtime, WindowStart start, WindowOptions options)
     {
         Log.echo = true;
-        using var display = start.Display.Result;
-        if (display.Problem is { } problem)
+        if (start.Problem is { } problem)
         {
             Log.Error("The window could not be opened: " + problem + ".");
             return 1;
         }
-        var flags = ConfigFlags.ResizableWindow;
-        if (runtime.qualityLevel >= MultisampleFromQuality) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        var firstScene = Task.Run(() =>
-        {
-            runtime.LoadRequestedScene();
-            GpuMeshCache.CutAhead(runtime);
-        });
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        StartupSteps.Mark("window");
-        display.Dispose();
-        bool opened = Raylib.IsWindowReady();
         try
         {
-            // A builder's failure surfaces here, as it would have in the frame that built the scene.
-            firstScene.GetAwaiter().GetResult();
-            StartupSteps.Mark("first scene");
-            if (!opened)
+            start.Fit(options.Width, options.Height, runtime.qualityLevel);
+            if (start.Renderer is not { } frame)
             {
                 Log.Error("The window could not be opened.");
                 return 1;
             }
+            start.Show();
+            StartupSteps.Mark("shown");
             Raylib.SetExitKey(KeyboardKey.Null);
             RaylibAudioDevice.TryOpen(runtime.Audio);
             StartupSteps.Mark("audio");
             Raylib.SetTargetFPS(0);
             runtime.InputSource = new RaylibInput();
             runtime.ScreenshotRequests.HasRenderer = true;
-            using var frame = new FrameRenderer(start.Fonts);
-            StartupSteps.Mark("renderer");
             Loop(runtime, options, frame);
         }
         finally
         {
             runtime.ScreenshotRequests.HasRenderer = false;
-            if (opened) Raylib.CloseWindow();
+            start.Dispose();
         }
         return 0;
     }

@@ -7,7 +7,11 @@ namespace SeabedRacer.App;
 /// <summary>Reads the command line and starts the window, the headless host or a progress command.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Run(string[] args)
+    {
+        JitProfile.StartFor(args);
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
