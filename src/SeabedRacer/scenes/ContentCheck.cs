@@ -23,11 +23,18 @@ public static class ContentCheck
         () => RiderCatalog.Loaded.Reload(),
         () => FishSchool.Loaded.Reload(),
         () => GameDataFile.Loaded.Reload(),
-        () => RewardsContent.LoadedAchievements.Reload(),
-        () => AchievementGoals.Loaded.Reload(),
+        ReadAchievements,
         () => RewardsContent.LoadedAmounts.Reload(),
         () => MusicScoreFile.Loaded.Reload(),
     ];
+
+    /// <summary>achievements.json parsed once, then the menu's texts and the goals taken from that reading, in this order of faults.</summary>
+    private static void ReadAchievements()
+    {
+        AchievementGoals.LoadedFile.Reload();
+        _ = RewardsContent.LoadedAchievements.Value;
+        _ = AchievementGoals.Loaded.Value;
+    }
 
     /// <summary>
     /// The files are read side by side on workers: the step is mostly the first compiling of each

@@ -27,7 +27,7 @@ public static class RewardsContent
     /// <summary>What content/rewards.json holds, read from the file in one go.</summary>
     public sealed record Amounts(IReadOnlyList<string> CalendarDayTexts, IReadOnlyList<int> CalendarDayCoins, int TimedRewardCoins, IReadOnlyList<CoinPack> CoinPacks);
 
-    public static readonly ContentCache<IReadOnlyList<AchievementText>> LoadedAchievements = new(() => ReadAchievements(ContentFile.Open(AchievementsFile)));
+    public static readonly ContentCache<IReadOnlyList<AchievementText>> LoadedAchievements = ContentCache<IReadOnlyList<AchievementText>>.Of(AchievementGoals.LoadedFile, ReadAchievements);
     public static readonly ContentCache<Amounts> LoadedAmounts = new(() => ReadAmounts(ContentFile.Open(RewardsFile)));
 
     public static IReadOnlyList<AchievementText> Achievements => LoadedAchievements.Value;

@@ -20,7 +20,10 @@ public static class AchievementGoals
         ["raceEarnings"] = GoalKind.RaceEarnings,
     };
 
-    public static readonly ContentCache<IReadOnlyList<AchievementGoal>> Loaded = new(() => Read(ContentFile.Open(File)));
+    /// <summary>The file as parsed, once: the goals here and the menu's texts (<c>RewardsContent</c>) are both read from it.</summary>
+    public static readonly ContentCache<ContentNode> LoadedFile = new(() => ContentFile.Open(File));
+
+    public static readonly ContentCache<IReadOnlyList<AchievementGoal>> Loaded = ContentCache<IReadOnlyList<AchievementGoal>>.Of(LoadedFile, Read);
 
     public static IReadOnlyList<AchievementGoal> All => Loaded.Value;
 
