@@ -28,15 +28,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private const float FogCutRadius = 8;
 
+    /// <summary>This frame's values for every program, kept for one made in the middle of the frame.</summary>
+    private readonly record struct FrameValues(SceneView View, Camera Camera, IReadOnlyList<Light> Lights, float Seconds, float Caustics);
+
+    private FrameValues frame;
+
     /// <summary>A transparent piece, drawn on its own so the far-to-near order holds.</summary>
     private readonly record struct Single(Raylib_cs.Mesh Mesh, Material Material, Matrix4x4 Transform, float Key);
 
-    /// <summary>The underwater programs, indexed by <see cref="ShaderIndex"/>.</summary>
-    private readonly UnderwaterShader[] shaders =
-    [
-        new(instanced: false, textured: false), new(instanced: false, textured: true),
-        new(instanced: true, textured: false), new(instanced: true, textured: true),
-    ];
+    /// <summary>
+    /// The underwater programs, indexed by <see cref="ShaderIndex"/>, each made when a draw first
+    /// needs it, and those no draw has needed yet one a frame from the second frame on: the title
+    /// screen's first frame makes only its own, and a race never waits for one.
+    /// </summary>
+    private readonly UnderwaterShader?[] shaders = new UnderwaterShader?[4];
+    private int framesEnded;
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly DrawBatches opaque = new();
@@ -65,7 +71,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(view.Projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view.View));
-        foreach (var s in shaders) s.SetFrame(view, camera, contents.Lights, Ambient, seconds, CausticsFor(quality));
+        frame = new FrameValues(view, camera, contents.Lights, seconds, CausticsFor(quality));
+        foreach (var s in shaders)
+            if (s != null) SetFrame(s);
         prepared = null;
 
         long cullStart = Stopwatch.GetTimestamp();
@@ -152,7 +160,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawSingle(batch.Mesh, batch.Material, batch.Transforms[0]);
             return;
         }
-        Prepare(batch.Material, shaders[ShaderIndex(instanced: true, batch.Material)]);
+        Prepare(batch.Material, Program(ShaderIndex(instanced: true, batch.Material)));
         fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(batch.Mesh, material, transforms, batch.Count);
         counters.DrawCalls++;
         counters.Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
@@ -160,13 +168,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSingle(in Raylib_cs.Mesh mesh, Material m, in Matrix4x4 transform)
     {
-        Prepare(m, shaders[ShaderIndex(instanced: false, m)]);
+        Prepare(m, Program(ShaderIndex(instanced: false, m)));
         Raylib.DrawMesh(mesh, material, transform);
         counters.DrawCalls++;
         counters.Triangles += mesh.TriangleCount;
     }
 
     private static int ShaderIndex(bool instanced, Material m) => (instanced ? 2 : 0) + (m.mainTexture != null ? 1 : 0);
+
+    private UnderwaterShader Program(int index)
+    {
+        if (shaders[index] is { } made) return made;
+        var shader = Make(index);
+        SetFrame(shader);
+        return shaders[index] = shader;
+    }
+
+    private void SetFrame(UnderwaterShader shader) => shader.SetFrame(frame.View, frame.Camera, frame.Lights, Ambient, frame.Seconds, frame.Caustics);
+
+    /// <summary>One program no draw has asked for yet, made after the first frame (a GLSL compile and link, a millisecond or two).</summary>
+    private void MakeOneAhead()
+    {
+        if (framesEnded++ == 0) return;
+        int missing = Array.IndexOf(shaders, null);
+        if (missing >= 0) shaders[missing] = Make(missing);
+    }
+
+    private static UnderwaterShader Make(int index) => new(instanced: index >= 2, textured: index % 2 == 1);
 
     private static bool LostInFog(in BoundingSphere sphere, in SceneView view) =>
         sphere.Radius <= FogCutRadius && Vector3.Distance(sphere.Center, view.Position) - sphere.Radius > view.FogHidesBeyond;
@@ -195,12 +223,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public void EndFrame() => meshes.EndFrame();
+    public void EndFrame()
+    {
+        meshes.EndFrame();
+        MakeOneAhead();
+    }
 
     public void Dispose()
     {
         meshes.Dispose();
-        foreach (var s in shaders) s.Dispose();
+        foreach (var s in shaders) s?.Dispose();
         Raylib.MemFree(material.Maps);
     }
 }
