@@ -13,11 +13,8 @@ namespace SeabedRacer.App;
 /// </summary>
 internal static class JitProfile
 {
-    public static void StartFor(IReadOnlyList<string> args)
+    public static void Start(LaunchOptions o)
     {
-        LaunchOptions o;
-        try { o = CommandLine.Parse(args); }
-        catch (LaunchException) { return; }
         if (o.Help || o.Command.Count > 0 || CacheFolder() is not { } folder) return;
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }

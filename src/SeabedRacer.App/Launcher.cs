@@ -7,17 +7,15 @@ namespace SeabedRacer.App;
 /// <summary>Reads the command line and starts the window, the headless host or a progress command.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args)
-    {
-        JitProfile.StartFor(args);
-        return Run(args, Console.Out, Console.Error);
-    }
+    /// <summary>The executable's run; it alone keeps a JIT profile, not the tests that run the game inside their own process.</summary>
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, profileJit: true);
 
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool profileJit = false)
     {
         try
         {
             var o = CommandLine.Parse(args);
+            if (profileJit) JitProfile.Start(o);
             if (o.Help)
             {
                 stdout.Write(Usage.Text);

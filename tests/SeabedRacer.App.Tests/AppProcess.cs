@@ -12,7 +12,10 @@ public static class AppProcess
 {
     private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "seabed-racer.dll");
 
-    public static ProcessResult Run(params string[] args)
+    public static ProcessResult Run(params string[] args) => RunWith([], args);
+
+    /// <summary>Runs it with <paramref name="environment"/> set over the test's own.</summary>
+    public static ProcessResult RunWith((string name, string value)[] environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -20,6 +23,7 @@ public static class AppProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
