@@ -40,8 +40,6 @@ public sealed class WindowStart : IDisposable
     /// <summary>Why no window can be opened on this display, for one line to the person starting the game; null when one can.</summary>
     internal string? Problem { get; private set; }
 
-    internal bool IsOpen => open;
-
     /// <summary>The renderer <see cref="Fit"/> made for the window as it will be shown; null before.</summary>
     internal FrameRenderer? Renderer { get; private set; }
 
@@ -63,8 +61,8 @@ public sealed class WindowStart : IDisposable
     /// Puts the hidden window right for the saved options (the quality preset's anti-aliasing,
     /// the kept size) and makes its renderer, while the game's first scene may still be building.
     /// Anti-aliasing is chosen when a window is made, so a quality that smooths edges opens it
-    /// again: about a window's opening more, paid only on that quality, with the GL driver still
-    /// held by the display probe's connection so it is not loaded twice.
+    /// again: about a window's opening more, paid only on that quality. The display probe's
+    /// connection is held until the window is shown, so the GL driver stays loaded in between.
     /// </summary>
     public void Fit(int width, int height, int quality)
     {
