@@ -33,6 +33,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private FrameValues frame;
 
+    /// <summary>
+    /// The first 1/n of the opaque batches (in scene order the road, its lines and the near sea
+    /// floor, most of the frame's pixels) are flushed to the driver before the rest are drawn. A
+    /// software rasteriser such as llvmpipe bins every draw on this thread and shades nothing until
+    /// a flush or the buffer swap; handed over early, its raster threads shade the first part while
+    /// this thread bins the rest. Measured at 0.82 of the frame with 15 raster threads, and 0.86
+    /// with 6; a second flush in the frame measured slower, as each hand-over has its own cost. A
+    /// driver with a GPU starts on submitted work anyway, so there it changes nothing.
+    /// </summary>
+    private const int HandOffShare = 3;
+
     /// <summary>A transparent piece, drawn on its own so the far-to-near order holds.</summary>
     private readonly record struct Single(Raylib_cs.Mesh Mesh, Material Material, Matrix4x4 Transform, float Key);
 
@@ -80,7 +91,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Gather(contents.Meshes, view);
         counters.CullTicks += Stopwatch.GetTimestamp() - cullStart;
 
-        foreach (var batch in opaque.InDrawOrder) DrawBatch(batch);
+        int handOff = opaque.InDrawOrder.Count / HandOffShare;
+        for (int i = 0; i < opaque.InDrawOrder.Count; i++)
+        {
+            DrawBatch(opaque.InDrawOrder[i]);
+            if (i + 1 == handOff) GlFlush.Now();
+        }
         if (camera.clearFlags == CameraClear.Sky) DrawWaterAbove(camera, view);
         if (transparent.Count > 0)
         {
