@@ -27,7 +27,7 @@ public static class WindowHost
     public static WindowStart Prepare() => new();
 
     /// <summary>
-    /// Builds the requested first scene and cuts its large meshes into pieces, on the worker that
+    /// Builds the requested first scene and makes its meshes ready for upload, on the worker that
     /// made the runtime, while the main thread opens the window; nothing else may touch the scene
     /// meanwhile. The engine's change stamps and cached main camera are the main thread's, which
     /// takes them over through the join before its first frame.
@@ -35,7 +35,7 @@ public static class WindowHost
     public static void BuildFirstScene(EngineRuntime runtime)
     {
         runtime.LoadRequestedScene();
-        GpuMeshCache.CutAhead(runtime);
+        GpuMeshCache.PrepareAhead(runtime);
     }
 
     /// <summary>

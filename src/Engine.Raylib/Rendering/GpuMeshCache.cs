@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
@@ -9,7 +10,7 @@ namespace Engine.RaylibHost;
 /// content matches one already uploaded shares that upload (see <see cref="MeshContent"/>), which
 /// is released when its last user goes.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
+internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
 {
     /// <summary>
     /// Small enough that a piece of road or sea floor is a few dozen metres across, large enough
@@ -19,10 +20,15 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
 
     private readonly Dictionary<MeshContent, GpuMesh> shared = new();
 
+    /// <summary>A mesh's pieces made by <see cref="PrepareAhead"/>, taken by its one upload unless the mesh changed since.</summary>
+    private sealed record Ahead(int Version, MeshContent? Content, MeshPieceData[] Pieces);
+
+    private static readonly ConditionalWeakTable<Mesh, Ahead> ahead = new();
+
     /// <summary>The uploaded mesh; false for meshes without triangles.</summary>
     public bool TryGet(Mesh mesh, out GpuMesh gpu)
     {
-        if (mesh.triangles.Length < 3 || mesh.vertices.Length == 0)
+        if (!HasTriangles(mesh))
         {
             gpu = null!;
             return false;
@@ -30,6 +36,8 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
         gpu = Use(mesh);
         return true;
     }
+
+    private static bool HasTriangles(Mesh m) => m.triangles.Length >= 3 && m.vertices.Length > 0;
 
     protected override int VersionOf(Mesh source) => source.version;
 
@@ -41,95 +49,50 @@ internal sealed unsafe class GpuMeshCache : GpuCache<Mesh, GpuMesh>
     }
 
     /// <summary>
-    /// Cuts the large meshes of the live scene into their pieces ahead of their upload, off the main
-    /// thread (see <see cref="MeshChunks.SplitAhead"/>); only GL's part of the upload is then left
-    /// for the first frame. Nothing else may touch the scene meanwhile.
+    /// Makes the meshes of the live scene ready for their upload off the main thread: large ones cut
+    /// into pieces, every piece in Raylib's layout, small ones keyed by content; only GL's part of
+    /// the upload is then left for the first frame (the title's was 10 to 20 ms of it, cutting the
+    /// sea floor included). Nothing else may touch the scene meanwhile.
     /// </summary>
-    public static void CutAhead(EngineRuntime runtime)
+    public static void PrepareAhead(EngineRuntime runtime)
     {
         var roots = new List<GameObject>();
         var renderers = new List<MeshRenderer>();
+        var seen = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         runtime.Scenes.GetAllRoots(roots);
         foreach (var root in roots) root.GetComponentsInChildren(renderers);
         foreach (var r in renderers)
-            if (r.enabled && r.mesh is { } m && IsLarge(m)) MeshChunks.SplitAhead(m, PieceTriangles);
+            if (r.enabled && r.mesh is { } m && HasTriangles(m) && seen.Add(m))
+                ahead.AddOrUpdate(m, new Ahead(m.version, IsLarge(m) ? null : new MeshContent(m), Pieces(m)));
     }
 
     private static bool IsLarge(Mesh m) => m.triangles.Length > PieceTriangles * 3 || m.vertices.Length > ushort.MaxValue;
 
+    /// <summary>What <see cref="PrepareAhead"/> made of <paramref name="m"/>, once, and only while the mesh is as it was then.</summary>
+    internal static bool TakeAhead(Mesh m, out MeshContent? content, out MeshPieceData[] pieces)
+    {
+        (content, pieces) = (null, []);
+        if (!ahead.TryGetValue(m, out var made)) return false;
+        ahead.Remove(m);
+        if (made.Version != m.version) return false;
+        (content, pieces) = (made.Content, made.Pieces);
+        return true;
+    }
+
     protected override GpuMesh Upload(Mesh m)
     {
-        if (IsLarge(m)) return UploadPieces(m, null);
-        var content = new MeshContent(m);
-        if (shared.TryGetValue(content, out var gpu))
+        bool made = TakeAhead(m, out var content, out var pieces);
+        if (!made) content = IsLarge(m) ? null : new MeshContent(m);
+        if (content != null && shared.TryGetValue(content, out var gpu))
         {
             gpu.Users++;
             return gpu;
         }
-        gpu = UploadPieces(m, content);
-        shared.Add(content, gpu);
+        if (!made) pieces = Pieces(m);
+        gpu = new GpuMesh(Array.ConvertAll(pieces, p => p.Upload()), Array.ConvertAll(pieces, p => p.Bounds), content);
+        if (content != null) shared.Add(content, gpu);
         return gpu;
     }
 
-    private static GpuMesh UploadPieces(Mesh m, MeshContent? content)
-    {
-        var sources = MeshChunks.Split(m, PieceTriangles);
-        var pieces = new Raylib_cs.Mesh[sources.Length];
-        var bounds = new BoundingSphere[sources.Length];
-        for (int i = 0; i < sources.Length; i++)
-        {
-            pieces[i] = UploadPiece(sources[i]);
-            bounds[i] = BoundingSphere.Around(sources[i].vertices);
-        }
-        return new GpuMesh(pieces, bounds, content);
-    }
-
-    private static Raylib_cs.Mesh UploadPiece(Mesh m)
-    {
-        int cornerCount = m.triangles.Length - m.triangles.Length % 3;
-        int count = m.vertices.Length;
-        var gpu = new Raylib_cs.Mesh
-        {
-            VertexCount = count,
-            TriangleCount = cornerCount / 3,
-            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
-            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(cornerCount * sizeof(ushort))),
-        };
-        for (int i = 0; i < count; i++) CopyVertex(m, i, gpu, i);
-        for (int i = 0; i < cornerCount; i++) gpu.Indices[i] = (ushort)m.triangles[Reversed(i)];
-        Raylib.UploadMesh(ref gpu, false);
-        FreeCpuCopy(ref gpu);
-        return gpu;
-    }
-
-    /// <summary>Corner order a, c, b: see <see cref="GlSpace"/>.</summary>
-    private static int Reversed(int i) => (i % 3) switch { 1 => i + 1, 2 => i - 1, _ => i };
-
-    private static void CopyVertex(Mesh m, int src, Raylib_cs.Mesh gpu, int dst)
-    {
-        var p = m.vertices[src];
-        var n = src < m.normals.Length ? m.normals[src] : System.Numerics.Vector3.UnitY;
-        var t = src < m.uv.Length ? m.uv[src] : System.Numerics.Vector2.Zero;
-        var c = src < m.colors.Length ? m.colors[src] : Color.white;
-        gpu.Vertices[dst * 3] = p.X; gpu.Vertices[dst * 3 + 1] = p.Y; gpu.Vertices[dst * 3 + 2] = p.Z;
-        gpu.Normals[dst * 3] = n.X; gpu.Normals[dst * 3 + 1] = n.Y; gpu.Normals[dst * 3 + 2] = n.Z;
-        gpu.TexCoords[dst * 2] = t.X; gpu.TexCoords[dst * 2 + 1] = t.Y;
-        gpu.Colors[dst * 4] = GlSpace.ToByte(c.r); gpu.Colors[dst * 4 + 1] = GlSpace.ToByte(c.g);
-        gpu.Colors[dst * 4 + 2] = GlSpace.ToByte(c.b); gpu.Colors[dst * 4 + 3] = GlSpace.ToByte(c.a);
-    }
-
-    /// <summary>
-    /// Drawing needs only the GPU buffers, so the vertex arrays are let go (they would double every
-    /// mesh's memory). The index array stays: Raylib draws indexed only while that pointer is set.
-    /// </summary>
-    private static void FreeCpuCopy(ref Raylib_cs.Mesh gpu)
-    {
-        Raylib.MemFree(gpu.Vertices); gpu.Vertices = null;
-        Raylib.MemFree(gpu.Normals); gpu.Normals = null;
-        Raylib.MemFree(gpu.TexCoords); gpu.TexCoords = null;
-        Raylib.MemFree(gpu.Colors); gpu.Colors = null;
-    }
+    private static MeshPieceData[] Pieces(Mesh m) => Array.ConvertAll(MeshChunks.Split(m, PieceTriangles), p => new MeshPieceData(p));
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -11,38 +10,11 @@ namespace Engine;
 /// </summary>
 public static class MeshChunks
 {
-    private sealed record Ahead(int Version, int MaxTriangles, Mesh[] Pieces);
-
-    /// <summary>Pieces cut by <see cref="SplitAhead"/>, each taken by the one <see cref="Split"/> it was cut for.</summary>
-    private static readonly ConditionalWeakTable<Mesh, Ahead> ahead = new();
-
-    /// <summary>
-    /// Cuts <paramref name="mesh"/> now, on whatever thread has the time, for the renderer's later
-    /// <see cref="Split"/> of it to take: the window does this for its first scene while the window
-    /// opens, so the first frame does not cut the sea floor (tens of milliseconds, most of it the
-    /// first compiling of this code). A mesh changed in between is cut again.
-    /// </summary>
-    public static void SplitAhead(Mesh mesh, int maxTriangles)
-    {
-        int version = mesh.version;
-        ahead.AddOrUpdate(mesh, new Ahead(version, maxTriangles, Cut(mesh, maxTriangles)));
-    }
-
     /// <summary>
     /// The mesh itself when it is small enough and indexable in 16 bits; otherwise pieces, each
     /// with only the vertices it uses (at most three per triangle).
     /// </summary>
     public static Mesh[] Split(Mesh mesh, int maxTriangles)
-    {
-        if (ahead.TryGetValue(mesh, out var cut))
-        {
-            ahead.Remove(mesh);
-            if (cut.Version == mesh.version && cut.MaxTriangles == maxTriangles) return cut.Pieces;
-        }
-        return Cut(mesh, maxTriangles);
-    }
-
-    private static Mesh[] Cut(Mesh mesh, int maxTriangles)
     {
         if (maxTriangles < 1) throw new ArgumentOutOfRangeException(nameof(maxTriangles));
         int count = mesh.triangles.Length / 3;

@@ -44,24 +44,6 @@ public class MeshChunksTests
         Assert.All(pieces, p => Assert.True(BoundingSphere.Around(p.vertices).Radius < whole.Radius / 3));
     }
 
-    /// <summary>Pieces cut ahead are taken once, and never for a mesh changed since or for another piece size.</summary>
-    [Fact]
-    public void Pieces_cut_ahead_serve_only_the_mesh_as_it_was_cut()
-    {
-        var terrain = Terrain();
-        MeshChunks.SplitAhead(terrain, 256);
-        var cut = MeshChunks.Split(terrain, 256);
-        Assert.NotSame(cut, MeshChunks.Split(terrain, 256));
-
-        MeshChunks.SplitAhead(terrain, 256);
-        terrain.vertices[0] += Vector3.UnitY * 50;
-        terrain.MarkChanged();
-        Assert.Equal(Corners(new[] { terrain }), Corners(MeshChunks.Split(terrain, 256)));
-
-        MeshChunks.SplitAhead(terrain, 256);
-        Assert.All(MeshChunks.Split(terrain, 128), p => Assert.InRange(p.triangles.Length / 3, 1, 128));
-    }
-
     [Fact]
     public void A_small_mesh_is_kept_as_it_is()
     {

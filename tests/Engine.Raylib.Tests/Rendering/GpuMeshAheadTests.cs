@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine.RaylibHost;
+
+namespace Engine.Raylib.Tests.Rendering;
+
+/// <summary>
+/// The first scene's meshes are made ready for upload on a worker: large ones cut, every piece in
+/// Raylib's layout. What was made is taken by the mesh's one upload, never twice and never for a
+/// mesh changed since, and holds exactly the mesh's triangles with their corners reversed.
+/// </summary>
+public class GpuMeshAheadTests
+{
+    [Fact]
+    public void Pieces_made_ahead_serve_only_the_mesh_as_it_was_then_and_only_once()
+    {
+        using var host = new HeadlessHost();
+        var terrain = Drawn(MeshShapes.Grid(400, 300, 40, 30, (x, z) => MathF.Sin(x * 0.1f) * 2, _ => Color.white));
+        var box = Drawn(MeshShapes.Box(Vector3.One, Color.white));
+        var changed = Drawn(MeshShapes.Box(Vector3.One * 2, Color.white));
+
+        GpuMeshCache.PrepareAhead(host.Runtime);
+        changed.vertices[0] += Vector3.UnitY;
+        changed.MarkChanged();
+
+        Assert.True(GpuMeshCache.TakeAhead(terrain, out var none, out var pieces));
+        Assert.Null(none);
+        Assert.Equal(terrain.triangles.Length / 3, pieces.Sum(p => p.Indices.Length / 3));
+        Assert.True(pieces.Length > 1);
+        Assert.False(GpuMeshCache.TakeAhead(terrain, out _, out _));
+
+        Assert.True(GpuMeshCache.TakeAhead(box, out var content, out var single));
+        Assert.Equal(new MeshContent(box), content);
+        Assert.Equal(Reversed(box.triangles), Assert.Single(single).Indices.ToArray().Select(i => (int)i));
+
+        Assert.False(GpuMeshCache.TakeAhead(changed, out _, out _));
+    }
+
+    private static Mesh Drawn(Mesh mesh)
+    {
+        new GameObject("drawn").AddComponent<MeshRenderer>().mesh = mesh;
+        return mesh;
+    }
+
+    /// <summary>Each triangle a, b, c as a, c, b.</summary>
+    private static IEnumerable<int> Reversed(int[] triangles)
+    {
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            yield return triangles[i];
+            yield return triangles[i + 2];
+            yield return triangles[i + 1];
+        }
+    }
+}
