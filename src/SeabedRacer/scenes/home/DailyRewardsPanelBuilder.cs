@@ -24,7 +24,7 @@ public static class DailyRewardsPanelBuilder
         view.ticks = new GameObject[texts.Count];
         for (int i = 0; i < texts.Count; i++) Tile(box, view, i, texts[i]);
         view.takenColor = new Color(0.12f, 0.4f, 0.26f, 0.95f);
-        view.nextColor = new Color(0.75f, 0.5f, 0.08f, 0.98f);
+        view.nextColor = new Color(0.56f, 0.33f, 0.05f, 0.98f);
         view.laterColor = HomeUi.Inset;
 
         view.statusText = HomeUi.Line(box, "StatusText", "", 26, HomeUi.Soft, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, TileTop + TileHeight + 22), new Vector2(900, 40)));
