@@ -11,7 +11,9 @@ namespace Engine;
 /// in, runs a passive checkpoint on its own connection: it fsyncs the journal, copies it into the
 /// database and fsyncs that, never taking the writers' lock. A power cut can so lose at most the
 /// writes of about the last 200 ms (more only while the disk is slow to flush or the machine is
-/// too busy to run this thread).
+/// too busy to run this thread). Before each checkpoint, <see cref="JournalWriteback"/> writes
+/// the journal out up to the page the game's next write goes into, so the checkpoint's fsync
+/// does not hold that page locked for long.
 ///
 /// SQLite fsyncs on the writer's thread in one more place: the write that starts a fully copied
 /// journal again from the top fsyncs its new header first. So the game's writes never restart it:
@@ -44,6 +46,7 @@ internal sealed class WalCheckpointer : IDisposable
     private readonly SqliteConnection checkpointer;
     private readonly SqliteConnection holder;
     private readonly SqliteCommand checkpoint;
+    private readonly JournalWriteback? writeback;
     private SqliteTransaction? snapshot;
     private readonly ManualResetEventSlim woken = new(false);
     private readonly ManualResetEventSlim stopping = new(false);
@@ -73,6 +76,7 @@ internal sealed class WalCheckpointer : IDisposable
             holder.Open();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             Restart();
+            writeback = JournalWriteback.Open(checkpointer.DataSource);
         }
         catch
         {
@@ -143,6 +147,7 @@ internal sealed class WalCheckpointer : IDisposable
     private bool Pass()
     {
         if (Volatile.Read(ref writes) != writesInSnapshot) Renew();
+        writeback?.WriteAhead();
         using var result = checkpoint.ExecuteReader();
         if (!result.Read()) return false;
         // Columns: busy, frames in the journal, frames copied into the database.
@@ -202,6 +207,7 @@ internal sealed class WalCheckpointer : IDisposable
         snapshot?.Dispose();
         snapshot = null;
         checkpoint.Dispose();
+        writeback?.Dispose();
         holder.Dispose();
         checkpointer.Dispose();
     }
