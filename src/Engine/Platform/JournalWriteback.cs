@@ -58,7 +58,9 @@ internal sealed partial class JournalWriteback : IDisposable
     /// <summary>Writes the journal's complete pages out and waits for them; a failure only leaves them to the fsync.</summary>
     public void WriteAhead()
     {
-        long end = CompletePagesEnd();
+        long end;
+        try { end = CompletePagesEnd(); }
+        catch (IOException) { return; }
         if (end > 0) SyncFileRange(journal, 0, end, WaitBefore | Write | WaitAfter);
     }
 
