@@ -38,4 +38,20 @@ public class ContentCacheTests
         Assert.Throws<ContentError>(() => first.Reload());
         Assert.Equal(("e", "f"), (first.Value, second.Value));
     }
+
+    /// <summary>A file that reads well but whose part is broken leaves that part as it was, as a broken file does.</summary>
+    [Fact]
+    public void A_part_broken_in_a_new_reading_keeps_the_value_it_had()
+    {
+        string text = "a,b";
+        var file = new ContentCache<string[]>(() => text.Split(','));
+        var first = ContentCache<string>.Of(file, f => f[0].Length > 0 ? f[0] : throw new ContentError("parts.json", "[0]", "is empty"));
+        var second = ContentCache<string>.Of(file, f => f[1]);
+        Assert.Equal("a", first.Reload());
+
+        text = ",c";
+        Assert.Throws<ContentError>(() => first.Reload());
+
+        Assert.Equal(("a", "c"), (first.Value, second.Value));
+    }
 }

@@ -54,7 +54,10 @@ public sealed class ContentCache<T>
         lock (gate)
         {
             reloadSource?.Invoke();
-            Keep(read(), sourceVersion?.Invoke() ?? 0);
+            // Taken as read before the part is made: a part that fails then keeps the value it had,
+            // where the next Value would otherwise make it again from the new reading and throw.
+            readFrom = sourceVersion?.Invoke() ?? 0;
+            Keep(read(), readFrom);
             return value;
         }
     }
