@@ -21,8 +21,12 @@ dotnet restore SeabedRacer.slnx
 dotnet build SeabedRacer.slnx -c Release --no-restore
 log=$(mktemp)
 displayfd=$(mktemp)
+cache=$(mktemp -d)
 xvfb=""
-trap '[ -z "$xvfb" ] || kill "$xvfb" 2>/dev/null; rm -f "$log" "$displayfd"' EXIT
+trap '[ -z "$xvfb" ] || kill "$xvfb" 2>/dev/null; rm -f "$log" "$displayfd"; rm -rf "$cache"' EXIT
+# The games the tests start keep their JIT profiles in this run's own cache, not the user's, so
+# test runs of other checkouts (other builds) at the same time never write over this run's.
+export XDG_CACHE_HOME="$cache"
 # Xvfb picks a free display itself and writes its number once it takes clients. xvfb-run -a
 # guesses one from the lock files in /tmp, and two test runs started together guess the same.
 Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$displayfd" 2>/dev/null &

@@ -67,7 +67,8 @@ public sealed class WindowStartTests : IDisposable
         }
         using var maps = new WindowMaps(x.Name);
 
-        using var game = RunningApp.StartOn(x.Name, "--quit-after", "1", "--data-dir", data, "--no-ads");
+        // Seconds enough for the window to be found and measured after the first frame on a busy machine.
+        using var game = RunningApp.StartOn(x.Name, "--quit-after", "4", "--data-dir", data, "--no-ads");
         game.WaitFor("first frame after");
         string id = x.WaitForWindow("Seabed Racer");
         string geometry = x.Do("getwindowgeometry", id);
