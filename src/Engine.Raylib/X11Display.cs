@@ -7,8 +7,9 @@ namespace Engine.RaylibHost;
 /// library crashes the process (SIGSEGV) when it finds no X display, instead of reporting it, so on
 /// Linux the display is tried first here the way the library would: connect to what DISPLAY names.
 /// The same connection then asks GLX for its frame-buffer configurations, which loads the system's
-/// GL driver (Mesa's loads LLVM, some 20 ms); the connection is held until the window has opened
-/// on its own, since closing it would let the driver go again and the window load it anew.
+/// GL driver (Mesa's loads LLVM, some 20 ms); the connection is held until the window is shown
+/// (<see cref="WindowStart"/>), since closing it would let the driver go again and a window opened
+/// after that, such as the one made again for anti-aliasing, load it anew.
 /// </summary>
 internal sealed unsafe class X11Display : IDisposable
 {
