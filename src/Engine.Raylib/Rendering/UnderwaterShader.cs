@@ -8,9 +8,10 @@ namespace Engine.RaylibHost;
 /// The lit underwater shader (Shaders/underwater.*, GLSL 330) and its uniforms: the frame's fog,
 /// lights and caustics, then each draw's texture placement and unlit switch. One program per
 /// form, chosen by defines: instanced takes its model matrices as a vertex attribute, where
-/// Raylib's instanced draw puts them; textured samples the material's texture. Separate programs
-/// rather than branches, as the software rasteriser pays for a texture fetch behind a uniform
-/// branch all the same.
+/// Raylib's instanced draw puts them; textured samples the material's texture; fog colour only
+/// draws what lies past the fog's reach in the fog colour, with no light and no interpolated
+/// values. Separate programs rather than branches, as the software rasteriser pays for a texture
+/// fetch behind a uniform branch all the same.
 /// </summary>
 internal sealed unsafe class UnderwaterShader : IDisposable
 {
@@ -20,11 +21,10 @@ internal sealed unsafe class UnderwaterShader : IDisposable
     private readonly Vector3[] directions = new Vector3[MaxLights];
     private readonly Vector3[] colors = new Vector3[MaxLights];
 
-    public UnderwaterShader(bool instanced, bool textured)
+    public UnderwaterShader(bool instanced, bool textured, bool fogColourOnly)
     {
-        Shader = Raylib.LoadShaderFromMemory(
-            ReadSource("underwater.vs", instanced ? "INSTANCED" : null),
-            ReadSource("underwater.fs", textured ? "TEXTURED" : null));
+        string defines = (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (fogColourOnly ? "#define FOG_COLOUR_ONLY\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(ReadSource("underwater.vs", defines), ReadSource("underwater.fs", defines));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         uvScale = Location("uvScale");
         uvOffset = Location("uvOffset");
@@ -46,15 +46,14 @@ internal sealed unsafe class UnderwaterShader : IDisposable
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
     /// <summary>The source with <paramref name="define"/> set just after its version line, where GLSL wants it.</summary>
-    private static string ReadSource(string file, string? define)
+    private static string ReadSource(string file, string defines)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + file)
             ?? throw new InvalidOperationException($"Shader source {file} is missing from the assembly.");
         using var reader = new StreamReader(stream);
         string source = reader.ReadToEnd();
-        if (define == null) return source;
         int afterVersion = source.IndexOf('\n') + 1;
-        return source.Insert(afterVersion, $"#define {define}\n");
+        return source.Insert(afterVersion, defines);
     }
 
     /// <summary>Per-frame values; light directions and the eye are in engine space and converted here.</summary>

@@ -2,10 +2,13 @@
 // Sea-floor shading: the vertex stage's light, moving caustic ridges on faces that look up, and
 // exponential-squared distance fog toward the water colour. TEXTURED: the material has a texture;
 // without one the fetch is left out, a tenth of the frame on a software rasteriser.
+// FOG_COLOUR_ONLY: the fog colour itself, for surfaces past the fog's reach.
+#ifndef FOG_COLOUR_ONLY
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec4 fragLight;
+#endif
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -36,6 +39,9 @@ float caustic(vec2 p)
 
 void main()
 {
+#ifdef FOG_COLOUR_ONLY
+    finalColor = vec4(fogColor, colDiffuse.a);
+#else
 #ifdef TEXTURED
     vec4 base = texture(texture0, fragTexCoord * uvScale + uvOffset) * colDiffuse * fragColor;
 #else
@@ -53,4 +59,5 @@ void main()
     vec3 light = fragLight.rgb + causticStrength * fragLight.a * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
     vec3 color = base.rgb * (light + emission);
     finalColor = vec4(mix(color, fogColor, fog), base.a);
+#endif
 }

@@ -4,6 +4,8 @@
 // frame, and for diffuse light only it differs from it just inside smooth-shaded curves.
 // INSTANCED: each instance brings its own model matrix as a vertex attribute, and the normal
 // matrix is worked out here since there is no per-draw uniform to carry it.
+// FOG_COLOUR_ONLY: the position alone, for what lies past the fog's reach. gl_Position is
+// invariant so both forms put a mesh's edges on the very same pixels.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -16,19 +18,29 @@ uniform mat4 matNormal;
 #endif
 
 uniform mat4 mvp;
+invariant gl_Position;
 uniform vec3 ambient;
 uniform int lightCount;
 uniform vec3 lightDirection[4];
 uniform vec3 lightColor[4];
 
+#ifndef FOG_COLOUR_ONLY
 out vec3 fragPosition;
 out vec2 fragTexCoord;
 out vec4 fragColor;
 // rgb: ambient and directional light on the face; a: the share of the caustics it catches.
 out vec4 fragLight;
+#endif
 
 void main()
 {
+#ifdef FOG_COLOUR_ONLY
+#ifdef INSTANCED
+    gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+#else
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
+#else
 #ifdef INSTANCED
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
     vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
@@ -48,5 +60,6 @@ void main()
     gl_Position = mvp * world;
 #else
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
 #endif
 }
