@@ -35,6 +35,8 @@ public sealed class SqliteStoreTests : IDisposable
             store.SetInt("Mode", 1);
             store.SetInt("a", 5);
             store.SetString("a", "rewarded ad is called");
+            // Past any short buffer, and more than one byte a character.
+            store.SetString("Épave", LongText);
         }
         using var reopened = new SqliteStore(dir.Path);
         Assert.Equal(int.MaxValue, reopened.GetInt("Coins"));
@@ -43,8 +45,11 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Equal("fallback", reopened.GetString("Mode", "fallback"));
         Assert.Equal(-1, reopened.GetInt("a", -1));
         Assert.Equal("rewarded ad is called", reopened.GetString("a"));
-        Assert.Equal(["Coins", "LastSavedTime", "Mode", "a"], reopened.Entries().Select(e => e.Key));
+        Assert.Equal(LongText, reopened.GetString("Épave"));
+        Assert.Equal(["Coins", "LastSavedTime", "Mode", "a", "Épave"], reopened.Entries().Select(e => e.Key));
     }
+
+    private static readonly string LongText = string.Concat(Enumerable.Repeat("épave 🐟 ", 40));
 
     [Fact]
     public void WritesMadeTogetherAreReadAtOnceAndReachTheFileAtTheEndOfTheOutermostScope()

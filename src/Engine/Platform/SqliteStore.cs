@@ -35,11 +35,10 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private readonly Dictionary<string, StoreEntry> values = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
-    private SqliteCommand? upsert;
+    private ProgressUpsert? upsert;
     private WalCheckpointer? checkpoints;
     // Every write to the file passes through it, so the checkpoint thread can restart the journal between two of them.
     private readonly Lock gate = new();
-    private SqliteParameter? keyParam, kindParam, valueParam;
     private bool writeFailureLogged;
     private int togetherDepth;
     private readonly Dictionary<string, StoreEntry> pending = new(StringComparer.Ordinal);
@@ -152,13 +151,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         lock (gate)
         {
             using var tx = connection!.BeginTransaction(deferred: false);
-            upsert!.Transaction = tx;
-            try
-            {
-                foreach (var e in entries) Upsert(e);
-                tx.Commit();
-            }
-            finally { upsert.Transaction = null; }
+            foreach (var e in entries) upsert!.Run(e);
+            tx.Commit();
             checkpoints?.Wrote();
         }
     }
@@ -182,7 +176,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         {
             lock (gate)
             {
-                Upsert(entry);
+                upsert!.Run(entry);
                 checkpoints?.Wrote();
             }
         }
@@ -194,22 +188,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         if (writeFailureLogged) return;
         writeFailureLogged = true;
         Log.Error($"Saved progress: writing '{StoreText.Escape(key)}' to {Path} failed ({e.Message}); this and later changes are kept for this run only, and further failures are not logged.");
-    }
-
-    private void Upsert(StoreEntry e)
-    {
-        keyParam!.Value = e.Key;
-        if (e.Kind == StoreValueKind.Integer)
-        {
-            kindParam!.Value = StoreFileReader.IntKind;
-            valueParam!.Value = e.Integer;
-        }
-        else
-        {
-            kindParam!.Value = StoreFileReader.TextKind;
-            valueParam!.Value = e.Text ?? throw new ArgumentNullException(nameof(e), $"Text value of '{e.Key}' is null.");
-        }
-        upsert!.ExecuteNonQuery();
     }
 
     /// <summary>
@@ -294,17 +272,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         Execute("PRAGMA synchronous = NORMAL");
         Execute("PRAGMA wal_autocheckpoint = 0");
         PreallocateJournal();
-        // No declared type on value: SQLite then keeps integers as integers and texts as texts.
-        Execute("CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)");
-        upsert = connection!.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO progress (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        keyParam = upsert.Parameters.Add("$key", SqliteType.Text);
-        kindParam = upsert.Parameters.Add("$kind", SqliteType.Text);
-        // Untyped, so each write binds an integer or a text as its value is.
-        valueParam = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        upsert.Prepare();
+        Execute(ProgressUpsert.CreateTable);
+        upsert = new ProgressUpsert(connection!);
     }
 
     /// <summary>
