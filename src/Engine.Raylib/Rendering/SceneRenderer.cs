@@ -64,7 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// within 1/256 of the way to that colour anyway. What it spares is main-thread work in a
     /// software rasteriser, the light in the vertex stage and four interpolated values in each
     /// triangle's setup, for about half of a race frame's triangles (the far sea floor and road):
-    /// 0.85 to 0.89 of the frame at 15 raster threads. Their outline against the water still
+    /// 0.74 to 0.90 of the frame at 15 raster threads. Their outline against the water still
     /// shows, so they are drawn, not dropped; drawn last, near pixels already hide most of them.
     /// </summary>
     private readonly DrawBatches fogged = new();
