@@ -37,6 +37,7 @@ export DISPLAY=":$(tr -d '[:space:]' < "$displayfd")"
 status=0
 dotnet test SeabedRacer.slnx -c Release --no-build "$@" 2>&1 | tee "$log" || status=$?
 # One summary line over every test project.
-awk '/(Passed|Failed)!/ { for (i = 1; i <= NF; i++) { if ($i == "Passed:") p += $(i+1); if ($i == "Failed:") f += $(i+1) } }
-     END { printf "Tests: %d passed, %d failed\n", p, f }' "$log"
+# A project whose every test was skipped closes with "Skipped!".
+awk '/(Passed|Failed|Skipped)!/ { for (i = 1; i <= NF; i++) { if ($i == "Passed:") p += $(i+1); if ($i == "Failed:") f += $(i+1); if ($i == "Skipped:") s += $(i+1) } }
+     END { printf "Tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
 exit $status

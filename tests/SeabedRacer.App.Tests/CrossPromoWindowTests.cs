@@ -14,14 +14,10 @@ public class CrossPromoWindowTests
     /// <summary>The card's icon on the 1280 x 720 canvas, as its builder places it; the screenshot is twice that.</summary>
     private const int IconLeft = 916, IconTop = 294, IconSize = 120, ShotScale = 2;
 
-    [Fact]
+    [SkippableFact]
     public void The_downloaded_icon_is_drawn_upright_on_the_menu_card()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("Skipped: no DISPLAY (test.sh runs the tests under Xvfb).");
-            return;
-        }
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY (test.sh runs the tests under Xvfb)");
         using var folder = new TempFolder();
         using var server = new LoopbackServer();
         var icon = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "crosspromo", "icons", "reef-rally.png"));

@@ -35,7 +35,7 @@ public sealed class JitProfileTests : IDisposable
     /// ReadOnly: the profile and its folder cannot be written, so the run reads it and keeps no new
     /// one. NoFolderAllowed: the cache itself takes no folder for the game, so no profile at all.
     /// </summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(Left.Good)]
     [InlineData(Left.Damaged)]
     [InlineData(Left.ReadOnly)]
@@ -61,11 +61,7 @@ public sealed class JitProfileTests : IDisposable
         ProcessResult again;
         using (var readOnly = kept == null ? null : ReadOnlyFolder.TryMake(kept, out whyNot))
         {
-            if (kept != null && readOnly == null)
-            {
-                Console.WriteLine($"Skipped: no folder can be made read-only for this process ({whyNot}).");
-                return;
-            }
+            Skip.If(kept != null && readOnly == null, $"no folder can be made read-only for this process ({whyNot})");
             again = AppProcess.RunWith(Cache, run);
         }
 

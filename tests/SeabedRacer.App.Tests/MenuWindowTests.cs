@@ -8,15 +8,11 @@ using System.Diagnostics;
 /// </summary>
 public class MenuWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public async Task Enter_alone_walks_a_fresh_install_from_the_policy_into_a_race()
     {
         var xdotool = Tool("xdotool");
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || xdotool == null)
-        {
-            Console.WriteLine("Skipped: needs a display and xdotool (./test.sh provides both).");
-            return;
-        }
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || xdotool == null, "needs a display and xdotool (./test.sh provides both)");
         var game = Path.Combine(AppContext.BaseDirectory, "seabed-racer.dll");
         var dir = Directory.CreateTempSubdirectory("seabed-menu-window-");
         try

@@ -14,17 +14,13 @@ public sealed class QuickPressWindowTests
 {
     private const int Width = 1280, Height = 720;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void AQuickEscapePausesAndAQuickClickOnRestartRestarts(bool clickRestart)
     {
         using var x = XDisplay.Start(Width, Height);
-        if (x == null)
-        {
-            Console.WriteLine("Skipped: no Xvfb or xdotool on this machine.");
-            return;
-        }
+        Skip.If(x == null, "no Xvfb or xdotool on this machine");
         using var dir = new TempFolder();
         using (var seed = new SqliteStore(dir.Path)) seed.SetInt(Keys.Mode.Name, 1);
         using var game = RunningApp.StartOn(x.Name, "--scene", "underwater", "--no-ads", "--quit-after", "60", "--data-dir", dir.Path);

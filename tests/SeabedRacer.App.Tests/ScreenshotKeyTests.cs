@@ -3,19 +3,15 @@ using System.Diagnostics;
 /// <summary>
 /// F12 in a real window, pressed through the X server: each press writes one numbered picture into
 /// the data folder's screenshots folder, and the window library's own F12 capture leaves nothing in
-/// the working directory. Needs a display and xdotool; without them it says so and passes.
+/// the working directory. Needs a display and xdotool; without them it reports itself skipped.
 /// </summary>
 public class ScreenshotKeyTests
 {
-    [Fact]
+    [SkippableFact]
     public async Task Each_F12_press_writes_one_picture_into_the_data_folder_and_none_elsewhere()
     {
         var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || xdotool == null)
-        {
-            Console.WriteLine("Skipped: needs a DISPLAY and xdotool.");
-            return;
-        }
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || xdotool == null, "needs a DISPLAY and xdotool");
         var dir = Directory.CreateTempSubdirectory("seabed-f12-");
         try
         {

@@ -219,7 +219,7 @@ public sealed class SqliteStoreTests : IDisposable
     };
 
     /// <summary>A read-only folder loads what is saved, says once that nothing can be saved, and keeps the run's changes in memory.</summary>
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(ReadOnlyFolders))]
     public void AReadOnlyFolderLoadsItsProgressAndSaysOnceThatNothingCanBeSaved(string what, bool killed)
     {
@@ -234,11 +234,7 @@ public sealed class SqliteStoreTests : IDisposable
 
         using (var readOnly = ReadOnlyFolder.TryMake(dir.Path, out string? whyNot))
         {
-            if (readOnly == null)
-            {
-                Console.WriteLine($"Skipped: no folder can be made read-only for this process ({whyNot}).");
-                return;
-            }
+            Skip.If(readOnly == null, $"no folder can be made read-only for this process ({whyNot})");
             using var store = new SqliteStore(dir.Path);
             Assert.False(store.IsPersistent, what);
             Assert.Equal(1650, store.GetInt("Coins"));

@@ -16,18 +16,14 @@ public sealed class WindowStartTests : IDisposable
 
     public enum Fault { FolderInUse, NoSuchScene, BrokenSettings }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(Fault.FolderInUse, 1, "the game is already running with the data folder")]
     [InlineData(Fault.NoSuchScene, 2, "option '--scene': no scene named 'Atlantis' in the build")]
     [InlineData(Fault.BrokenSettings, 2, "expected an object of settings")]
     public void AWindowRunStoppedByAnErrorSaysSoInOneLineAndShowsNoWindow(Fault fault, int status, string message)
     {
         using var x = XDisplay.Start(1280, 720);
-        if (x == null)
-        {
-            Console.WriteLine("Skipped: no Xvfb or xdotool on this machine.");
-            return;
-        }
+        Skip.If(x == null, "no Xvfb or xdotool on this machine");
         using var maps = new WindowMaps(x.Name);
         string data = dir.File("data");
         string settings = dir.File("settings.json");
@@ -49,15 +45,11 @@ public sealed class WindowStartTests : IDisposable
     }
 
     /// <summary>High quality smooths edges, a choice made when a window is made: the window guessed before the store was read is made again unseen.</summary>
-    [Fact]
+    [SkippableFact]
     public void AGoodRunShowsOneWindowAtTheKeptSizeAndQuality()
     {
         using var x = XDisplay.Start(1280, 720);
-        if (x == null)
-        {
-            Console.WriteLine("Skipped: no Xvfb or xdotool on this machine.");
-            return;
-        }
+        Skip.If(x == null, "no Xvfb or xdotool on this machine");
         string data = dir.File("data");
         using (var seed = new SqliteStore(data))
         {

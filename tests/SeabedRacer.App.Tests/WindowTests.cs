@@ -15,7 +15,7 @@ public class WindowTests
 {
     private const int ShotWidth = 2560, ShotHeight = 1440;
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("", "3", "")]
     [InlineData("underwater", "6", "", "--autoplay", "--dev", "--fps-cap", "0")]
     [InlineData("GamePlay", "3", "", "--dev")]
@@ -24,11 +24,7 @@ public class WindowTests
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
-        if (!hasDisplay && xvfb == null)
-        {
-            Console.WriteLine("Skipped: no DISPLAY and no xvfb-run on this machine.");
-            return;
-        }
+        Skip.If(!hasDisplay && xvfb == null, "no DISPLAY and no xvfb-run on this machine");
         var game = Path.Combine(AppContext.BaseDirectory, "seabed-racer.dll");
         Assert.True(File.Exists(game), $"Game not built next to the tests: {game}");
         var dir = Directory.CreateTempSubdirectory("seabed-window-");
