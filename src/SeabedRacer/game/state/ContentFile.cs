@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 
 namespace SeabedRacer.State;
@@ -9,6 +10,9 @@ namespace SeabedRacer.State;
 /// </summary>
 public static class ContentFile
 {
+    /// <summary>Far above any authored file; a bigger one is not content and is not read at all.</summary>
+    public const long MaxBytes = 4 << 20;
+
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public static ContentNode Open(string fileName)
@@ -16,7 +20,7 @@ public static class ContentFile
         string path = Path.Combine(Folder, fileName);
         string label = "content/" + fileName;
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = BoundedFile.ReadText(path, MaxBytes); }
         catch (IOException e) { throw new ContentError(label, "", "cannot be read (" + e.Message + ")"); }
         catch (UnauthorizedAccessException e) { throw new ContentError(label, "", "cannot be read (" + e.Message + ")"); }
         return Parse(label, text);

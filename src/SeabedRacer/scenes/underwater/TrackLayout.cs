@@ -16,6 +16,10 @@ public sealed class TrackLayout
 {
     public const string FileName = "track.json";
     public const int MaxCheckPoints = 40;
+    public const int MaxControlPoints = 200;
+
+    /// <summary>The sea floor is one mesh and one collider; past this many cells it is memory and start-up time, not detail.</summary>
+    public const int MaxSeaFloorCells = 1_000_000;
     public const float MinLength = 2000;
     public const float MinRoadWidth = 12;
 
@@ -46,8 +50,7 @@ public sealed class TrackLayout
     public static TrackLayout Read(ContentNode root)
     {
         var cps = root["controlPoints"];
-        if (cps.Count < 4) throw cps.Fail("must hold at least four points");
-        var points = new Vector3[cps.Count];
+        var points = new Vector3[cps.Items(4, MaxControlPoints)];
         for (int i = 0; i < points.Length; i++) points[i] = cps[i].Vector3();
         var grid = root["grid"];
         var fish = root["fishRoute"];
@@ -85,6 +88,10 @@ public sealed class TrackLayout
     {
         const string file = "content/" + FileName;
         if (path.Length < MinLength) throw new ContentError(file, "controlPoints", "the centre line is " + (int)path.Length + " m; it must be at least " + MinLength + " m");
+        var (min, max) = TrackSurface.SeaFloorExtent(path, this);
+        double cells = Math.Ceiling((max.X - min.X) / sandCellSize) * Math.Ceiling((max.Z - min.Z) / sandCellSize);
+        if (cells > MaxSeaFloorCells)
+            throw new ContentError(file, "sandCellSize", sandCellSize + " m cells over the track's " + (int)(max.X - min.X) + " by " + (int)(max.Z - min.Z) + " m make " + cells + " cells of sea floor; at most " + MaxSeaFloorCells);
         CheckWithin(walls, "walls", path.Length);
         CheckWithin(hurdles, "hurdles", path.Length);
         for (int i = 0; i < arrowBoards.Length; i++)

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json;
 
 namespace SeabedRacer.State.Sound;
@@ -11,6 +12,9 @@ internal static class MusicScoreFile
 {
     public const string FileName = "music.json";
 
+    /// <summary>The score is synthesised whole at start; a longer one is a mistake, not music.</summary>
+    private const int MaxBars = 256, MaxArpSteps = 64;
+
     public static string DefaultPath => Path.Combine(ContentFile.Folder, FileName);
 
     /// <summary>The shipped score, read once and kept.</summary>
@@ -19,7 +23,7 @@ internal static class MusicScoreFile
     public static MusicScore Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = BoundedFile.ReadText(path, ContentFile.MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Fault("", $"cannot be read ({e.Message})"); }
         JsonDocument document;
         try { document = JsonDocument.Parse(text); }
@@ -35,10 +39,10 @@ internal static class MusicScoreFile
         int rate = (int)Number(root, "sampleRate", 8000, 48000);
         var grid = Member(root, "grid", JsonValueKind.Object);
         var bars = Member(root, "bars", JsonValueKind.Array);
-        if (bars.GetArrayLength() == 0) throw Fault("bars", "needs at least one bar");
+        if (bars.GetArrayLength() is 0 or > MaxBars) throw Fault("bars", $"must hold 1 to {MaxBars} bars, not {bars.GetArrayLength()}");
         var order = Member(root, "arpOrder", JsonValueKind.Array);
         var arpOrder = new int[order.GetArrayLength()];
-        if (arpOrder.Length == 0) throw Fault("arpOrder", "needs at least one step");
+        if (arpOrder.Length is 0 or > MaxArpSteps) throw Fault("arpOrder", $"must hold 1 to {MaxArpSteps} steps, not {arpOrder.Length}");
         int k = 0;
         foreach (var step in order.EnumerateArray())
         {
@@ -98,8 +102,9 @@ internal static class MusicScoreFile
     private static double Number(JsonElement root, string name, double min, double max)
     {
         if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.Number) throw Fault(name, "must be a number");
-        double n = value.GetDouble();
-        if (n < min || n > max) throw Fault(name, $"{n} is outside {min} to {max}");
+        // A number past what a double holds reads as infinity, outside every range.
+        double n = value.TryGetDouble(out double d) ? d : double.PositiveInfinity;
+        if (!(n >= min && n <= max)) throw Fault(name, (double.IsFinite(n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "a number past what a double holds") + $" is outside {min} to {max}");
         return n;
     }
 

@@ -10,6 +10,9 @@ public sealed record FishSchool(IReadOnlyList<FishKind> kinds, int schoolSize)
 {
     public const string FileName = "fish.json";
 
+    /// <summary>Each kind is a mesh and material of its own, built before the first frame.</summary>
+    public const int MaxKinds = 64;
+
     public static readonly ContentCache<FishSchool> Loaded = new(() => Read(ContentFile.Open(FileName)));
 
     public static FishSchool Current => Loaded.Value;
@@ -17,8 +20,7 @@ public sealed record FishSchool(IReadOnlyList<FishKind> kinds, int schoolSize)
     public static FishSchool Read(ContentNode root)
     {
         var list = root["kinds"];
-        if (list.Count == 0) throw list.Fail("must hold at least one kind");
-        var kinds = new FishKind[list.Count];
+        var kinds = new FishKind[list.Items(1, MaxKinds)];
         for (int i = 0; i < kinds.Length; i++)
         {
             var k = list[i];

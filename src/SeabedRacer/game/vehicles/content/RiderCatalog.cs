@@ -10,6 +10,7 @@ public sealed record RiderEntry(string name, Color bikeColor, Color suitColor, C
 public static class RiderCatalog
 {
     public const string FileName = "riders.json";
+    public const int MaxRiders = 64;
 
     public static readonly ContentCache<IReadOnlyList<RiderEntry>> Loaded = new(() => Read(ContentFile.Open(FileName)));
 
@@ -24,8 +25,7 @@ public static class RiderCatalog
     public static IReadOnlyList<RiderEntry> Read(ContentNode root)
     {
         var list = root["riders"];
-        if (list.Count == 0) throw list.Fail("must hold at least one rider");
-        var riders = new RiderEntry[list.Count];
+        var riders = new RiderEntry[list.Items(1, MaxRiders)];
         for (int i = 0; i < riders.Length; i++)
         {
             var r = list[i];
