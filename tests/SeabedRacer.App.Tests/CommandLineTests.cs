@@ -84,7 +84,7 @@ public sealed class CommandLineTests : IDisposable
 
     /// <summary>A content file that is missing, not JSON or breaks a rule, and a missing content folder: one line naming it, status 1, nothing saved.</summary>
     [Theory]
-    [InlineData(LevelTable.FileName, "{ \"levels\": [] }", "content/levels.json: levels: must hold 25 levels")]
+    [InlineData(LevelTable.FileName, "{ \"tracks\": [\"lagoon\"], \"levels\": [] }", "content/levels.json: levels: must hold 25 levels")]
     [InlineData("music.json", null, "content/music.json: cannot be read")]
     [InlineData("music.json", "{ \"tempo\": ", "content/music.json: is not valid JSON (line 1)")]
     [InlineData("bikes.json", null, "content/bikes.json: cannot be read")]
@@ -94,10 +94,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("riders.json", "{ broken", "content/riders.json: is not valid JSON")]
     [InlineData("rewards.json", null, "content/rewards.json: cannot be read")]
     [InlineData("", null, "content: the content folder is missing")]
+    [InlineData("tracks/lagoon.json", null, "content/tracks/lagoon.json: cannot be read")]
+    [InlineData("tracks/lagoon.json", "{ \"name\": ", "content/tracks/lagoon.json: is not valid JSON")]
+    [InlineData("tracks/lagoon.json", "{}", "content/tracks/lagoon.json: controlPoints: is missing")]
     public void ABrokenOrMissingContentFileEndsTheRunWithOneLineNamingIt(string file, string? text, string message)
     {
         string content = Directory.CreateDirectory(dir.File("content")).FullName;
-        foreach (var f in Directory.GetFiles(ContentFile.Folder)) File.Copy(f, Path.Combine(content, Path.GetFileName(f)));
+        InstalledContent.CopyTo(content);
         if (file.Length == 0) Directory.Delete(content, recursive: true);
         else if (text == null) File.Delete(Path.Combine(content, file));
         else File.WriteAllText(Path.Combine(content, file), text);

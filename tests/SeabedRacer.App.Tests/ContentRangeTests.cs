@@ -20,19 +20,19 @@ public sealed class ContentRangeTests : IDisposable
 
     public static TheoryData<string, string, string> Cases => new()
     {
-        { "track.json", "controlPoints[1][0]=1e300", "content/track.json: controlPoints[1][0]: must lie inside the world" },
-        { "track.json", "controlPoints[2][1]=" + BeyondDouble, "content/track.json: controlPoints[2][1]: must lie inside the world" },
-        { "track.json", "roadWidth=1e300", "content/track.json: roadWidth: must be between 12 and 40, not 1E+300" },
-        { "track.json", "racingLineOffsets[0]=1e39", "content/track.json: racingLineOffsets[0]: must be a number a float holds, not 1E+39" },
-        { "track.json", "walls[0].from=-1e300", "content/track.json: walls[0].from: must be a number a float holds" },
-        { "track.json", "arrowBoards*2000", "content/track.json: arrowBoards: must hold 0 to 1000 entries, not 2000" },
-        { "track.json", "controlPoints*300", "content/track.json: controlPoints: must hold 4 to 200 entries, not 300" },
-        { "track.json", "spread", "content/track.json: sandCellSize: 2 m cells over the track's" },
+        { "tracks/lagoon.json", "controlPoints[1][0]=1e300", "content/tracks/lagoon.json: controlPoints[1][0]: must lie inside the world" },
+        { "tracks/lagoon.json", "controlPoints[2][1]=" + BeyondDouble, "content/tracks/lagoon.json: controlPoints[2][1]: must lie inside the world" },
+        { "tracks/lagoon.json", "roadWidth=1e300", "content/tracks/lagoon.json: roadWidth: must be between 14 and 40, not 1E+300" },
+        { "tracks/lagoon.json", "racingLineOffsets[0]=1e39", "content/tracks/lagoon.json: racingLineOffsets[0]: must be between -20 and 20, not 1E+39" },
+        { "tracks/lagoon.json", "walls[0].from=-1e300", "content/tracks/lagoon.json: walls[0].from: must be between 0 and 100000, not -1E+300" },
+        { "tracks/lagoon.json", "arrowBoards*2000", "content/tracks/lagoon.json: arrowBoards: must hold 0 to 100 entries, not 2000" },
+        { "tracks/lagoon.json", "controlPoints*300", "content/tracks/lagoon.json: controlPoints: must hold 4 to 200 entries, not 300" },
+        { "tracks/lagoon.json", "spread", "content/tracks/lagoon.json: sandCellSize: 2 m cells over the track's" },
         { "fish.json", "kinds*10000", "content/fish.json: kinds: must hold 1 to 64 entries, not 10000" },
         { "riders.json", "riders*500", "content/riders.json: riders: must hold 1 to 64 entries, not 500" },
-        { "coins.json", "regular.patterns[0].at=1e39", "content/coins.json: regular.patterns[0].at: must be between 0 and 100000" },
+        { "tracks/lagoon.json", "coins.regular.patterns[0].at=1e39", "content/tracks/lagoon.json: coins.regular.patterns[0].at: must be between 0 and 100000" },
         { "bikes.json", "bikes[0].topSpeed=" + BeyondDouble, "content/bikes.json: bikes[0].topSpeed: must be between 20 and 400, not a number past what a double holds" },
-        { "levels.json", "levels[3].finishDistance=1e300", "content/levels.json: levels[3].finishDistance: must be a number a float holds" },
+        { "levels.json", "levels[3].finishDistance=1e300", "content/levels.json: levels[3].finishDistance: must be between 0 and 100000, not 1E+300" },
         { "music.json", "tempo=" + BeyondDouble, "content/music.json: tempo: a number past what a double holds is outside 40 to 240" },
         { "music.json", "bars*300", "content/music.json: bars: must hold 1 to 256 bars, not 300" },
     };
@@ -42,7 +42,7 @@ public sealed class ContentRangeTests : IDisposable
     public void ANumberOutOfRangeOrAnOverlongListEndsTheRunWithOneLineNamingTheField(string file, string change, string message)
     {
         string content = Directory.CreateDirectory(dir.File("content")).FullName;
-        foreach (var f in Directory.GetFiles(ContentFile.Folder)) File.Copy(f, Path.Combine(content, Path.GetFileName(f)));
+        InstalledContent.CopyTo(content);
         string path = Path.Combine(content, file);
         File.WriteAllText(path, Changed(File.ReadAllText(path), change));
         string installed = ContentFile.Folder;

@@ -71,21 +71,27 @@ public sealed class UnderwaterSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheTrackIsLongWideAndRollingAndEveryFinishLiesAheadOfTheGrid()
+    public void EveryTrackIsLongWideAndRollingAndEveryFinishLiesAheadOfItsGrid()
     {
-        var layout = TrackLayout.Load();
-        var path = new TrackPath(layout.controlPoints);
-        Assert.True(path.Length >= 2000);
-        Assert.True(layout.roadWidth >= 12);
-        float low = float.MaxValue, high = float.MinValue;
-        for (float d = 0; d < path.Length; d += 10)
+        var content = RaceContent.Loaded.Value;
+        foreach (var track in content.Tracks)
         {
-            low = MathF.Min(low, path.PointAt(d).Y);
-            high = MathF.Max(high, path.PointAt(d).Y);
+            var path = track.Path;
+            Assert.True(path.Length >= 2000, track.Name);
+            Assert.True(path.MinWidth >= 14, track.Name);
+            float low = float.MaxValue, high = float.MinValue;
+            for (float d = 0; d < path.Length; d += 10)
+            {
+                low = MathF.Min(low, path.PointAt(d).Y);
+                high = MathF.Max(high, path.PointAt(d).Y);
+            }
+            Assert.InRange(high - low, 3, 80);
         }
-        Assert.InRange(high - low, 3, 15);
-        var levels = SeabedRacer.State.LevelTable.Load(layout.racingLineOffsets.Length);
-        SeabedRacer.State.LevelTable.CheckFinishes(levels, path.Length, TrackMarkers.MinFinishDistance, layout.GridDepth);
+        for (int level = 0; level < content.Levels.Count; level++)
+        {
+            var track = content.ForLevel(level);
+            Assert.InRange(content.Levels[level].finishDistance, TrackMarkers.MinFinishDistance, track.Path.Length - track.Layout.GridDepth - 20);
+        }
     }
 
     [Theory]

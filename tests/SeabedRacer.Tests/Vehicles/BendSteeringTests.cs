@@ -25,7 +25,7 @@ public class BendSteeringTests
     [InlineData(KeyCode.LeftArrow, 70, 1.2, 1.2)]
     public void A_held_key_turns_the_bike_faster_than_the_tightest_bend(KeyCode key, float reading, double hold, float share)
     {
-        var path = new TrackPath(TrackLayout.Load().controlPoints);
+        var path = RaceContent.Loaded.Value.ForLevel(0).Path;
         float hand = key == KeyCode.RightArrow ? 1 : -1;
         var (at, radius) = TightestBend(path, hand);
         using var race = new RealRace();

@@ -40,7 +40,7 @@ public class HumanPaceRaceTests(ITestOutputHelper output)
     private static KeyboardRide.Result Ride(int level)
     {
         using var race = new RealRace(level);
-        var road = KeyboardRide.RoadCentre();
+        var road = KeyboardRide.RoadCentre(level);
         var steering = new SteeringHand(race.Host.Input);
         int every = Frames(LookEvery);
         return KeyboardRide.Run(race, (frame, bike, physics) =>

@@ -28,7 +28,7 @@ public class KeyboardRaceTests(ITestOutputHelper output)
     private static KeyboardRide.Result Race(bool autoplay)
     {
         using var race = new RealRace(autoplay: autoplay);
-        var road = KeyboardRide.RoadCentre();
+        var road = KeyboardRide.RoadCentre(0);
         var steering = new HeldKey(race.Host.Input);
         int every = (int)Math.Round(DecisionInterval / HeadlessHost.FrameTime);
         return KeyboardRide.Run(race, (frame, bike, _) =>

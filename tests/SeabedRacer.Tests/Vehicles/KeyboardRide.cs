@@ -38,10 +38,10 @@ internal static class KeyboardRide
         return new Result(gm.missionCompletePanel.activeSelf, place, time, offRoad);
     }
 
-    /// <summary>The road's centre line every 2 m, as the rider sees it unroll ahead.</summary>
-    public static Vector3[] RoadCentre()
+    /// <summary>The road's centre line of the level's track every 2 m, as the rider sees it unroll ahead.</summary>
+    public static Vector3[] RoadCentre(int level)
     {
-        var path = new TrackPath(TrackLayout.Load().controlPoints);
+        var path = RaceContent.Loaded.Value.ForLevel(level).Path;
         var points = new Vector3[(int)(path.Length / 2)];
         for (int i = 0; i < points.Length; i++) points[i] = path.PointAt(i * 2);
         return points;

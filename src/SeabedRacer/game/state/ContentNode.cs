@@ -47,6 +47,9 @@ public readonly struct ContentNode
         return n;
     }
 
+    /// <summary>True when the object has the field: for optional sections.</summary>
+    public bool Has(string field) => value.ValueKind == JsonValueKind.Object && value.TryGetProperty(field, out _);
+
     public int Int()
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n)) return n;

@@ -2,24 +2,43 @@ using SeabedRacer.State;
 
 namespace SeabedRacer.Scenes.Underwater;
 
+/// <summary>One track as the race scene builds it: its file's layout and its measured centre line.</summary>
+public sealed record RaceTrack(int Index, TrackLayout Layout, TrackPath Path)
+{
+    public string Name => Layout.name;
+}
+
 /// <summary>
-/// The race scene's authored content: the track of track.json and its centre line, the level table
-/// of levels.json and both coin layouts of coins.json, read together because the later files are
-/// checked against the track (its racing lines, its road width, its length). Kept after the first
-/// read, so each race builds its scene without reading or checking the files again.
+/// The race scene's authored content: every track of content/tracks/ that the level table lists,
+/// with its centre line, and the level table of levels.json, read together because the table is
+/// checked against the tracks (their racing lines, their lengths). Kept after the first read, so
+/// each race builds its scene without reading or checking the files again.
 /// </summary>
-public sealed record RaceContent(TrackLayout Track, TrackPath Path, IReadOnlyList<LevelRow> Levels, CoinLayout RegularCoins, CoinLayout CoinsModeCoins)
+public sealed record RaceContent(IReadOnlyList<RaceTrack> Tracks, IReadOnlyList<LevelRow> Levels)
 {
     public static readonly ContentCache<RaceContent> Loaded = new(Read);
 
+    /// <summary>The track a level is raced on; a saved level beyond the table counts as the nearest one.</summary>
+    public RaceTrack ForLevel(int level) => Tracks[Levels[Math.Clamp(level, 0, Levels.Count - 1)].track];
+
+    /// <summary>Race mode rides the level's track; the timed modes the track the player chose (the first when none or one no longer listed).</summary>
+    public RaceTrack ForRace(int mode, int level, int chosenTrack) =>
+        mode == 1 ? ForLevel(level) : Tracks[chosenTrack >= 0 && chosenTrack < Tracks.Count ? chosenTrack : 0];
+
     private static RaceContent Read()
     {
-        var track = TrackLayout.Load();
-        var path = new TrackPath(track.controlPoints);
-        track.CheckAgainst(path);
-        var levels = LevelTable.Load(track.racingLineOffsets.Length);
-        LevelTable.CheckFinishes(levels, path.Length, TrackMarkers.MinFinishDistance, track.GridDepth);
-        var (regular, coinsMode) = CoinLayout.Load(track.roadWidth);
-        return new RaceContent(track, path, levels, regular, coinsMode);
+        var table = ContentFile.Open(LevelTable.FileName);
+        var ids = LevelTable.TrackIds(table);
+        var tracks = new RaceTrack[ids.Length];
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var layout = TrackLayout.Load(ids[i]);
+            var path = new TrackPath(layout.controlPoints, layout.Widths);
+            layout.CheckAgainst(path);
+            tracks[i] = new RaceTrack(i, layout, path);
+        }
+        var levels = LevelTable.Read(table, ids, Array.ConvertAll(tracks, t => t.Layout.racingLineOffsets.Length));
+        LevelTable.CheckFinishes(levels, Array.ConvertAll(tracks, t => t.Path.Length), TrackMarkers.MinFinishDistance, Array.ConvertAll(tracks, t => t.Layout.GridDepth));
+        return new RaceContent(tracks, levels);
     }
 }

@@ -46,7 +46,7 @@ internal static class TrackDecor
         return new Material("Arrows", Color.white) { mainTexture = tex, unlit = true };
     }
 
-    /// <summary>A board on the outside of the bend at each listed distance, its chevrons pointing into the turn.</summary>
+    /// <summary>A board on the outside of the bend at each listed distance, its chevrons pointing into the turn, its near end a metre clear of the road's edge.</summary>
     public static void ArrowBoards(Transform parent, TrackPath path, TrackLayout layout, Material arrows)
     {
         var builder = new MeshBuilder();
@@ -55,7 +55,7 @@ internal static class TrackDecor
         {
             bool turnsRight = path.CurvatureAt(d) > 0;
             float side = turnsRight ? -1 : 1;
-            var centre = path.OffsetPoint(d, side * (layout.roadWidth / 2 + 2.5f)) + Vector3.UnitY * 1.6f;
+            var centre = path.OffsetPoint(d, side * (path.HalfWidthAt(d) + 1 + BoardWidth / 2)) + Vector3.UnitY * 1.6f;
             var facing = -path.ForwardAt(d);
             var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, facing)) * (BoardWidth / 2);
             var up = Vector3.UnitY * (BoardHeight / 2);

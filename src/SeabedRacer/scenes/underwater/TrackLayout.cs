@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Scenes.Underwater;
@@ -9,22 +10,36 @@ public enum TrackSide { Left, Right, Both }
 public readonly record struct TrackStretch(float from, float to, TrackSide side, string kind);
 
 /// <summary>
-/// The authored track of content/track.json: the centre line's control points and everything the
-/// generator lays along it. Loading checks the values so a bad file names its field.
+/// One track of content/tracks/ (docs/tracks.md has the format): the centre line's control points,
+/// the road's widths, and everything the generator lays along it: checkpoints, grid, racing lines,
+/// walls, hurdles, boards, the fish route and both coin layouts. Every number is read within
+/// bounds (finite, inside the world) and every list within a size, so a bad file names its field
+/// instead of building a scene of nonsense. Sections other builders read (the look, props, fish)
+/// are theirs to parse from <see cref="Root"/>.
 /// </summary>
 public sealed class TrackLayout
 {
-    public const string FileName = "track.json";
+    public const string Folder = "tracks";
     public const int MaxCheckPoints = 40;
+    public const float MinLength = 2000;
+    /// <summary>Narrower than this and a person at speed cannot hold the road.</summary>
+    public const float MinRoadWidth = 14;
+    public const float MaxRoadWidth = 40;
     public const int MaxControlPoints = 200;
-
     /// <summary>The sea floor is one mesh and one collider; past this many cells it is memory and start-up time, not detail.</summary>
     public const int MaxSeaFloorCells = 1_000_000;
-    public const float MinLength = 2000;
-    public const float MinRoadWidth = 12;
+    private const int MaxStretches = 100;
 
+    public string id = "";
+    /// <summary>"content/tracks/ID.json": how faults name the file.</summary>
+    public string file = "";
+    public string name = "";
+    /// <summary>The track's colour on the level grid and in the track choice.</summary>
+    public Color band;
+    public ContentNode Root;
     public IReadOnlyList<Vector3> controlPoints = Array.Empty<Vector3>();
     public float roadWidth;
+    public WidthStretch[] widths = Array.Empty<WidthStretch>();
     public int checkPoints;
     public float checkPointHeight;
     public float sandMargin;
@@ -42,22 +57,35 @@ public sealed class TrackLayout
     public float fishHeight;
     public float fishSideOffset;
     public float skyRadius;
+    public CoinLayout regularCoins = new();
+    public CoinLayout coinsModeCoins = new();
 
     public float GridDepth => gridFirstRowBehindStart + (gridRows - 1) * gridRowSpacing;
 
-    public static TrackLayout Load() => Read(ContentFile.Open(FileName));
+    public RoadWidths Widths => new(roadWidth, widths);
 
-    public static TrackLayout Read(ContentNode root)
+    public static string FileOf(string id) => Folder + "/" + id + ".json";
+
+    public static TrackLayout Load(string id) => Read(ContentFile.Open(FileOf(id)), id);
+
+    public static TrackLayout Read(ContentNode root, string id)
     {
         var cps = root["controlPoints"];
         var points = new Vector3[cps.Items(4, MaxControlPoints)];
         for (int i = 0; i < points.Length; i++) points[i] = cps[i].Vector3();
         var grid = root["grid"];
         var fish = root["fishRoute"];
+        var coins = root["coins"];
         var layout = new TrackLayout
         {
+            id = id,
+            file = root.File,
+            name = Name(root["name"]),
+            band = Band(root["band"]),
+            Root = root,
             controlPoints = points,
-            roadWidth = root["roadWidth"].Float(MinRoadWidth, 40),
+            roadWidth = root["roadWidth"].Float(MinRoadWidth, MaxRoadWidth),
+            widths = root.Has("widths") ? ReadWidths(root["widths"]) : Array.Empty<WidthStretch>(),
             checkPoints = root["checkPoints"].Int(4, MaxCheckPoints),
             checkPointHeight = root["checkPointHeight"].Float(2, 40),
             sandMargin = root["sandMargin"].Float(20, 1000),
@@ -66,56 +94,89 @@ public sealed class TrackLayout
             gridRowSpacing = grid["rowSpacing"].Float(4, 20),
             gridFirstRowBehindStart = grid["firstRowBehindStart"].Float(2, 40),
             gridLaneOffset = grid["laneOffset"].Float(1, 10),
-            racingLineOffsets = Floats(root["racingLineOffsets"]),
+            racingLineOffsets = Floats(root["racingLineOffsets"], MaxRoadWidth / 2),
             racingLineSpacing = root["racingLineSpacing"].Float(4, 50),
             walls = Stretches(root["walls"], true),
             hurdles = Stretches(root["hurdles"], false),
-            arrowBoards = Floats(root["arrowBoards"]),
+            arrowBoards = Floats(root["arrowBoards"], 100_000),
             fishPoints = fish["points"].Int(4, 200),
             fishHeight = fish["height"].Float(1, 50),
             fishSideOffset = fish["sideOffset"].Float(0, 100),
             skyRadius = root["skyRadius"].Float(200, 5000),
+            regularCoins = CoinLayout.Read(coins["regular"]),
+            coinsModeCoins = CoinLayout.Read(coins["coinsMode"]),
         };
         var lines = root["racingLineOffsets"];
         if (layout.racingLineOffsets.Length < 7) throw lines.Fail("must hold at least 7 racing lines, one per rider of a full grid");
-        foreach (float offset in layout.racingLineOffsets)
-            if (MathF.Abs(offset) > layout.roadWidth / 2 - 1) throw lines.Fail("offset " + offset + " leaves the road");
+        if (layout.regularCoins.CoinCount < CoinLayout.MinRegularCoins) throw coins["regular"]["patterns"].Fail("holds " + layout.regularCoins.CoinCount + " coins; the regular layout needs at least " + CoinLayout.MinRegularCoins);
+        if (layout.coinsModeCoins.CoinCount <= layout.regularCoins.CoinCount) throw coins["coinsMode"]["patterns"].Fail("must hold more coins than the regular layout");
         return layout;
     }
 
-    /// <summary>Checks what needs the measured centre line: length, and that every stretch lies on the loop.</summary>
+    /// <summary>Checks what needs the measured centre line: length, and that every stretch, line, coin and can lies on the loop and on the road.</summary>
     public void CheckAgainst(TrackPath path)
     {
-        const string file = "content/" + FileName;
-        if (path.Length < MinLength) throw new ContentError(file, "controlPoints", "the centre line is " + (int)path.Length + " m; it must be at least " + MinLength + " m");
+        if (path.Length < MinLength) throw Fault("controlPoints", "the centre line is " + (int)path.Length + " m; it must be at least " + MinLength + " m");
         var (min, max) = TrackSurface.SeaFloorExtent(path, this);
         double cells = Math.Ceiling((max.X - min.X) / sandCellSize) * Math.Ceiling((max.Z - min.Z) / sandCellSize);
         if (cells > MaxSeaFloorCells)
-            throw new ContentError(file, "sandCellSize", sandCellSize + " m cells over the track's " + (int)(max.X - min.X) + " by " + (int)(max.Z - min.Z) + " m make " + cells + " cells of sea floor; at most " + MaxSeaFloorCells);
+            throw Fault("sandCellSize", sandCellSize + " m cells over the track's " + (int)(max.X - min.X) + " by " + (int)(max.Z - min.Z) + " m make " + cells + " cells of sea floor; at most " + MaxSeaFloorCells);
         CheckWithin(walls, "walls", path.Length);
         CheckWithin(hurdles, "hurdles", path.Length);
+        for (int i = 0; i < widths.Length; i++)
+            if (widths[i].from < 0 || widths[i].to > path.Length || widths[i].to <= widths[i].from)
+                throw Fault("widths[" + i + "]", "must run forward within the loop of " + (int)path.Length + " m");
         for (int i = 0; i < arrowBoards.Length; i++)
             if (arrowBoards[i] < 0 || arrowBoards[i] > path.Length)
-                throw new ContentError(file, "arrowBoards[" + i + "]", "lies off the loop of " + (int)path.Length + " m");
+                throw Fault("arrowBoards[" + i + "]", "lies off the loop of " + (int)path.Length + " m");
+        float narrowest = path.MinWidth / 2 - 1;
+        for (int i = 0; i < racingLineOffsets.Length; i++)
+            if (MathF.Abs(racingLineOffsets[i]) > narrowest)
+                throw Fault("racingLineOffsets[" + i + "]", "offset " + racingLineOffsets[i] + " leaves the road where it is " + path.MinWidth + " m wide");
+        regularCoins.CheckOnRoad(path, this, "coins.regular");
+        coinsModeCoins.CheckOnRoad(path, this, "coins.coinsMode");
     }
 
-    private static void CheckWithin(TrackStretch[] stretches, string field, float length)
+    public ContentError Fault(string field, string problem) => new(file, field, problem);
+
+    private void CheckWithin(TrackStretch[] stretches, string field, float length)
     {
         for (int i = 0; i < stretches.Length; i++)
             if (stretches[i].from < 0 || stretches[i].to > length || stretches[i].to <= stretches[i].from)
-                throw new ContentError("content/" + FileName, field + "[" + i + "]", "must run forward within the loop of " + (int)length + " m");
+                throw Fault(field + "[" + i + "]", "must run forward within the loop of " + (int)length + " m");
     }
 
-    private static float[] Floats(ContentNode list)
+    private static string Name(ContentNode node)
     {
-        var result = new float[list.Count];
-        for (int i = 0; i < result.Length; i++) result[i] = list[i].Float();
+        string name = node.String();
+        if (name.Length is 0 or > 24) throw node.Fail("must be a name of 1 to 24 characters");
+        return name;
+    }
+
+    private static Color Band(ContentNode node)
+    {
+        node.Items(3, 3);
+        return new Color(node[0].Float(0, 1), node[1].Float(0, 1), node[2].Float(0, 1));
+    }
+
+    private static WidthStretch[] ReadWidths(ContentNode list)
+    {
+        var result = new WidthStretch[list.Items(0, MaxStretches)];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = new WidthStretch(list[i]["from"].Float(0, 100_000), list[i]["to"].Float(0, 100_000), list[i]["width"].Float(MinRoadWidth, MaxRoadWidth));
+        return result;
+    }
+
+    private static float[] Floats(ContentNode list, float reach)
+    {
+        var result = new float[list.Items(0, MaxStretches)];
+        for (int i = 0; i < result.Length; i++) result[i] = list[i].Float(-reach, reach);
         return result;
     }
 
     private static TrackStretch[] Stretches(ContentNode list, bool withKind)
     {
-        var result = new TrackStretch[list.Count];
+        var result = new TrackStretch[list.Items(0, MaxStretches)];
         for (int i = 0; i < result.Length; i++)
         {
             var s = list[i];
@@ -129,7 +190,7 @@ public sealed class TrackLayout
             };
             string kind = withKind ? s["kind"].String() : "hurdle";
             if (withKind && kind is not ("rock" or "coral")) throw s["kind"].Fail("must be \"rock\" or \"coral\"");
-            result[i] = new TrackStretch(s["from"].Float(), s["to"].Float(), side, kind);
+            result[i] = new TrackStretch(s["from"].Float(0, 100_000), s["to"].Float(0, 100_000), side, kind);
         }
         return result;
     }

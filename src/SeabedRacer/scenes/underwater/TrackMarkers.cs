@@ -21,10 +21,10 @@ internal static class TrackMarkers
         var info = new GameObject("TrackInfo", parent).AddComponent<TrackInfo>();
         info.checkPoints = new GameObject("CheckPoints", parent).transform;
         int n = layout.checkPoints;
-        var size = new Vector3(layout.roadWidth + 2 * TriggerMargin, layout.checkPointHeight, 2);
         for (int i = 0; i < n; i++)
         {
             float d = (i + 0.5f) * path.Length / n;
+            var size = new Vector3(2 * (path.HalfWidthAt(d) + TriggerMargin), layout.checkPointHeight, 2);
             var at = path.PointAt(d) + Vector3.UnitY * (layout.checkPointHeight / 2 - 1);
             var cp = SceneObjects.Box("CheckPoint" + i, info.checkPoints, at, path.ForwardAt(d), size, "CheckPoint", trigger: true);
             cp.AddComponent<LapTriggerScript>();
@@ -58,7 +58,7 @@ internal static class TrackMarkers
     public static void StartLights(Transform parent, TrackPath path, TrackLayout layout, Material red, Material green)
     {
         var color = new Color(0.2f, 0.22f, 0.26f);
-        var gantry = Gantry(parent, "StartLights", path, 2, layout.roadWidth, color);
+        var gantry = Gantry(parent, "StartLights", path, 2, 2 * path.HalfWidthAt(2), color);
         SceneObjects.Drawn("LampBoard", gantry, MeshShapes.Box(new Vector3(4.4f, 1.4f, 0.3f), color), SceneObjects.Lit("LampBoard", Color.white)).transform.localPosition = new Vector3(0, 6.9f, -0.1f);
         for (int i = 0; i < 3; i++)
         {
@@ -68,20 +68,27 @@ internal static class TrackMarkers
         }
     }
 
-    /// <summary>The finish trigger tagged "EndPoint" under an arch, and the markers of the 25 levels' finishes.</summary>
-    public static (Transform endPoint, Transform markers) Finish(Transform parent, TrackPath path, TrackLayout layout, IReadOnlyList<LevelRow> levels)
+    /// <summary>
+    /// The finish trigger tagged "EndPoint" under an arch, and the markers of the 25 levels'
+    /// finishes. A level raced on another track never finishes here; its marker stands on the
+    /// start line so the markers still count one a level. The arch spans the road's widest, so it
+    /// stands clear of the road wherever a level's finish puts it.
+    /// </summary>
+    public static (Transform endPoint, Transform markers) Finish(Transform parent, RaceTrack track, IReadOnlyList<LevelRow> levels)
     {
+        var path = track.Path;
         var markers = new GameObject("EndPointPositions", parent).transform;
         for (int i = 0; i < levels.Count; i++)
         {
-            float d = levels[i].finishDistance;
+            float d = levels[i].track == track.Index ? levels[i].finishDistance : 0;
             var marker = new GameObject("Level" + i, markers).transform;
             marker.SetPositionAndRotation(path.PointAt(d), SceneObjects.Facing(path.ForwardAt(d)));
         }
+        float width = path.MaxWidth;
         var endPoint = new GameObject("EndPoint", parent) { tag = "EndPoint" };
-        endPoint.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(layout.roadWidth + 2 * TriggerMargin, 10, 3), center = new Vector3(0, 4, 0) });
-        var arch = Gantry(endPoint.transform, "FinishArch", null, 0, layout.roadWidth, Color.white);
-        var banner = MeshShapes.Combine(Checkers(layout.roadWidth + 2));
+        endPoint.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(width + 2 * TriggerMargin, 10, 3), center = new Vector3(0, 4, 0) });
+        var arch = Gantry(endPoint.transform, "FinishArch", null, 0, width, Color.white);
+        var banner = MeshShapes.Combine(Checkers(width + 2));
         SceneObjects.Drawn("Banner", arch, banner, SceneObjects.Lit("Checkers", Color.white)).transform.localPosition = new Vector3(0, 7.2f, 0);
         return (endPoint.transform, markers);
     }

@@ -4,17 +4,22 @@ namespace SeabedRacer.Scenes.Underwater;
 
 /// <summary>
 /// The closed centre line of the track: a Catmull-Rom curve through the control points, measured
-/// by arc length so everything along the track (checkpoints, coins, finish markers) is placed by
-/// metres from the start line at the first control point.
+/// by arc length so everything along the track (checkpoints, coins, finish markers, road edges) is
+/// placed by metres from the start line at the first control point, with the road's width at each
+/// distance. Every builder of a track's road, markings and scenery reads the track through this.
 /// </summary>
 public sealed class TrackPath
 {
     private const int StepsPerSegment = 40;
     private readonly Vector3[] points;
     private readonly float[] distances;
+    private readonly RoadWidths widths;
 
-    public TrackPath(IReadOnlyList<Vector3> controlPoints)
+    public TrackPath(IReadOnlyList<Vector3> controlPoints) : this(controlPoints, RoadWidths.Constant(20)) { }
+
+    public TrackPath(IReadOnlyList<Vector3> controlPoints, RoadWidths widths)
     {
+        this.widths = widths;
         if (controlPoints.Count < 4) throw new ArgumentException("A closed track needs at least four control points.", nameof(controlPoints));
         int n = controlPoints.Count;
         points = new Vector3[n * StepsPerSegment + 1];
@@ -27,6 +32,13 @@ public sealed class TrackPath
     }
 
     public float Length => distances[^1];
+
+    /// <summary>Half the road's width at a distance: the centre line to either edge.</summary>
+    public float HalfWidthAt(float distance) => widths.At(Wrap(distance)) / 2;
+
+    /// <summary>The road's narrowest and widest, for what must fit everywhere (racing lines) or anywhere (a trigger across it).</summary>
+    public float MinWidth => widths.Min;
+    public float MaxWidth => widths.Max;
 
     /// <summary>The centre point at <paramref name="distance"/> metres along the loop (wrapping).</summary>
     public Vector3 PointAt(float distance)
@@ -61,8 +73,8 @@ public sealed class TrackPath
         return MathF.Asin(Math.Clamp(cross, -1, 1)) / 20;
     }
 
-    /// <summary>Nearest centre sample to a point on the sea floor plane: its height and how far off it the point lies.</summary>
-    public (float height, float across) Nearest(float x, float z)
+    /// <summary>Nearest centre sample to a point on the sea floor plane: its height, how far off it the point lies, and its distance along the loop.</summary>
+    public (float height, float across, float along) Nearest(float x, float z)
     {
         float best = float.MaxValue;
         int bestIndex = 0;
@@ -72,7 +84,7 @@ public sealed class TrackPath
             float d = dx * dx + dz * dz;
             if (d < best) { best = d; bestIndex = i; }
         }
-        return (points[bestIndex].Y, MathF.Sqrt(best));
+        return (points[bestIndex].Y, MathF.Sqrt(best), distances[bestIndex]);
     }
 
     private float Wrap(float d)

@@ -28,8 +28,9 @@ internal static class TrackRoutes
                 new GameObject("Waypoint" + k, line.transform).transform.position = path.OffsetPoint(d, offset) + Vector3.UnitY * 0.5f;
             }
             lines[i] = line.AddComponent<WaypointContainer>();
-            lines[i].roomLeft = layout.roadWidth / 2 + offset;
-            lines[i].roomRight = layout.roadWidth / 2 - offset;
+            // The room of the road's narrowest stretch, so a pass never aims off the road there.
+            lines[i].roomLeft = path.MinWidth / 2 + offset;
+            lines[i].roomRight = path.MinWidth / 2 - offset;
             if (MathF.Abs(offset) < middle) { middle = MathF.Abs(offset); middleIndex = i; }
         }
         lines[middleIndex].isRacingLine = true;

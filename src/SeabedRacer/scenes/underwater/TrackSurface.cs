@@ -20,7 +20,7 @@ internal static class TrackSurface
 
     public static void Build(Transform parent, TrackPath path, TrackLayout layout)
     {
-        BuildRoad(parent, path, layout.roadWidth / 2);
+        BuildRoad(parent, path);
         BuildSand(parent, path, layout);
     }
 
@@ -31,20 +31,20 @@ internal static class TrackSurface
         return (min with { Y = min.Y + layout.sandMargin }, max with { Y = max.Y - layout.sandMargin });
     }
 
-    private static void BuildRoad(Transform parent, TrackPath path, float half)
+    private static void BuildRoad(Transform parent, TrackPath path)
     {
         var surface = new MeshBuilder();
-        Ribbon.Strip(surface, path, 0, path.Length, -half, half, 0, i => i % 2 == 0 ? Asphalt : AsphaltLight);
+        Ribbon.Strip(surface, path, 0, path.Length, Across.LeftEdge, Across.RightEdge, 0, i => i % 2 == 0 ? Asphalt : AsphaltLight);
         var surfaceMesh = surface.ToMesh("Road");
         var road = SceneObjects.Drawn("Road", parent, surfaceMesh, SceneObjects.Lit("Road", Color.white));
         road.tag = "Road";
         road.AddComponent(new MeshCollider { mesh = surfaceMesh, friction = 0.9f });
 
         var paint = new MeshBuilder();
-        Ribbon.Strip(paint, path, 0, path.Length, -half + 0.3f, -half + 0.7f, 0.03f, _ => EdgeLine);
-        Ribbon.Strip(paint, path, 0, path.Length, half - 0.7f, half - 0.3f, 0.03f, _ => EdgeLine);
+        Ribbon.Strip(paint, path, 0, path.Length, new Across(0.3f, -1), new Across(0.7f, -1), 0.03f, _ => EdgeLine);
+        Ribbon.Strip(paint, path, 0, path.Length, new Across(-0.7f, 1), new Across(-0.3f, 1), 0.03f, _ => EdgeLine);
         for (float d = 0; d + 6 < path.Length; d += 12)
-            Ribbon.Strip(paint, path, d, d + 6, -0.15f, 0.15f, 0.03f, _ => CentreDash);
+            Ribbon.Strip(paint, path, d, d + 6, new Across(-0.15f), new Across(0.15f), 0.03f, _ => CentreDash);
         SceneObjects.Drawn("RoadLines", parent, paint.ToMesh("RoadLines"), SceneObjects.Lit("RoadLines", Color.white));
     }
 
@@ -54,8 +54,7 @@ internal static class TrackSurface
         var centre = (min + max) / 2;
         float width = max.X - min.X, depth = max.Z - min.Z;
         int cellsX = (int)MathF.Ceiling(width / layout.sandCellSize), cellsZ = (int)MathF.Ceiling(depth / layout.sandCellSize);
-        float half = layout.roadWidth / 2;
-        float Height(float x, float z) => SandHeight(path, centre.X + x, centre.Z + z, half);
+        float Height(float x, float z) => SandHeight(path, centre.X + x, centre.Z + z);
         var mesh = MeshShapes.Grid(width, depth, cellsX, cellsZ, Height, p => SandColor(p + centre));
         var sand = SceneObjects.Drawn("SeaFloor", parent, mesh, SceneObjects.Lit("Sand", Color.white));
         sand.transform.position = new Vector3(centre.X, 0, centre.Z);
@@ -64,10 +63,10 @@ internal static class TrackSurface
     }
 
     /// <summary>Just under the road within reach of it, then easing down by up to 3 m with low dunes further out.</summary>
-    private static float SandHeight(TrackPath path, float x, float z, float half)
+    private static float SandHeight(TrackPath path, float x, float z)
     {
-        var (roadY, across) = path.Nearest(x, z);
-        float away = Mathf.Clamp01((across - half - 4) / 60);
+        var (roadY, across, along) = path.Nearest(x, z);
+        float away = Mathf.Clamp01((across - path.HalfWidthAt(along) - 4) / 60);
         float ease = away * away * (3 - 2 * away);
         float dunes = (MathF.Sin(x * 0.045f) * MathF.Cos(z * 0.038f) + 0.5f * MathF.Sin((x + z) * 0.11f)) * 0.8f;
         return roadY - SandBelowRoad - ease * 3 + dunes * ease;

@@ -71,10 +71,9 @@ internal static class TrackWalls
         var group = new GameObject(stretch.kind + "Wall", parent);
         var parts = new List<(Mesh, Matrix4x4)>();
         var random = new Random(seed * 7919 + (sign > 0 ? 1 : 0));
-        float offset = sign * (layout.roadWidth / 2 + 4);
         for (float d = stretch.from; d < stretch.to; d += BlockLength)
         {
-            var at = path.OffsetPoint(d, offset);
+            var at = path.OffsetPoint(d, sign * (path.HalfWidthAt(d) + 4));
             var forward = path.ForwardAt(d);
             float height = 2.2f + (float)random.NextDouble() * 1.6f;
             var size = new Vector3(3, height, BlockLength + 0.6f);
@@ -109,11 +108,10 @@ internal static class TrackWalls
         string tag = sign < 0 ? "LeftHurdle" : "RightHurdle";
         var group = new GameObject(tag, parent);
         var parts = new List<(Mesh, Matrix4x4)>();
-        float offset = sign * (layout.roadWidth / 2 - 0.4f);
         int index = 0;
         for (float d = stretch.from; d < stretch.to; d += HurdleLength, index++)
         {
-            var at = path.OffsetPoint(d + HurdleLength / 2, offset) + Vector3.UnitY * 0.5f;
+            var at = path.OffsetPoint(d + HurdleLength / 2, sign * (path.HalfWidthAt(d + HurdleLength / 2) - 0.4f)) + Vector3.UnitY * 0.5f;
             var forward = path.ForwardAt(d + HurdleLength / 2);
             var size = new Vector3(0.5f, 1f, HurdleLength - 0.2f);
             Slick("Hurdle", group.transform, at, forward, size, tag);

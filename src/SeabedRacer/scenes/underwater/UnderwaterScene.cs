@@ -14,9 +14,10 @@ using SeabedRacer.Vehicles.Content;
 namespace SeabedRacer.Scenes.Underwater;
 
 /// <summary>
-/// Builds the race scene "underwater" from content/: the track generated from track.json, the coin
-/// layouts of coins.json, the level table of levels.json, the in-race display, and the race
-/// controller with every reference it expects filled in, as a scene editor would have left it.
+/// Builds the race scene "underwater" from content/: the race's track generated from its file of
+/// content/tracks/ (the level's track in race mode, the chosen one in the timed modes) with its coin
+/// layouts, the level table of levels.json, the in-race display, and the race controller with every
+/// reference it expects filled in, as a scene editor would have left it.
 /// Started on its own (a developer run straight into the race), it brings the sound player the
 /// start-up scene would have made.
 /// </summary>
@@ -26,7 +27,9 @@ public static class UnderwaterScene
 
     public static void Build(Scene scene)
     {
-        var (layout, path, levels, regularCoins, coinsModeCoins) = RaceContent.Loaded.Value;
+        var content = RaceContent.Loaded.Value;
+        var race = content.ForRace(Keys.Mode.Get(), Keys.CurrentLevel.Get(), Keys.TrackChoice.Get());
+        var (layout, path, levels) = (race.Layout, race.Path, content.Levels);
 
         if (SoundManager.instance == null) SoundSetup.Build();
         AdsSetup.Build();
@@ -57,13 +60,13 @@ public static class UnderwaterScene
         TrackDecor.ArrowBoards(track, path, layout, gm.arrowsMat);
         gm.skyBox = TrackDecor.SkyDome(null, layout.skyRadius);
         gm.bubbles = TrackDecor.Bubbles(null);
-        (gm.endPoint, gm.endPointPositions) = TrackMarkers.Finish(track, path, layout, levels);
+        (gm.endPoint, gm.endPointPositions) = TrackMarkers.Finish(track, race, levels);
         gm.vehcileStartPos = TrackMarkers.StartPosition(track, path, layout);
 
         var coins = new GameObject("Coins");
-        regularCoins.Build(coins.transform, path);
+        layout.regularCoins.Build(coins.transform, path);
         gm.coinsObj = coins;
-        gm.coinsModeTemplate = new ObjectTemplate("CoinsModeCoins", root => coinsModeCoins.Build(root.transform, path));
+        gm.coinsModeTemplate = new ObjectTemplate("CoinsModeCoins", root => layout.coinsModeCoins.Build(root.transform, path));
 
         gm.bikeCamera = camera.AddComponent<BikeChaseCamera>();
         gm.positionManager = new GameObject("PositionManager").AddComponent<PositionManager>();

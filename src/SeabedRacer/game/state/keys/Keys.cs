@@ -40,6 +40,7 @@ public static class Keys
     public static readonly IntKey FrameRateCap = new("FrameRateCap", 60, "frames a second: 30, 60, 120, or 0 for no cap");
     public static readonly IntKey VSync = new("VSync", 0, "1 waits for the display's refresh");
     public static readonly IntKey Ghosts = new("Ghosts", 1, "1 rides the recorded best run beside the player");
+    public static readonly IntKey TrackChoice = new("TrackChoice", 0, "track of time and coins modes, by its place in the track list");
     public static readonly IntKey BestCoinsTimeMode = new("BestCoinsTime", 0, "most coins picked up in one time-mode run");
     public static readonly IntKey BestCoinsCoinsMode = new("BestCoinsCoins", 0, "most coins picked up in one coins-mode run");
 
