@@ -46,6 +46,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("{ \"ads\": 3 }", "ads: expected an object of settings")]
     [InlineData("{ \"ads\": { \"bannerColour\": 1 } }", "ads.bannerColour: not a settings key; ads takes bannerPosition, bannerSize,")]
     [InlineData("[]", "expected an object of settings")]
+    [InlineData("{ \"ads\": { \"bannerPosition\": \"Top, TopLeft\" } }", "ads.bannerPosition: expected one of Bottom, Top, TopLeft")]
+    [InlineData("{ \"ads\": { \"bannerSize\": \"Banner,SmartBanner\" } }", "ads.bannerSize: expected one of Banner, SmartBanner")]
+    [InlineData("{ \"ads\": { \"bannerPosition\": \"1\" } }", "ads.bannerPosition: expected one of")]
+    [InlineData("{ \"applicationIdentifier\": \"two\\nlines\" }", "applicationIdentifier: 'two\\nlines' is not a package identifier")]
+    [InlineData("{ \"pingTarget\": \"127.0.0.1\n\" }", "line 1, byte 27: pingTarget: expected a text")]
+    [InlineData("{ \"moreGamesURL\": \"http://x\\r\\ny\" }", "moreGamesURL: 'http://x\\r\\ny' is not an http or https address")]
+    [InlineData("{ \"odd\\nkey\": 1 }", "odd\\nkey: not a settings key")]
+    [InlineData("{ \"ads.bannerPosition\": \"Top\" }", "ads.bannerPosition: not a settings key; the file takes it nested, as \"ads\": { \"bannerPosition\": ... }")]
     public void ABrokenSettingsFileExitsTwoNamingTheFileAndThePlace(string json, string place)
     {
         string file = dir.File("settings.json");
@@ -67,7 +75,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData(NotSettings.Missing, "settings file not found")]
     [InlineData(NotSettings.Folder, "is a folder, not a settings file")]
-    [InlineData(NotSettings.TooLarge, "is too large for a settings file (1048603 bytes; at most 1 MiB)")]
+    [InlineData(NotSettings.TooLarge, "cannot be read (it holds 1048603 bytes, more than the 1048576 it may)")]
     public void ASettingsFileThatIsNotOneExitsTwoSayingWhy(NotSettings what, string message)
     {
         string file = dir.File("settings.json");
@@ -80,6 +88,46 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, r.ExitCode);
         Assert.Equal($"seabed-racer: {file}: {message}", r.Stderr.Trim());
         Assert.False(Directory.Exists(dir.File("data")));
+    }
+
+    /// <summary>A pipe or a link to /dev/zero named as the settings file: one line at once, where the game used to wait for ever.</summary>
+    [Theory]
+    [InlineData("pipe", "cannot be read (it is a pipe, not a regular file)")]
+    [InlineData("zero", "cannot be read (it is a device, not a regular file)")]
+    public void ASettingsFileThatIsAPipeOrADeviceExitsTwoAtOnce(string kind, string message)
+    {
+        string file = dir.File("settings.json");
+        OutsideFile.Make(kind, file);
+
+        var r = AppProcess.Run("--headless", "--quit-after", "0", "--data-dir", dir.File("data"), "--settings", file);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal($"seabed-racer: {file}: {message}", r.Stderr.Trim());
+    }
+
+    /// <summary>The README's example settings file, every key nested as the file takes it, is taken whole and holds the defaults.</summary>
+    [Fact]
+    public void TheExampleSettingsFileOfTheDocsIsTakenAndHoldsTheDefaults()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "SeabedRacer.slnx"))) root = root.Parent!;
+        string example = Path.Combine(root.FullName, "docs", "settings-example.json");
+
+        Assert.Equal(Settings.BuildSettings.Defaults, Settings.BuildSettingsFile.Load(example));
+        var r = InProcess.Run("--headless", "--quit-after", "0", "--data-dir", dir.File("data"), "--settings", example);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+    }
+
+    /// <summary>A settings file an editor started with a byte-order mark is read as the same file without it.</summary>
+    [Fact]
+    public void ASettingsFileWithAByteOrderMarkIsTaken()
+    {
+        string file = dir.File("settings.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{ \"ads\": { \"bannerPosition\": \"TopLeft\" } }"u8]);
+
+        Assert.Equal(Ads.BannerPosition.TopLeft, Settings.BuildSettingsFile.Load(file).ads.bannerPosition);
+        var r = InProcess.Run("--headless", "--quit-after", "0", "--data-dir", dir.File("data"), "--settings", file);
+        Assert.True(r.ExitCode == 0, r.Stderr);
     }
 
     /// <summary>A content file that is missing, not JSON or breaks a rule, and a missing content folder: one line naming it, status 1, nothing saved.</summary>

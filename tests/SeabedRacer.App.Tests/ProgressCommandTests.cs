@@ -142,6 +142,52 @@ public sealed class ProgressCommandTests : IDisposable
         Assert.Equal([new StoreEntry("Coins", StoreValueKind.Integer, 100, "")], after.Entries());
     }
 
+    /// <summary>
+    /// A fault in what the file says is named by its line and byte as a fault of syntax is; a lone
+    /// surrogate escape, which has no text, is one of them (it used to abort the process).
+    /// </summary>
+    [Theory]
+    [InlineData("{\"Coins\": {\"kind\": \"int\", \"value\": 5},\n \"Mode\": {\"kind\": \"int\", \"value\": 1.5}}", "line 2, byte 35: key 'Mode': value 1.5 is not a 32-bit integer")]
+    [InlineData("{\n  \"Note\": {\"kind\": \"text\", \"value\": [1, 2]}\n}", "line 2, byte 37: key 'Note': value a list is not a text")]
+    [InlineData("{\"Mode\": {\"value\": 1,\n  \"kind\": \"float\"}}", "line 2, byte 11: key 'Mode': kind must be \"int\" or \"text\", not \"float\"")]
+    [InlineData("{\"A\": {\"kind\": \"int\", \"value\": 1},\n\"A\": {\"kind\": \"int\", \"value\": 2}}", "line 2, byte 1: key 'A' appears twice")]
+    [InlineData("{\n \"\\ud800\": {\"kind\": \"int\", \"value\": 1}}", "line 2, byte 2: a key holds a lone surrogate escape, which is not text")]
+    [InlineData("{\"Note\": {\"kind\": \"text\", \"value\": \"a\\udc00b\"}}", "line 1, byte 36: key 'Note': the value holds a lone surrogate escape, which is not text")]
+    [InlineData("{\"Two\\nLines\": 3}", "line 1, byte 16: key 'Two\\nLines' must map to {\"kind\": ..., \"value\": ...}")]
+    [InlineData("{\"Mode\": {\"kind\": \"int\", \"value\": 1}} {}", "line 1, byte 39: not valid JSON")]
+    [InlineData("{\"Mode\": {\"kind\": \"int\", \"value\": 1},\n \"Coins\": {\"kind\": \"int\", \"value\": -5}}", "line 2, byte 2: 'Coins' is a coin balance and cannot be negative (-5)")]
+    public void AnImportFaultIsNamedByItsLineAndByteInTheBuiltExecutable(string json, string message)
+    {
+        using (var store = new SqliteStore(dir.Path)) store.SetInt("Coins", 100);
+        string file = dir.File("bad.json");
+        File.WriteAllText(file, json);
+
+        var r = AppProcess.Run("--data-dir", dir.Path, "progress", "import", file);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal($"seabed-racer: {file}: {message}", r.Stderr.Trim());
+        using var after = new SqliteStore(dir.Path);
+        Assert.Equal([new StoreEntry("Coins", StoreValueKind.Integer, 100, "")], after.Entries());
+    }
+
+    /// <summary>A pipe, /dev/zero, a folder or a sparse file far over the bound: one line at once, nothing written, where the import used to hang or run out of memory.</summary>
+    [Theory]
+    [InlineData("pipe", "cannot be read (it is a pipe, not a regular file)")]
+    [InlineData("zero", "cannot be read (it is a device, not a regular file)")]
+    [InlineData("folder", "cannot be read (it is a folder, not a regular file)")]
+    [InlineData("sparse", "cannot be read (it holds 1610612736 bytes, more than the 16777216 it may)")]
+    public void AnImportOfWhatIsNotABackupFileExitsTwoAtOnce(string kind, string message)
+    {
+        string file = dir.File("backup.json");
+        OutsideFile.Make(kind, file);
+
+        var r = AppProcess.Run("--data-dir", dir.Path, "progress", "import", file);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal($"seabed-racer: {file}: {message}", r.Stderr.Trim());
+        Assert.False(File.Exists(dir.File(SqliteStore.FileName)));
+    }
+
     [Theory]
     [InlineData(new[] { "progress", "set", "Coins", "5000" }, "--dev")]
     [InlineData(new[] { "--dev", "progress", "set", "Coins", "lots" }, "'lots' is not a 32-bit integer")]

@@ -46,23 +46,25 @@ internal static class ProgressFile
         }
     }
 
+    /// <summary>Far above the export of any real store; a bigger file is a wrong one named by mistake and is not read at all.</summary>
+    public const long MaxBytes = 16 << 20;
+
     public static IReadOnlyList<StoreEntry> Read(string file)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
+        try { bytes = BoundedFile.Read(file, MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw LaunchException.Usage($"{file}: cannot be read ({e.Message})");
         }
         var json = WithoutByteOrderMark(bytes);
         CheckUtf8(json.Span, file);
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
+        var at = new Place(json, file);
+        try { return Entries(json, at); }
         catch (JsonException e)
         {
             throw LaunchException.Usage($"{file}: line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}: not valid JSON");
         }
-        using (doc) return Entries(doc.RootElement, file);
     }
 
     /// <summary>Editors on some systems start a UTF-8 file with a byte-order mark; it is not part of the JSON.</summary>
@@ -86,50 +88,112 @@ internal static class ProgressFile
         throw LaunchException.Usage($"{file}: line {line}, byte {at - start + 1}: not UTF-8 text (byte 0x{bytes[at]:X2})");
     }
 
-    private static List<StoreEntry> Entries(JsonElement root, string file)
+    /// <summary>
+    /// Walks the file token by token rather than as a document, so a fault in what the JSON says (a
+    /// value of the wrong kind, a key twice) is named by its line and byte as a fault of syntax is.
+    /// </summary>
+    private static List<StoreEntry> Entries(ReadOnlyMemory<byte> json, Place at)
     {
-        if (root.ValueKind != JsonValueKind.Object)
-            throw Bad(file, "the file must hold one JSON object of keys");
-        var entries = new List<StoreEntry>();
+        var r = new Utf8JsonReader(json.Span);
+        r.Read();
+        if (r.TokenType != JsonTokenType.StartObject) throw at.Bad(r.TokenStartIndex, "the file must hold one JSON object of keys");
+        var entries = new List<(StoreEntry entry, long offset)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var member in root.EnumerateObject())
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            string key = member.Name;
-            if (key.Length == 0) throw Bad(file, "a key is empty");
-            if (!seen.Add(key)) throw Bad(file, $"key '{key}' appears twice");
-            entries.Add(Entry(key, member.Value, file));
+            long keyAt = r.TokenStartIndex;
+            string key = Text(ref r, at, "a key");
+            if (key.Length == 0) throw at.Bad(keyAt, "a key is empty");
+            if (!seen.Add(key)) throw at.Bad(keyAt, $"key '{StoreText.Escape(key)}' appears twice");
+            r.Read();
+            entries.Add((Entry(ref r, key, at), keyAt));
         }
-        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
-        foreach (var e in entries)
-            if (ProgressRules.Problem(e) is { } problem) throw Bad(file, problem);
-        return entries;
+        // The reader refuses anything after the one object; reading on past it makes it say so.
+        while (r.Read()) { }
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.entry.Key, b.entry.Key));
+        foreach (var (e, offset) in entries)
+            if (ProgressRules.Problem(e) is { } problem) throw at.Bad(offset, problem);
+        return entries.ConvertAll(e => e.entry);
     }
 
-    private static StoreEntry Entry(string key, JsonElement e, string file)
+    private static StoreEntry Entry(ref Utf8JsonReader r, string key, Place at)
     {
-        if (e.ValueKind != JsonValueKind.Object)
-            throw Bad(file, $"key '{key}' must map to {{\"kind\": ..., \"value\": ...}}");
-        JsonElement? kind = null, value = null;
-        foreach (var p in e.EnumerateObject())
+        string shown = StoreText.Escape(key);
+        if (r.TokenType != JsonTokenType.StartObject)
+            throw at.Bad(r.TokenStartIndex, $"key '{shown}' must map to {{\"kind\": ..., \"value\": ...}}");
+        Member? kind = null, value = null;
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            if (p.NameEquals("kind") && kind == null) kind = p.Value;
-            else if (p.NameEquals("value") && value == null) value = p.Value;
-            else throw Bad(file, $"key '{key}' has an unexpected or repeated member '{p.Name}'");
+            long memberAt = r.TokenStartIndex;
+            bool isKind = r.ValueTextEquals("kind"u8), isValue = r.ValueTextEquals("value"u8);
+            if ((!isKind || kind != null) && (!isValue || value != null))
+                throw at.Bad(memberAt, $"key '{shown}' has an unexpected or repeated member '{StoreText.Escape(Text(ref r, at, "a member's name"))}'");
+            r.Read();
+            var member = Member.Read(ref r, at, shown);
+            if (isKind && kind == null) kind = member;
+            else value = member;
         }
-        if (kind == null || value == null) throw Bad(file, $"key '{key}' needs both \"kind\" and \"value\"");
-        string? kindText = kind.Value.ValueKind == JsonValueKind.String ? kind.Value.GetString() : null;
-        var v = value.Value;
-        return kindText switch
+        if (kind is not { } k || value is not { } v) throw at.Bad(r.TokenStartIndex, $"key '{shown}' needs both \"kind\" and \"value\"");
+        return k.Text switch
         {
-            IntKind when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) => new StoreEntry(key, StoreValueKind.Integer, n, ""),
-            IntKind => throw Bad(file, $"key '{key}': value {v.GetRawText()} is not a 32-bit integer"),
-            TextKind when v.ValueKind == JsonValueKind.String => new StoreEntry(key, StoreValueKind.Text, 0, v.GetString()!),
-            TextKind => throw Bad(file, $"key '{key}': value {v.GetRawText()} is not a text"),
-            _ => throw Bad(file, $"key '{key}': kind must be \"int\" or \"text\", not {kind.Value.GetRawText()}"),
+            IntKind when v.Integer is { } n => new StoreEntry(key, StoreValueKind.Integer, n, ""),
+            IntKind => throw at.Bad(v.Offset, $"key '{shown}': value {v.Raw} is not a 32-bit integer"),
+            TextKind when v.Text is { } text => new StoreEntry(key, StoreValueKind.Text, 0, text),
+            TextKind => throw at.Bad(v.Offset, $"key '{shown}': value {v.Raw} is not a text"),
+            _ => throw at.Bad(k.Offset, $"key '{shown}': kind must be \"int\" or \"text\", not {k.Raw}"),
         };
     }
 
-    private static LaunchException Bad(string file, string problem) => LaunchException.Usage($"{file}: {problem}");
+    /// <summary>A string token as text; a lone surrogate escape ("\ud800") has no text and is a fault of the file.</summary>
+    private static string Text(ref Utf8JsonReader r, Place at, string what)
+    {
+        try { return r.GetString()!; }
+        catch (InvalidOperationException)
+        {
+            throw at.Bad(r.TokenStartIndex, $"{what} holds a lone surrogate escape, which is not text");
+        }
+    }
+
+    /// <summary>One member's value as read: its place, how it is shown in a message, and what it holds as each kind.</summary>
+    private readonly record struct Member(long Offset, string Raw, int? Integer, string? Text)
+    {
+        public static Member Read(ref Utf8JsonReader r, Place at, string key)
+        {
+            long offset = r.TokenStartIndex;
+            switch (r.TokenType)
+            {
+                case JsonTokenType.String:
+                    return new Member(offset, at.Raw(offset, r.BytesConsumed), null, ProgressFile.Text(ref r, at, $"key '{key}': the value"));
+                case JsonTokenType.Number:
+                    return new Member(offset, at.Raw(offset, r.BytesConsumed), r.TryGetInt32(out int n) ? n : null, null);
+                case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                    string raw = r.TokenType == JsonTokenType.StartObject ? "an object" : "a list";
+                    r.Skip();
+                    return new Member(offset, raw, null, null);
+                default:
+                    return new Member(offset, at.Raw(offset, r.BytesConsumed), null, null);
+            }
+        }
+    }
+
+    /// <summary>Turns a byte offset of the file into the "line L, byte B" people and editors count from 1.</summary>
+    private sealed class Place(ReadOnlyMemory<byte> json, string file)
+    {
+        /// <summary>A value as written, cut short so a message stays one short line.</summary>
+        public string Raw(long from, long to)
+        {
+            string raw = Encoding.UTF8.GetString(json.Span[(int)from..(int)Math.Min(to, from + 60)]);
+            return to - from > 60 ? raw + "…" : raw;
+        }
+
+        public LaunchException Bad(long offset, string problem)
+        {
+            var before = json.Span[..(int)offset];
+            int lineStart = before.LastIndexOf((byte)'\n') + 1;
+            int line = before.Count((byte)'\n') + 1;
+            return LaunchException.Usage($"{file}: line {line}, byte {offset - lineStart + 1}: {problem}");
+        }
+    }
 
     /// <summary>One line of <c>progress show</c>: key, kind, value; keys and texts escaped so each entry keeps to one line.</summary>
     public static string ShowLine(StoreEntry e) =>

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using System.Text;
+using Engine;
 using Packages.AdClients;
 using SeabedRacer.Ads;
 
@@ -27,34 +27,22 @@ public static class BuildSettingsFile
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         // Banner codes by name ("Top") or by number, as the README has always shown them.
-        Converters = { new JsonStringEnumConverter<BannerPosition>(), new JsonStringEnumConverter<BannerSize>() },
+        Converters = { new BannerCodeConverter<BannerPosition>(), new BannerCodeConverter<BannerSize>() },
     };
 
     public static BuildSettings Load(string file)
     {
         if (Directory.Exists(file)) throw new SettingsFileException($"{file}: is a folder, not a settings file");
-        if (!File.Exists(file)) throw new SettingsFileException($"{file}: settings file not found");
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
-            if (stream.Length > MaxBytes) throw TooBig(file, stream.Length);
-            // Read to one byte past the limit, so a file that grew after the size was taken is caught too.
-            bytes = new byte[MaxBytes + 1];
-            int read = 0, n;
-            while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0) read += n;
-            if (read > MaxBytes) throw TooBig(file, read);
-            Array.Resize(ref bytes, read);
-        }
+        string text;
+        // A byte-order mark, as some editors write at the start of UTF-8, is not part of the JSON.
+        try { text = BoundedFile.ReadText(file, MaxBytes); }
+        catch (FileNotFoundException) { throw new SettingsFileException($"{file}: settings file not found"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SettingsFileException($"{file}: cannot be read ({e.Message})");
         }
-        return Parse(Encoding.UTF8.GetString(bytes), file);
+        return Parse(text, file);
     }
-
-    private static SettingsFileException TooBig(string file, long bytes) =>
-        new($"{file}: is too large for a settings file ({bytes} bytes; at most {MaxBytes / (1 << 20)} MiB)");
 
     public static BuildSettings Parse(string json, string file)
     {
@@ -76,13 +64,13 @@ public static class BuildSettingsFile
     private static void Validate(BuildSettings s, string file)
     {
         if (string.IsNullOrEmpty(s.applicationIdentifier) || s.applicationIdentifier.Any(char.IsWhiteSpace))
-            throw Field(file, "applicationIdentifier", $"'{s.applicationIdentifier}' is not a package identifier (non-empty, no spaces)");
+            throw Field(file, "applicationIdentifier", $"'{Shown(s.applicationIdentifier)}' is not a package identifier (non-empty, no spaces)");
         RequireWebAddress(s.moreGamesURL, "moreGamesURL", file);
         if (!Uri.TryCreate(s.storeDetailsURL, UriKind.Absolute, out var store) || store.Scheme != "https")
-            throw Field(file, "storeDetailsURL", $"'{s.storeDetailsURL}' is not an https address");
+            throw Field(file, "storeDetailsURL", $"'{Shown(s.storeDetailsURL)}' is not an https address");
         RequireDescriptorAddress(s.crossPromoDescriptorURL, "crossPromoDescriptorURL", file);
         if (Uri.CheckHostName(s.pingTarget) == UriHostNameType.Unknown)
-            throw Field(file, "pingTarget", $"'{s.pingTarget}' is not a host name or address");
+            throw Field(file, "pingTarget", $"'{Shown(s.pingTarget)}' is not a host name or address");
         if (s.remoteSettingsUrl.Length > 0) RequireWebAddress(s.remoteSettingsUrl, "remoteSettingsUrl", file);
         ValidateNetwork(s.adNetworks.adMob, "adNetworks.adMob", file);
         ValidateNetwork(s.adNetworks.chartboost, "adNetworks.chartboost", file);
@@ -102,7 +90,7 @@ public static class BuildSettingsFile
     private static void RequireWebAddress(string value, string field, string file)
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
-            throw Field(file, field, $"'{value}' is not an http or https address");
+            throw Field(file, field, $"'{Shown(value)}' is not an http or https address");
     }
 
     /// <summary>A web address, or a relative file name that stays inside content/ (no root, drive or "..").</summary>
@@ -114,8 +102,11 @@ public static class BuildSettingsFile
             return;
         }
         if (value.Length == 0 || Path.IsPathRooted(value) || value.Contains(':') || value.Split('/', '\\').Contains(".."))
-            throw Field(file, field, $"'{value}' is neither an http or https address nor a file name inside content/");
+            throw Field(file, field, $"'{Shown(value)}' is neither an http or https address nor a file name inside content/");
     }
+
+    /// <summary>A value as it is shown in the one line of a fault: a line break or control character in it is escaped.</summary>
+    private static string Shown(string value) => StoreText.Escape(value);
 
     private static SettingsFileException Field(string file, string field, string problem) =>
         new($"{file}: {field}: {problem}");

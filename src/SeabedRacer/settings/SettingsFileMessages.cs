@@ -37,12 +37,17 @@ public static class SettingsFileMessages
         {
             var member = type.GetProperty(names[i], BindingFlags.Public | BindingFlags.Instance);
             string path = string.Join('.', names.Take(i + 1));
+            if (member == null && names[i].Split('.', 2) is [var outer, var inner] && type.GetProperty(outer, BindingFlags.Public | BindingFlags.Instance) != null)
+                return Escape($"{path}: not a settings key; the file takes it nested, as \"{outer}\": {{ \"{inner}\": ... }}");
             if (member == null)
-                return $"{path}: not a settings key; {(i == 0 ? "the file" : string.Join('.', names.Take(i)))} takes {string.Join(", ", Members(type))}";
+                return Escape($"{path}: not a settings key; {(i == 0 ? "the file" : string.Join('.', names.Take(i)))} takes {string.Join(", ", Members(type))}");
             type = member.PropertyType;
         }
-        return names.Count == 0 ? $"expected {Kind(root)}" : $"{string.Join('.', names)}: expected {Kind(type)}";
+        return names.Count == 0 ? $"expected {Kind(root)}" : Escape($"{string.Join('.', names)}: expected {Kind(type)}");
     }
+
+    /// <summary>A key is the file's own text and may hold a line break; the message stays one line.</summary>
+    private static string Escape(string message) => Engine.StoreText.Escape(message);
 
     private static IEnumerable<string> Members(Type type) =>
         type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite).Select(p => p.Name);

@@ -1,21 +1,11 @@
-using System.Diagnostics;
-
 namespace Engine.Tests.Platform;
 
 public class BoundedFileTests
 {
-    /// <summary>Makes a named pipe; nothing ever writes to it, so a reader that opens it waits for ever.</summary>
-    internal static void MakePipe(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { RedirectStandardError = true })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
-
     /// <summary>
     /// A pipe, a device behind a link, a folder and a sparse file far over the bound are refused
-    /// before anything is read, each with its reason; within a second, where reading would hang or
-    /// fill the memory.
+    /// before anything is read, each with its reason, at once where reading would hang or fill the
+    /// memory.
     /// </summary>
     [Theory]
     [InlineData("pipe", "it is a pipe, not a regular file")]
@@ -26,15 +16,7 @@ public class BoundedFileTests
     {
         using var folder = new TempFolder();
         string path = folder.File("input");
-        switch (kind)
-        {
-            case "pipe": MakePipe(path); break;
-            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
-            case "folder": Directory.CreateDirectory(path); break;
-            case "sparse":
-                using (var f = File.Create(path)) f.SetLength(1536L << 20);
-                break;
-        }
+        OutsideFile.Make(kind, path);
         var read = Task.Run(() => BoundedFile.Read(path, 4096));
 
         await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10)));
