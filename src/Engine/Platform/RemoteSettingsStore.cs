@@ -35,7 +35,7 @@ public sealed class RemoteSettingsStore
         if (!File.Exists(path)) return;
         try
         {
-            if (Accept(File.ReadAllText(path), keys, out var read, out string problem)) values = read;
+            if (Accept(BoundedFile.ReadText(path, MaxAnswerBytes), keys, out var read, out string problem)) values = read;
             else Log.Warning($"Remote settings: cached copy {path} ignored ({problem})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

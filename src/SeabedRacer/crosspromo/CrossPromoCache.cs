@@ -26,7 +26,7 @@ public static class CrossPromoCache
     {
         string path = GetImagePath(index);
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.Read(path, SelfCrossPromotionHandler.MaxIconBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         string name = Path.GetFileName(path);
         return ImageDecoder.Decode(bytes, name) is { } texture

@@ -51,7 +51,7 @@ public sealed partial class SelfCrossPromotionHandler : Behaviour
     public void loadConfig()
     {
         string text;
-        try { text = File.ReadAllText(GetSettingsFilePath()); }
+        try { text = BoundedFile.ReadText(GetSettingsFilePath(), MaxDescriptorBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"SelfCrossPromo: cannot read {GetSettingsFilePath()} ({e.Message})");

@@ -85,6 +85,33 @@ public class DescriptorCacheTests
         Assert.True(h.PromoImage.enabled);
     }
 
+    /// <summary>
+    /// A pipe or a link to /dev/zero where the kept descriptor or an icon should be: the panel starts
+    /// at once, says so, and fills itself from a fresh download, where it used to hang or fill the memory.
+    /// </summary>
+    [Theory]
+    [InlineData("pipe", "it is a pipe, not a regular file")]
+    [InlineData("zero", "it is a device, not a regular file")]
+    public void A_pipe_or_device_in_place_of_a_kept_file_is_refused_and_fetched_afresh(string kind, string why)
+    {
+        using var f = new PromoFixture();
+        Directory.CreateDirectory(f.Data.Path);
+        OutsideFile.Make(kind, f.DescriptorFile);
+        f.Serve(1, 1);
+
+        var h = f.Run();
+
+        Assert.True(Log.Contains($"SelfCrossPromo: cannot read {f.DescriptorFile} ({why})"), string.Join("\n", Log.Recent().Select(l => l.Text)));
+        Assert.True(Log.Contains("SelfCrossPromo: First time file load"));
+        Assert.True(h.PromoImage.enabled);
+
+        File.Delete(f.IconFile(0));
+        OutsideFile.Make(kind, f.IconFile(0));
+        h = f.Run();
+        Assert.False(h.PromoImage.enabled);
+        Assert.True(h.PlayBtn.interactable);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

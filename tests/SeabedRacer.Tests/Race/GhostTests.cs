@@ -112,6 +112,10 @@ public sealed class GhostTests : IDisposable
         { "another mode or level", b => { b[10] = 7; return Resealed(b); } },
         { "another track", b => { b[18] ^= 1; return Resealed(b); } },
         { "not a number", b => { BitConverter.GetBytes(float.NaN).CopyTo(b, 30); return Resealed(b); } },
+        { "its bike 999 is not one of the game's", b => { BitConverter.GetBytes(999).CopyTo(b, 14); return Resealed(b); } },
+        { "its bike -1 is not one of the game's", b => { BitConverter.GetBytes(-1).CopyTo(b, 14); return Resealed(b); } },
+        { "sample 0 lies outside the world", b => { BitConverter.GetBytes(3e38f).CopyTo(b, 30); return Resealed(b); } },
+        { "sample 1 lies outside the world", b => { BitConverter.GetBytes(-6000f).CopyTo(b, 54); return Resealed(b); } },
     };
 
     [Theory]
@@ -126,6 +130,31 @@ public sealed class GhostTests : IDisposable
         Assert.True(Log.Contains(why));
         RideAt(next, Speed, 1);
         Assert.False(next.Gm.ghostGapDisplay.activeSelf);
+    }
+
+    /// <summary>
+    /// A folder, a pipe, a link to /dev/zero or a sparse 1.5 GB file in the ghost's place: the race
+    /// scene is built and counts down to the start without a ghost, and the log says why, where the
+    /// race used to hang, stop on "3" out of memory, or read the sparse file whole.
+    /// </summary>
+    [Theory]
+    [InlineData("folder", "it is a folder, not a regular file")]
+    [InlineData("pipe", "it is a pipe, not a regular file")]
+    [InlineData("zero", "it is a device, not a regular file")]
+    [InlineData("sparse", "more than the 240034 it may")]
+    public void WhatIsNotARecordingInTheGhostsPlaceIsIgnoredWithALogLine(string kind, string why)
+    {
+        using (var first = Race()) { RideAt(first, Speed, 2); first.Gm.MissionComplete(); }
+        File.Delete(RacePath);
+        OutsideFile.Make(kind, RacePath);
+        using (var next = Race())
+        {
+            Assert.Null(next.Gm.ghostRace.ghost);
+            RideAt(next, Speed, 1);
+            Assert.False(next.Gm.ghostGapDisplay.activeSelf);
+        }
+        Assert.True(Log.Contains("Ghost: ignoring " + RacePath + ": it cannot be read: "), string.Join("\n", Log.Recent().Select(l => l.Text)));
+        Assert.True(Log.Contains(why));
     }
 
     /// <summary>Rewrites the checksum after a deliberate change, so the check behind it is the one tried.</summary>

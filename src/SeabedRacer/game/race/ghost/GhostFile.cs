@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Race.Ghost;
 
@@ -18,6 +19,9 @@ public static class GhostFile
     private const ushort Version = 1;
     private const int HeaderBytes = 4 + 2 + 4 * 6;
     private const int SampleBytes = 5 * 4;
+
+    /// <summary>The longest recording there can be; a bigger file is not read at all.</summary>
+    public const int MaxBytes = HeaderBytes + GhostRun.MaxSamples * SampleBytes + 4;
 
     public static string PathFor(string dataFolder, int mode, int level) =>
         Path.Combine(dataFolder, "ghosts", mode == 1 ? "race-level" + level + ".ghost" : mode == 0 ? "time-mode.ghost" : "coins-mode.ghost");
@@ -52,9 +56,10 @@ public static class GhostFile
     /// <summary>The recording for this mode, level and track, or null (with a log line saying why) when there is none to race.</summary>
     public static GhostRun? TryRead(string path, int mode, int level, uint trackFingerprint)
     {
-        if (!File.Exists(path)) return null;
+        // A folder or anything else put in its place is said; only nothing there at all is a run without a ghost.
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.Read(path, MaxBytes); }
         catch (IOException e) { return Refuse(path, "it cannot be read: " + e.Message); }
         catch (UnauthorizedAccessException e) { return Refuse(path, "it cannot be read: " + e.Message); }
         if (bytes.Length < HeaderBytes + 4) return Refuse(path, "it is too short to hold a recording");
@@ -71,6 +76,8 @@ public static class GhostFile
         if (stored != Checksum(bytes.AsSpan(0, bytes.Length - 4))) return Refuse(path, "its checksum does not match");
         if (!SameMode(fileMode, mode) || (mode == 1 && fileLevel != level)) return Refuse(path, "it was recorded in another mode or level");
         if (track != trackFingerprint) return Refuse(path, "it was recorded on another track");
+        // A file can match its checksum and still hold what no run recorded; the ghost is built from these.
+        if (bike < 0 || bike >= Keys.BikeCount) return Refuse(path, "its bike " + bike + " is not one of the game's");
         var run = new GhostRun(fileMode, fileLevel, bike, count) { result = result };
         for (int i = 0; i < count; i++)
         {
@@ -78,10 +85,14 @@ public static class GhostFile
             float heading = r.ReadSingle(), lean = r.ReadSingle();
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !float.IsFinite(heading) || !float.IsFinite(lean))
                 return Refuse(path, "sample " + i + " is not a number");
+            if (!InsideWorld(p)) return Refuse(path, "sample " + i + " lies outside the world");
             run.Add(p, heading, lean);
         }
         return run;
     }
+
+    private static bool InsideWorld(Vector3 p) =>
+        MathF.Abs(p.X) <= ContentNode.WorldExtent && MathF.Abs(p.Y) <= ContentNode.WorldExtent && MathF.Abs(p.Z) <= ContentNode.WorldExtent;
 
     /// <summary>Modes as the game reads them: 0 time, 1 race, any other value coins.</summary>
     private static bool SameMode(int a, int b) => a == b || (a is not (0 or 1) && b is not (0 or 1));
