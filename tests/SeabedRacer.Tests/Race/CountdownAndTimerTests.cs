@@ -7,7 +7,7 @@ public sealed class CountdownAndTimerTests
 {
     [Theory]
     [InlineData(0, "2 : 30", 151)]
-    [InlineData(2, "2 : 0", 121)]
+    [InlineData(2, "2 : 00", 121)]
     public void TimedModesShowTheStartingValueForTwoSecondsAndFailWhenTimeRunsOut(int mode, string first, int failAt)
     {
         using var race = new RaceFixture(mode);
@@ -18,11 +18,23 @@ public sealed class CountdownAndTimerTests
         Assert.Equal(first, race.Gm.timerText.text);
         race.Seconds(failAt - 0.1 - 1.95);
         Assert.False(race.Gm.isGameOver);
-        Assert.Equal("0 : 1", race.Gm.timerText.text);
+        Assert.Equal("0 : 01", race.Gm.timerText.text);
         race.Seconds(0.2);
         Assert.True(race.Gm.isGameOver);
-        Assert.Equal("0 : 1", race.Gm.timerText.text);
+        Assert.Equal("0 : 01", race.Gm.timerText.text);
         Assert.Equal("Time's Up", RaceFixture.Header(race.Gm.missionFailPanel).text);
+    }
+
+    [Theory]
+    [InlineData(0, 26, "2 : 05")]
+    [InlineData(0, 141, "0 : 10")]
+    [InlineData(2, 16, "1 : 45")]
+    [InlineData(2, 112, "0 : 09")]
+    public void TheTimeLimitPadsItsSeconds(int mode, double after, string shown)
+    {
+        using var race = new RaceFixture(mode);
+        race.Seconds(after + 0.5);
+        Assert.Equal(shown, race.Gm.timerText.text);
     }
 
     [Fact]

@@ -167,9 +167,9 @@ public sealed class RecordsTests
         var coral = Racer("Coral", false, 1);
         var reef = Racer("Reef", false, 4);
         var kelp = Racer("Kelp", false, 3);
-        var times = new Dictionary<InfoList, int> { [you] = 62500, [coral] = 61250 };
+        var times = new Dictionary<InfoList, int> { [you] = 62500, [coral] = 61250, [kelp] = 191430 };
         var rows = FinishOrder.Rows(new[] { reef, you, kelp, coral }, r => times.TryGetValue(r, out int t) ? t : -1);
-        Assert.Equal(new[] { "1st Coral 1:01.25 ", "2nd You 1:02.50 +1.25", "3rd Kelp riding ", "4th Reef riding " },
+        Assert.Equal(new[] { "1st Coral 1:01.25 ", "2nd You 1:02.50 +1.25", "3rd Kelp 3:11.43 +2:10.18", "4th Reef riding " },
             rows.Select(r => r.place + " " + r.name + " " + r.time + " " + r.gap));
         Assert.True(rows[1].player);
     }

@@ -136,6 +136,45 @@ public sealed class UnderwaterSceneTests : IDisposable
         Assert.Contains(gm.positionManager.listOfCars, c => c.infoList.triggerCount > 0);
     }
 
+    [Fact]
+    public void TheDisplayShowsThisRacesCoinsBesideTheBalanceWhichStaysWhereItIs()
+    {
+        host.Store.SetInt("Coins", 1200);
+        var gm = Load(mode: 0, level: 0);
+        host.Run(4);
+        var run = GameObject.Find("Taken")!.GetComponent<Text>()!;
+        Assert.Equal("+0", run.text);
+        var balance = gm.coinsTextGameplay.GetComponent<RectTransform>()!.rect;
+        var bike = gm.vehicleObj.GetComponent<SeabedRacer.Vehicles.M_CarController>()!;
+        for (int i = 0; i < 3; i++)
+            bike.OnTriggerEnter(gm.coinsObj.transform.GetChild(i).GetComponentInChildren<Collider>()!);
+        host.Frames(1);
+        Assert.Equal("1350", gm.coinsTextGameplay.text);
+        Assert.Equal("+150", run.text);
+        Assert.Equal(balance, gm.coinsTextGameplay.GetComponent<RectTransform>()!.rect);
+        var runRect = run.transform.parent!.GetComponent<RectTransform>()!.rect;
+        var chip = gm.coinsTextGameplay.transform.parent!.GetComponent<RectTransform>()!.rect;
+        Assert.True(runRect.x >= chip.x + chip.width, "the run's coins sit beside the balance, not over it");
+    }
+
+    [Fact]
+    public void TheWinPanelsGapsStandApartFromTheTimesWithRoomForMinutes()
+    {
+        var gm = Load(mode: 1, level: 6);
+        var boxObject = gm.missionCompletePanel.transform.GetChild(0);
+        var box = boxObject.GetComponent<RectTransform>()!.rect;
+        Rect RectOf(string name) => boxObject.Find(name)!.GetComponent<RectTransform>()!.rect;
+        for (int i = 0; i < 8; i++)
+        {
+            var time = RectOf("Time" + i);
+            var gap = RectOf("Gap" + i);
+            Assert.True(gap.x >= time.x + time.width + 10, "row " + i + ": the gap starts at " + gap.x + ", the time ends at " + (time.x + time.width));
+            // "+2:13.76" at the gap's size needs about 100 of the canvas.
+            Assert.True(gap.width >= 110);
+            Assert.True(gap.x + gap.width <= box.x + box.width);
+        }
+    }
+
     public void Dispose()
     {
         host.Dispose();

@@ -46,7 +46,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Shows the starting value for two seconds, then counts down once a second; the label never
-    /// reads 0 : 0, because reaching zero fails the race at once.
+    /// reads 0 : 00, because reaching zero fails the race at once.
     /// </summary>
     private IEnumerator RaceTimer()
     {
@@ -66,5 +66,5 @@ public sealed partial class GameManager
         if (!isGameOver) MissionFail(1);
     }
 
-    private void WriteTimeLeft() => timerText.text = ClockText.Countdown(timeLeft, colonText);
+    private void WriteTimeLeft() => timerText.text = ClockText.TimeLimit(timeLeft, colonText);
 }

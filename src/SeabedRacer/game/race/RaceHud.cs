@@ -4,8 +4,9 @@ using Packages.VehiclePhysics;
 namespace SeabedRacer.Race;
 
 /// <summary>
-/// The live figures of the riding display: the player's place out of the field ("2 / 8"), the race
-/// controller's race clock, the speed, and the nitro gauge's glow once a boost is ready. Texts are
+/// The live figures of the riding display: the player's place out of the field ("2 / 8"), the coins
+/// taken this race ("+150", beside the balance), the race controller's race clock, the speed, and
+/// the nitro gauge's glow once a boost is ready. Texts are
 /// rewritten only when their value changes, and the clock's come ready-made, so a steady frame
 /// builds no strings.
 /// </summary>
@@ -17,6 +18,7 @@ public sealed class RaceHud : Behaviour
     public Text? positionText;
     public Text? clockText;
     public Text? speedText;
+    public Text? runCoinsText;
     public Image? nitroGlow;
     public Image? nitroFill;
     public Color nitroColor = Color.white;
@@ -27,7 +29,9 @@ public sealed class RaceHud : Behaviour
     public RectTransform? clockChip;
     public const float TimedModeClockShift = 240;
 
-    private int shownRank = -1, shownField = -1, shownTenths = -1, shownSpeed = -1;
+    private int shownRank = -1, shownField = -1, shownTenths = -1, shownSpeed = -1, shownRunCoins = -1;
+    /// <summary>Coins come 50 at a time; the texts of more than any run takes are made once.</summary>
+    private readonly BalanceTexts runCoinsTexts = new(0, 50, 500, "+");
     private InfoList? player;
     private CarController? car;
 
@@ -45,6 +49,7 @@ public sealed class RaceHud : Behaviour
         player ??= gm.vehicleObj.GetComponent<InfoList>();
         car ??= gm.vehicleObj.GetComponent<CarController>();
         ShowPosition(gm);
+        ShowRunCoins(gm.coins - gm.startCoins);
         if (!gm.isGameOver) ShowClock(gm.raceClock.seconds);
         ShowSpeed();
         ShowNitro();
@@ -59,6 +64,13 @@ public sealed class RaceHud : Behaviour
         shownRank = rank;
         shownField = field;
         positionText.text = NumberText.Place(rank, field);
+    }
+
+    private void ShowRunCoins(int run)
+    {
+        if (runCoinsText == null || run == shownRunCoins) return;
+        shownRunCoins = run;
+        runCoinsText.text = runCoinsTexts.Of(run);
     }
 
     private void ShowClock(double seconds)

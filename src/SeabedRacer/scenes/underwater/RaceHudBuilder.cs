@@ -9,7 +9,8 @@ namespace SeabedRacer.Scenes.Underwater;
 /// <summary>
 /// Builds the display seen while riding and fills the race controller's references to it: the
 /// countdown and the time display (outside the gameplay panel, since both run during the
-/// countdown), and the gameplay panel, hidden until "Go". Its places: top left the coins and, in
+/// countdown), and the gameplay panel, hidden until "Go". Its places: top left the coins (the balance
+/// and, beside it, this race's take) and, in
 /// race mode, the standing (place out of the field and lap); top centre the race clock with the
 /// ghost's gap under it (in the timed modes beside the time display); top right pause and respawn; bottom centre the speed;
 /// the bottom corners the driving controls; the right edge below the respawn button the minimap, and
@@ -32,7 +33,7 @@ internal static class RaceHudBuilder
         var panel = UIBuilder.Group(canvas, "GameplayPanel", UIRect.Stretch());
         gm.gameplayPanel = panel.gameObject;
         var hud = panel.gameObject.AddComponent<RaceHud>();
-        BuildStatus(panel, gm);
+        BuildStatus(panel, gm, hud);
         BuildStanding(panel, gm, hud);
         BuildGauges(panel, gm, hud);
         BuildWarning(panel, gm);
@@ -46,13 +47,14 @@ internal static class RaceHudBuilder
         veil.gameObject.AddComponent<ScreenFade>();
     }
 
-    private static void BuildStatus(RectTransform panel, GameManager gm)
+    private static void BuildStatus(RectTransform panel, GameManager gm, RaceHud hud)
     {
         var coinChip = UIBuilder.Panel(panel, "Coins", UIRect.Pinned(Vector2.Zero, new Vector2(20, 20), new Vector2(210, 56)), RaceUiStyle.Chip, 28);
         coinChip.raycastTarget = false;
         UIBuilder.Image(coinChip, "CoinIcon", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 40)), RaceUiStyle.Gold, null, 20);
         gm.coinsTextGameplay = UIBuilder.Text(coinChip, "Balance", "0", 32, TextAnchor.MiddleLeft, Color.white, UIRect.Stretch(60, 0, 12, 0), bold: true);
-
+        var runChip = Chip(panel, "RunCoins", UIRect.Pinned(Vector2.Zero, new Vector2(240, 20), new Vector2(130, 56)), "THIS RACE");
+        hud.runCoinsText = UIBuilder.Text(runChip, "Taken", "+0", 28, TextAnchor.LowerCenter, RaceUiStyle.Gold, UIRect.Stretch(0, 14, 0, 2), bold: true);
     }
 
     /// <summary>The standing, in race mode only (the race controller hides it otherwise): place out of the field and the lap; the race clock, in every mode.</summary>

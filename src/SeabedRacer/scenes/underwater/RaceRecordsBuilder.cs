@@ -38,9 +38,10 @@ internal static class RaceRecordsBuilder
         for (int i = 0; i < Rows; i++)
         {
             float y = -145 + i * RowHeight;
-            board.names[i] = UIBuilder.Text(box, "Racer" + i, "", 26, TextAnchor.MiddleLeft, Color.white, UIRect.Centered(rightColumn - 95, y, 320, RowHeight), bold: true);
-            board.times[i] = UIBuilder.Text(box, "Time" + i, "", 26, TextAnchor.MiddleRight, Color.white, UIRect.Centered(rightColumn + 125, y, 130, RowHeight));
-            board.gaps[i] = UIBuilder.Text(box, "Gap" + i, "", 22, TextAnchor.MiddleRight, Color.white, UIRect.Centered(rightColumn + 225, y, 90, RowHeight));
+            board.names[i] = UIBuilder.Text(box, "Racer" + i, "", 26, TextAnchor.MiddleLeft, Color.white, UIRect.Centered(rightColumn - 110, y, 290, RowHeight), bold: true);
+            // The gap stands 15 apart from the time, with room for "+2:13.76".
+            board.times[i] = UIBuilder.Text(box, "Time" + i, "", 26, TextAnchor.MiddleRight, Color.white, UIRect.Centered(rightColumn + 100, y, 130, RowHeight));
+            board.gaps[i] = UIBuilder.Text(box, "Gap" + i, "", 22, TextAnchor.MiddleRight, Color.white, UIRect.Centered(rightColumn + 240, y, 120, RowHeight));
         }
         gm.resultTimeText = UIBuilder.Text(box, "ResultTime", "", 28, TextAnchor.MiddleCenter, Color.white, UIRect.Centered(leftColumn, 126, 600, 44), bold: true);
         gm.newBestWin = NewBest(box, rightColumn, 186);

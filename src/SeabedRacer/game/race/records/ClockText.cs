@@ -4,7 +4,7 @@ namespace SeabedRacer.Race.Records;
 
 /// <summary>
 /// How times read: "1:23.45" on the result panels and level buttons, "1:23.4" on the riding display,
-/// "+1.2" for a gap, "4 : 59" on countdowns. The riding display changes its texts every few frames, so its strings are made
+/// "+1.2" for a gap, "4 : 59" on countdowns, "2 : 05" on the time limit. The riding display changes its texts every few frames, so its strings are made
 /// once up front (ten minutes of tenths, about 200 KB) and a riding frame never allocates one.
 /// </summary>
 public static class ClockText
@@ -45,9 +45,18 @@ public static class ClockText
     public static string Countdown(int seconds, string separator) =>
         (seconds / 60).ToString(CultureInfo.InvariantCulture) + separator + (seconds % 60).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A gap on the result panel: "+1.25" after the winner's time.</summary>
+    /// <summary>
+    /// The time limit of the timed modes: whole minutes, and seconds always in two digits, so 125 s
+    /// reads "2 : 05" with the separator " : " (a bare "2 : 5" read as two minutes and fifty).
+    /// </summary>
+    public static string TimeLimit(int seconds, string separator) =>
+        (seconds / 60).ToString(CultureInfo.InvariantCulture) + separator + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>A gap on the result panel: "+1.25" after the winner's time, and from a minute on "+2:13.76".</summary>
     public static string PreciseGap(int milliseconds) =>
-        "+" + (milliseconds / 1000).ToString(CultureInfo.InvariantCulture) + "." + (milliseconds % 1000 / 10).ToString("00", CultureInfo.InvariantCulture);
+        milliseconds < 60000
+            ? "+" + (milliseconds / 1000).ToString(CultureInfo.InvariantCulture) + "." + (milliseconds % 1000 / 10).ToString("00", CultureInfo.InvariantCulture)
+            : "+" + Precise(milliseconds);
 
     private static string MakeTenth(int count) =>
         (count / 600).ToString(CultureInfo.InvariantCulture) + ":" + (count / 10 % 60).ToString("00", CultureInfo.InvariantCulture) + "." + (count % 10).ToString(CultureInfo.InvariantCulture);
