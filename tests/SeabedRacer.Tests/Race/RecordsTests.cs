@@ -106,7 +106,7 @@ public sealed class RecordsTests
                 slower.Gm.MissionComplete();
                 Assert.False(slower.Gm.newBestWin.activeSelf);
                 Assert.False(slower.Gm.raceGhostWin.gameObject.activeSelf);
-                Assert.EndsWith("Best " + ClockText.Precise(best), slower.Gm.resultTimeText.text);
+                Assert.EndsWith("Best " + ClockText.Precise(best) + " Normal", slower.Gm.resultTimeText.text);
             }
             Assert.Equal(best, store.GetInt("BestTime2", 0));
         }
@@ -145,7 +145,7 @@ public sealed class RecordsTests
         race.Gm.MissionFail(0);
         Assert.InRange(race.Store.GetInt("BestTime0", 0), 19900, 20100);
         Assert.StartsWith("Time 0:20.", race.Gm.failRecordText.text);
-        Assert.EndsWith("(best was 1:30.00)", race.Gm.failRecordText.text);
+        Assert.EndsWith("(best was 1:30.00 Normal)", race.Gm.failRecordText.text);
         Assert.True(race.Gm.newBestFail.activeSelf);
         Assert.True(race.Gm.raceGhostFail.gameObject.activeSelf);
     }
@@ -180,9 +180,9 @@ public sealed class RecordsTests
         using var m = SeabedRacer.Tests.Menus.MenuFixture.With(("PrivacyPolicy", 1), ("LevelsUnlocked", 5), ("BestTime3", 83450), ("BestTime0", 61200));
         m.Grid.gameObject.SetActive(true);
         m.Host.Frame();
-        Assert.Equal("1:01.20", m.Grid.bestTimeTexts[0].text);
+        Assert.Equal("1:01.20 Normal", m.Grid.bestTimeTexts[0].text);
         Assert.Equal("", m.Grid.bestTimeTexts[1].text);
-        Assert.Equal("1:23.45", m.Grid.bestTimeTexts[3].text);
+        Assert.Equal("1:23.45 Normal", m.Grid.bestTimeTexts[3].text);
         Assert.Equal("BestTime", m.Grid.bestTimeTexts[3].gameObject.name);
         Assert.Same(m.Grid.levelButtons[3].transform, m.Grid.bestTimeTexts[3].transform.parent);
     }

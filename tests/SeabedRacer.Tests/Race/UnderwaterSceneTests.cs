@@ -39,6 +39,7 @@ public sealed class UnderwaterSceneTests : IDisposable
     public void TheDisplayShowsTheControlsOfTheSteeringStyle(int controls, bool arrows, bool wheel)
     {
         host.Store.SetInt("Controls", controls);
+        host.Store.SetInt("OnScreenControls", 1);
         try
         {
             Load(mode: 0, level: 0);
@@ -46,6 +47,7 @@ public sealed class UnderwaterSceneTests : IDisposable
             Assert.Equal(arrows, GameObject.Find("LeftButton")!.GetComponent<Image>()!.enabled);
             Assert.Equal(arrows, GameObject.Find("RightButton")!.GetComponent<Image>()!.enabled);
             Assert.Equal(wheel, SteeringWheel.Active != null);
+            if (wheel) Assert.True(SteeringWheel.Active!.GetComponent<Image>()!.enabled);
         }
         finally { SeabedRacer.Menus.SteeringStyle.Apply(0); }
     }

@@ -37,9 +37,29 @@ public class HumanPaceRaceTests(ITestOutputHelper output)
         Assert.True(offRoad <= 8, "off the road for " + offRoad + " s");
     }
 
-    private static KeyboardRide.Result Ride(int level)
+    /// <summary>
+    /// On Easy the same rider wins every level that bike 0 wins on autoplay (0 to 7, docs/riding.md),
+    /// where on Normal it comes last of three from level 3 on a line a little off the best.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void On_easy_every_level_autoplay_wins_on_bike_0_is_won_at_a_persons_pace(int level)
     {
-        using var race = new RealRace(level);
+        var (won, place, time, offRoad) = Ride(level, difficulty: 0);
+        output.WriteLine($"Easy, level {level}: place {place}, {time:F1} s, {offRoad:F2} s off the road");
+        Assert.True(won, $"not won: place {place}, {offRoad:F1} s off the road");
+    }
+
+    private static KeyboardRide.Result Ride(int level, int? difficulty = null)
+    {
+        using var race = new RealRace(level, difficulty: difficulty);
         var road = KeyboardRide.RoadCentre(level);
         var steering = new SteeringHand(race.Host.Input);
         int every = Frames(LookEvery);

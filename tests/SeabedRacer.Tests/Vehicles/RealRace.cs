@@ -10,12 +10,14 @@ internal sealed class RealRace : IDisposable
 {
     public readonly HeadlessHost Host = new();
 
-    public RealRace(int level = 0, int bike = 0, bool autoplay = false)
+    /// <param name="difficulty">the stored difficulty (0 Easy, 1 Normal, 2 Hard); Normal, the default, when null</param>
+    public RealRace(int level = 0, int bike = 0, bool autoplay = false, int? difficulty = null)
     {
         GameSettings.Current = new GameSettings { Autoplay = autoplay };
         Host.Store.SetInt("Mode", 1);
         Host.Store.SetInt("CurrentLevel", level);
         Host.Store.SetInt("CurrentVehicle", bike);
+        if (difficulty != null) Host.Store.SetInt("Difficulty", difficulty.Value);
         BuildList.Register(Host.Scenes);
         Host.Load(BuildList.RaceScene);
     }

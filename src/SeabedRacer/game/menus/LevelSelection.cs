@@ -30,11 +30,7 @@ public sealed class LevelSelection : Behaviour
         // The first level is always open: a damaged negative value must not lock the player out.
         int unlocked = Math.Max(0, Keys.LevelsUnlocked.Get());
         for (int i = 0; i < levelButtons.Length; i++) LockedButton.SetUnlocked(levelButtons[i], i <= unlocked);
-        for (int i = 0; i < bestTimeTexts.Length; i++)
-        {
-            int best = BestRecords.BestTime(i);
-            bestTimeTexts[i].text = best > 0 ? ClockText.Precise(best) : "";
-        }
+        for (int i = 0; i < bestTimeTexts.Length; i++) bestTimeTexts[i].text = BestRecords.BestTimeText(i);
         StartCoroutine(ButtonsAnim());
         AchievementFlags.Reached(GoalKind.LevelOpened, unlocked + 1);
     }

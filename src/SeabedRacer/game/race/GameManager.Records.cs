@@ -93,10 +93,10 @@ public sealed partial class GameManager
     {
         playerFinishTime = raceClock.milliseconds;
         finishLine?.Record(playerInfo, playerFinishTime);
-        int before = BestRecords.BestTime(currentLevel);
+        string before = BestRecords.BestTimeText(currentLevel);
         newBest = BestRecords.OfferTime(currentLevel, playerFinishTime);
-        string record = newBest ? before > 0 ? "   (best was " + ClockText.Precise(before) + ")" : "" : "   Best " + ClockText.Precise(before);
-        line.text = "Time " + ClockText.Precise(playerFinishTime) + record;
+        string record = newBest ? before.Length > 0 ? "   (best was " + before + ")" : "" : "   Best " + before;
+        line.text = "Time " + ClockText.Precise(playerFinishTime) + " " + Difficulty.Current.name + record;
         line.gameObject.SetActive(true);
         ShowNewBest(newBestLabel, raceGhost, playerFinishTime);
     }

@@ -48,7 +48,7 @@ public sealed partial class GameManager
     private void PayWin(int rank)
     {
         coinsEarned = coins - startCoins;
-        levelReward = levelsInfo[currentLevel].reward;
+        levelReward = LevelRewardAt(levelsInfo[currentLevel].reward, Difficulty.Current.rewardPercent);
         // The balance already holds this race's pickups (saved as they were taken), so only the
         // level reward is added to it.
         totalCoins = CoinBalance.Saturating(coins, levelReward);
@@ -65,6 +65,9 @@ public sealed partial class GameManager
             AddGameEarnings(levelEarning);
         }
     }
+
+    /// <summary>The level reward at a difficulty's share, in whole coins; Normal's 100 % pays the table's reward.</summary>
+    public static int LevelRewardAt(int reward, int percent) => (int)Math.Min(int.MaxValue, (long)reward * percent / 100);
 
     private IEnumerator WinSequence()
     {
@@ -87,7 +90,7 @@ public sealed partial class GameManager
             }
         yield return CountUp(coinsEarnedText, EarnedPrefix, coinsEarned);
         RaceSounds.StopOneShots();
-        yield return CountUp(levelCompleteRewardText, RewardPrefix, levelReward);
+        yield return CountUp(levelCompleteRewardText, RewardLabel(), levelReward);
         RaceSounds.StopOneShots();
         yield return CountUp(coinsTextGameComplete, TotalPrefix, totalCoins);
         payoutShown = true;
@@ -97,6 +100,13 @@ public sealed partial class GameManager
     private const string EarnedPrefix = "Coins Earned: ";
     private const string RewardPrefix = "Level Complete Reward: ";
     private const string TotalPrefix = "Total Coins: ";
+
+    /// <summary>The reward line names a difficulty that pays other than the table: "Level Complete Reward (Easy 50 %): ".</summary>
+    private static string RewardLabel()
+    {
+        var d = Difficulty.Current;
+        return d.rewardPercent == 100 ? RewardPrefix : "Level Complete Reward (" + d.name + " " + d.rewardPercent + " %): ";
+    }
 
     /// <summary>Counts a label up to <paramref name="amount"/> in at most 50 steps of 0.02 s, then shows the exact amount.</summary>
     private IEnumerator CountUp(Text label, string prefix, int amount)

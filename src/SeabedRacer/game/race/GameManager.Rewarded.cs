@@ -44,7 +44,7 @@ public sealed partial class GameManager : IRewardedVideoFlow
             CoinBalance.Set(totalCoins);
             AddGameEarnings(extra);
         }
-        levelCompleteRewardText.text = RewardPrefix + levelReward;
+        levelCompleteRewardText.text = RewardLabel() + levelReward;
         coinsEarnedText.text = EarnedPrefix + coinsEarned;
         coinsTextGameComplete.text = TotalPrefix + totalCoins;
         doubleRewardButton.interactable = false;

@@ -1,12 +1,14 @@
 using Engine;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
+using SeabedRacer.State;
 
 namespace SeabedRacer.Vehicles;
 
 /// <summary>
 /// The game's addition to a rider's AI driver: when the rider is created (the race controller has
-/// already stored the level), its car controller gains 5 top speed and 200 engine torque per level.
+/// already stored the level), its car controller gains 5 top speed and 200 engine torque per level,
+/// and the whole is scaled by the chosen difficulty's pace (Normal's is 1).
 /// Placed after the AI driver on rider templates, so it runs right after the driver's creation step.
 /// </summary>
 public sealed class RiderStrength : Behaviour
@@ -18,7 +20,8 @@ public sealed class RiderStrength : Behaviour
     {
         var car = GetComponent<CarController>() ?? throw new InvalidOperationException($"'{gameObject.name}': a rider needs a car controller.");
         int level = GameManager.instance != null ? GameManager.instance.currentLevel : 0;
-        car.topSpeed += TopSpeedPerLevel * level;
-        car.engineTorque += TorquePerLevel * level;
+        float pace = Difficulty.Current.pace;
+        car.topSpeed = (car.topSpeed + TopSpeedPerLevel * level) * pace;
+        car.engineTorque = (car.engineTorque + TorquePerLevel * level) * pace;
     }
 }

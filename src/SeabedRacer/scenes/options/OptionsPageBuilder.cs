@@ -8,7 +8,8 @@ namespace SeabedRacer.Scenes.Options;
 
 /// <summary>
 /// Builds the options page over everything else on a canvas: on the left the two volume sliders,
-/// display mode, frame-rate cap, vsync and the ghost switch; on the right the bindings table, one
+/// display mode, frame-rate cap and vsync, the race's difficulty, the ghost switch and when the
+/// touch controls show (short choices share a row); on the right the bindings table, one
 /// row per action with its two keys and gamepad control, the warning line and "Reset to defaults".
 /// The menu's settings panel and the race's pause panel each build one and open it from a button.
 /// </summary>
@@ -19,26 +20,31 @@ public static class OptionsPageBuilder
     private const float RowHeight = 31, FirstRow = 148;
 
     private static readonly ButtonStyle Choice = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 26, 12, true);
+    private static readonly ButtonStyle Half = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 22, 12, true);
     private static readonly ButtonStyle Small = new(new Color(0.05f, 0.3f, 0.4f), Color.white, 18, 8, true);
     private static readonly ButtonStyle Close = new(new Color(0.98f, 0.62f, 0.12f), Color.white, 28, 14, true);
     private static readonly MenuLook.DialogHeader Header = new(42, 14, 56, Width - 600, 76, 100);
     private static readonly Color Caption = new(0.7f, 0.9f, 1f);
     private static readonly Color Warning = new(1f, 0.78f, 0.35f);
 
-    public static OptionsPage Build(Component parent)
+    /// <param name="inRace">the race's page, which says that a new difficulty waits for the next race</param>
+    public static OptionsPage Build(Component parent, bool inRace = false)
     {
         var box = MenuLook.Dialog(parent, "OptionsPage", "Options", Width, Height, Header, out var dim);
         var page = dim.gameObject.AddComponent<OptionsPage>();
+        page.inRace = inRace;
 
         Heading(box, "SOUND", LeftX, 96);
         var music = Slider(box, "Music", 132, () => GameOptions.MusicVolume, v => GameOptions.MusicVolume = v);
         Slider(box, "Effects", 196, () => GameOptions.EffectsVolume, v => GameOptions.EffectsVolume = v);
         Heading(box, "DISPLAY", LeftX, 262);
         page.displayModeText = Toggle(box, "DisplayMode", 298, page.ToggleFullScreen);
-        page.frameCapText = Toggle(box, "FrameCap", 366, page.NextFrameRateCap);
-        page.vSyncText = Toggle(box, "VSync", 434, page.ToggleVSync);
-        Heading(box, "RACE", LeftX, 500);
-        page.ghostsText = Toggle(box, "Ghosts", 536, page.ToggleGhosts);
+        page.frameCapText = HalfToggle(box, "FrameCap", 0, 356, page.NextFrameRateCap);
+        page.vSyncText = HalfToggle(box, "VSync", 1, 356, page.ToggleVSync);
+        Heading(box, "RACE", LeftX, 420);
+        page.difficultyText = Toggle(box, "Difficulty", 456, page.NextDifficulty);
+        page.ghostsText = HalfToggle(box, "Ghosts", 0, 514, page.ToggleGhosts);
+        page.onScreenControlsText = HalfToggle(box, "OnScreenControls", 1, 514, page.NextOnScreenControls);
         UIBuilder.Button(box, "CloseButton", "Back", UIRect.Pinned(new Vector2(0, 1), new Vector2(LeftX, -24), new Vector2(220, 62)), page.Close, Close);
 
         BuildBindings(box, page);
@@ -93,6 +99,16 @@ public static class OptionsPageBuilder
         return minus;
     }
 
+    private const float ToggleWidth = 460, ToggleHeight = 50, HalfGap = 10;
+
     private static Text Toggle(Image box, string name, float y, Action onClick) =>
-        UIBuilder.Button(box, name + "Button", "", UIRect.Pinned(Vector2.Zero, new Vector2(LeftX, y), new Vector2(460, 56)), onClick, Choice).GetComponentInChildren<Text>()!;
+        UIBuilder.Button(box, name + "Button", "", UIRect.Pinned(Vector2.Zero, new Vector2(LeftX, y), new Vector2(ToggleWidth, ToggleHeight)), onClick, Choice).GetComponentInChildren<Text>()!;
+
+    /// <summary>A choice short enough to share its row: <paramref name="column"/> 0 is the left half, 1 the right.</summary>
+    private static Text HalfToggle(Image box, string name, int column, float y, Action onClick)
+    {
+        float width = (ToggleWidth - HalfGap) / 2;
+        var rect = UIRect.Pinned(Vector2.Zero, new Vector2(LeftX + column * (width + HalfGap), y), new Vector2(width, ToggleHeight));
+        return UIBuilder.Button(box, name + "Button", "", rect, onClick, Half).GetComponentInChildren<Text>()!;
+    }
 }

@@ -37,9 +37,9 @@ internal static class RaceHudBuilder
         BuildStanding(panel, gm, hud);
         BuildGauges(panel, gm, hud);
         BuildWarning(panel, gm);
-        BuildButtons(panel, gm);
+        var respawn = BuildButtons(panel, gm);
         MinimapBuilder.Build(panel, gm);
-        BuildDrivingControls(panel);
+        BuildDrivingControls(panel, respawn);
         gm.gameplayPanel.SetActive(false);
 
         var veil = UIBuilder.Image(canvas, "ScreenFade", UIRect.Stretch(), Color.black);
@@ -119,34 +119,35 @@ internal static class RaceHudBuilder
         return chip;
     }
 
-    private static void BuildButtons(RectTransform panel, GameManager gm)
+    /// <summary>Pause and respawn at the top right; returns the respawn button, one of the touch controls.</summary>
+    private static GameObject BuildButtons(RectTransform panel, GameManager gm)
     {
         UIBuilder.Button(panel, "PauseButton", "II", UIRect.Pinned(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(64, 64)), gm.Pause, RaceUiStyle.Round);
-        UIBuilder.Button(panel, "RespawnButton", "R", UIRect.Pinned(new Vector2(1, 0), new Vector2(-20, 96), new Vector2(64, 64)), gm.RespawnCar, RaceUiStyle.Round);
+        return UIBuilder.Button(panel, "RespawnButton", "R", UIRect.Pinned(new Vector2(1, 0), new Vector2(-20, 96), new Vector2(64, 64)), gm.RespawnCar, RaceUiStyle.Round).gameObject;
     }
 
-    private static void BuildDrivingControls(RectTransform panel)
+    private static void BuildDrivingControls(RectTransform panel, GameObject respawn)
     {
         var keys = panel.gameObject.AddComponent<KeyboardDriveButtons>();
-        // The steering buttons always exist (the keyboard drives through them); they show only for
-        // button steering. Tilt needs nothing on screen; wheel steering shows the wheel instead.
+        // The steering buttons always exist (the keyboard drives through them); the touch controls'
+        // switch shows them only for button steering, and the wheel for wheel steering.
         keys.leftButton = Pedal(panel, "Left", DrivingButtonRole.Left, new Vector2(0, 1), new Vector2(24, -24), RaceSprites.Arrow(new Vector2(-1, 0), "ArrowLeft"));
         keys.rightButton = Pedal(panel, "Right", DrivingButtonRole.Right, new Vector2(0, 1), new Vector2(164, -24), RaceSprites.Arrow(new Vector2(1, 0), "ArrowRight"));
-        bool buttonSteering = !VehicleSettings.useAccelerometerForSteering && !VehicleSettings.steeringWheelControl;
-        keys.leftButton.GetComponent<Image>()!.enabled = buttonSteering;
-        keys.rightButton.GetComponent<Image>()!.enabled = buttonSteering;
-        keys.leftButton.transform.GetChild(0).gameObject.SetActive(buttonSteering);
-        keys.rightButton.transform.GetChild(0).gameObject.SetActive(buttonSteering);
+        var touch = panel.gameObject.AddComponent<OnScreenControls>();
         if (VehicleSettings.steeringWheelControl && !VehicleSettings.useAccelerometerForSteering)
         {
             var wheel = UIBuilder.Image(panel, "SteeringWheel", UIRect.Pinned(new Vector2(0, 1), new Vector2(24, -24), new Vector2(230, 230)),
                 new Color(1, 1, 1, 0.85f), RaceSprites.Wheel("Wheel"));
             wheel.raycastTarget = true;
             wheel.gameObject.AddComponent<SteeringWheel>();
+            touch.wheel = wheel;
         }
         keys.brakeButton = Pedal(panel, "Brake", DrivingButtonRole.Brake, new Vector2(1, 1), new Vector2(-164, -24), RaceSprites.Arrow(new Vector2(0, 1), "ArrowDown"));
         keys.raceButton = Pedal(panel, "Gas", DrivingButtonRole.Gas, new Vector2(1, 1), new Vector2(-24, -24), RaceSprites.Arrow(new Vector2(0, -1), "ArrowUp"));
         keys.nitroButton = Pedal(panel, "Nitro", DrivingButtonRole.Nitro, new Vector2(1, 1), new Vector2(-94, -160), null);
+        touch.steering = new[] { keys.leftButton.GetComponent<Image>()!, keys.rightButton.GetComponent<Image>()! };
+        touch.pedals = new[] { keys.brakeButton.GetComponent<Image>()!, keys.raceButton.GetComponent<Image>()!, keys.nitroButton.GetComponent<Image>()! };
+        touch.respawnButton = respawn;
     }
 
     private static DrivingButton Pedal(RectTransform panel, string name, DrivingButtonRole role, Vector2 anchor, Vector2 offset, Sprite? arrow)

@@ -44,7 +44,7 @@ internal static class RacePanelsBuilder
         AdsSetup.Placement(panel.transform, AdLocation.Pause);
         FocusOn(panel, resume);
         gm.pausePanel = panel;
-        gm.optionsPage = OptionsPageBuilder.Build(canvas);
+        gm.optionsPage = OptionsPageBuilder.Build(canvas, inRace: true);
         gm.optionsPage.closed = () =>
         {
             box.gameObject.SetActive(true);

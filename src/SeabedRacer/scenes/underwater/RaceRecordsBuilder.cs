@@ -43,7 +43,7 @@ internal static class RaceRecordsBuilder
             board.times[i] = UIBuilder.Text(box, "Time" + i, "", 26, TextAnchor.MiddleRight, Color.white, UIRect.Centered(rightColumn + 100, y, 130, RowHeight));
             board.gaps[i] = UIBuilder.Text(box, "Gap" + i, "", 22, TextAnchor.MiddleRight, Color.white, UIRect.Centered(rightColumn + 240, y, 120, RowHeight));
         }
-        gm.resultTimeText = UIBuilder.Text(box, "ResultTime", "", 28, TextAnchor.MiddleCenter, Color.white, UIRect.Centered(leftColumn, 126, 600, 44), bold: true);
+        gm.resultTimeText = UIBuilder.Text(box, "ResultTime", "", 24, TextAnchor.MiddleCenter, Color.white, UIRect.Centered(leftColumn, 126, 600, 44), bold: true);
         gm.newBestWin = NewBest(box, rightColumn, 186);
         gm.raceGhostWin = RaceGhost(box, gm, rightColumn, 262);
     }

@@ -3,6 +3,9 @@ using SeabedRacer.State;
 
 namespace SeabedRacer.Menus.Options;
 
+/// <summary>When the race's touch controls show: Auto follows what drives, as stored under "OnScreenControls".</summary>
+public enum OnScreenControlsChoice { Auto, Always, Never }
+
 /// <summary>
 /// The player's sound and display options and the ghost switch: each read from and saved to the
 /// saved progress, and applied to the engine the moment it changes. "Sound" (the settings panel's
@@ -69,6 +72,17 @@ public static class GameOptions
         get => Keys.Ghosts.Get() != 0;
         set => Keys.Ghosts.Set(value ? 1 : 0);
     }
+
+    /// <summary>A stored value outside the three reads as Auto.</summary>
+    public static OnScreenControlsChoice OnScreenControls
+    {
+        get => Keys.OnScreenControls.Get() is >= 0 and <= 2 ? (OnScreenControlsChoice)Keys.OnScreenControls.Get() : OnScreenControlsChoice.Auto;
+        set => Keys.OnScreenControls.Set((int)value);
+    }
+
+    /// <summary>Auto, Always, Never, and round again.</summary>
+    public static OnScreenControlsChoice NextOnScreenControls() =>
+        OnScreenControls = (OnScreenControlsChoice)(((int)OnScreenControls + 1) % 3);
 
     /// <summary>The next cap in the list, wrapping from "none" back to 30.</summary>
     public static int NextFrameRateCap() =>

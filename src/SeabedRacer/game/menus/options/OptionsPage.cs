@@ -5,7 +5,8 @@ namespace SeabedRacer.Menus.Options;
 
 /// <summary>
 /// The options page, the same in the menu's settings and the race's pause panel: volume sliders,
-/// display choices, the ghost switch, and a table of every action's two keys and gamepad control.
+/// display choices, the race's difficulty, ghost and touch-controls choices, and a table of every
+/// action's two keys and gamepad control.
 /// Pressing a binding's button waits for the next key (or gamepad control) and binds it; while it
 /// waits, menu keys do nothing, Delete unbinds, a click or six seconds without a press cancels. A
 /// key another action of the same group already uses is bound all the same, with a warning.
@@ -18,6 +19,10 @@ public sealed class OptionsPage : Behaviour
     public Text frameCapText = null!;
     public Text vSyncText = null!;
     public Text ghostsText = null!;
+    public Text difficultyText = null!;
+    public Text onScreenControlsText = null!;
+    /// <summary>Set on the race's page: the riders of a race already running keep their pace, which the page says.</summary>
+    public bool inRace;
     public Text warningText = null!;
     /// <summary>Label of each binding button, by action and then slot.</summary>
     public Text[][] bindingTexts = Array.Empty<Text[]>();
@@ -68,6 +73,19 @@ public sealed class OptionsPage : Behaviour
     public void ToggleGhosts()
     {
         GameOptions.Ghosts = !GameOptions.Ghosts;
+        Refresh();
+    }
+
+    public void NextDifficulty()
+    {
+        Difficulty.Next();
+        Refresh();
+        if (inRace) warningText.text = "The difficulty holds from the next race.";
+    }
+
+    public void NextOnScreenControls()
+    {
+        GameOptions.NextOnScreenControls();
         Refresh();
     }
 
@@ -144,6 +162,8 @@ public sealed class OptionsPage : Behaviour
         frameCapText.text = "Frame cap: " + (cap == 0 ? "None" : cap + " fps");
         vSyncText.text = "Vsync: " + (GameOptions.VSync ? "On" : "Off");
         ghostsText.text = "Ghost: " + (GameOptions.Ghosts ? "On" : "Off");
+        difficultyText.text = "Difficulty: " + Difficulty.Current.name;
+        onScreenControlsText.text = "On-screen: " + GameOptions.OnScreenControls;
         for (int a = 0; a < bindingTexts.Length; a++)
             for (int s = 0; s < bindingTexts[a].Length; s++)
             {

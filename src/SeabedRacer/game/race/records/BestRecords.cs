@@ -1,10 +1,12 @@
+using Engine;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Race.Records;
 
 /// <summary>
 /// The player's records in the saved progress: the best finishing time of each level and the most
-/// coins of one run in time mode and in coins mode. A record is replaced only when beaten.
+/// coins of one run in time mode and in coins mode. A record is replaced only when beaten. A best
+/// time keeps the difficulty it was ridden on beside it, which its texts name.
 /// </summary>
 public static class BestRecords
 {
@@ -17,8 +19,19 @@ public static class BestRecords
         if (level < 0 || level >= Keys.BestTime.Length || milliseconds <= 0) return false;
         int best = Keys.BestTime[level].Get();
         if (best > 0 && milliseconds >= best) return false;
-        Keys.BestTime[level].Set(milliseconds);
+        using (SavedProgress.Together())
+        {
+            Keys.BestTime[level].Set(milliseconds);
+            Keys.BestTimeDifficulty[level].Set(Difficulty.Index);
+        }
         return true;
+    }
+
+    /// <summary>A level's best time as its texts show it, "0:48.12 Easy"; empty while it has none.</summary>
+    public static string BestTimeText(int level)
+    {
+        int best = BestTime(level);
+        return best > 0 ? ClockText.Precise(best) + " " + Difficulty.NameOf(Keys.BestTimeDifficulty[level].Get()) : "";
     }
 
     /// <summary>The key of a timed mode's best coins: time mode 0, coins mode any other value but race mode.</summary>

@@ -41,11 +41,16 @@ public static class Keys
     public static readonly IntKey VSync = new("VSync", 0, "1 waits for the display's refresh");
     public static readonly IntKey Ghosts = new("Ghosts", 1, "1 rides the recorded best run beside the player");
     public static readonly IntKey TrackChoice = new("TrackChoice", 0, "track of time and coins modes, by its place in the track list");
+    public static readonly IntKey Difficulty = new("Difficulty", 1, "riders' pace: 0 Easy, 1 Normal, 2 Hard");
+    public static readonly IntKey OnScreenControls = new("OnScreenControls", 0, "race's touch controls: 0 auto, 1 always, 2 never");
     public static readonly IntKey BestCoinsTimeMode = new("BestCoinsTime", 0, "most coins picked up in one time-mode run");
     public static readonly IntKey BestCoinsCoinsMode = new("BestCoinsCoins", 0, "most coins picked up in one coins-mode run");
 
     /// <summary>"BestTime" + level: the player's best finishing time of the level in milliseconds; 0 while none.</summary>
     public static readonly IntKey[] BestTime = Indexed(LevelCount, i => "BestTime" + i, "best race time in ms, 0 none");
+
+    /// <summary>"BestTimeDifficulty" + level: the difficulty the level's best time was ridden on; Normal for a best kept before there was a choice.</summary>
+    public static readonly IntKey[] BestTimeDifficulty = Indexed(LevelCount, i => "BestTimeDifficulty" + i, "difficulty of the best race time", 1);
 
     /// <summary>"Key" + action, "AltKey" + action, "Pad" + action: the control bindings, as key codes and gamepad controls (0 unbound).</summary>
     public static readonly IntKey[] BindingKey = Bound("Key", Bindings.Defaults, d => (int)d.key, "key bound to the action");
@@ -72,10 +77,10 @@ public static class Keys
         return keys;
     }
 
-    private static IntKey[] Indexed(int count, Func<int, string> name, string meaning)
+    private static IntKey[] Indexed(int count, Func<int, string> name, string meaning, int whenAbsent = 0)
     {
         var keys = new IntKey[count];
-        for (int i = 0; i < count; i++) keys[i] = new IntKey(name(i), 0, meaning);
+        for (int i = 0; i < count; i++) keys[i] = new IntKey(name(i), whenAbsent, meaning);
         return keys;
     }
 }
