@@ -27,6 +27,8 @@ public sealed class MinimapTests : IDisposable
         host.Store.SetInt("Mode", mode);
         host.Store.SetInt("CurrentLevel", level);
         host.Store.SetInt("Controls", controls);
+        // Every touch control drawn, so the map is measured against all of them.
+        host.Store.SetInt("OnScreenControls", 1);
         BuildList.Register(host.Scenes);
         host.Load(UnderwaterScene.Name);
         Assert.True(host.RunUntil(() => GameManager.instance.raceClock.running, 6));
