@@ -86,6 +86,9 @@ public sealed class BikePhysics : Behaviour
     /// <summary>The tag of the ground under the front wheel, or of the rear one when the front is in the air; "" when airborne.</summary>
     public string groundTag => wheels[0].hit ? wheels[0].tag : wheels[1].hit ? wheels[1].tag : "";
 
+    /// <summary>True while either wheel stands on ground tagged <paramref name="tag"/>.</summary>
+    public bool Touches(string tag) => (wheels[0].hit && wheels[0].tag == tag) || (wheels[1].hit && wheels[1].tag == tag);
+
     /// <summary>The eased steering the bike really turns with, -1 .. 1.</summary>
     public float steering => steerNow;
 

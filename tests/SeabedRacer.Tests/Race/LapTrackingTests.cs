@@ -30,18 +30,18 @@ public sealed class LapTrackingTests
     }
 
     [Fact]
-    public void WrongWayWarningShowsOnAnOutOfOrderCheckpointAndHidesOnTheExpectedOne()
+    public void AnOutOfOrderCheckpointCountsNothingAndRaisesNoWarning()
     {
         using var race = new RaceFixture(mode: 1);
         race.Frames(2);
         Touch(race, 0);
         Touch(race, 0);
-        Assert.True(race.Gm.wrongWayText.activeSelf);
         Assert.Equal(1, race.Player.triggerCount);
         Touch(race, 2);
+        race.Frames(2);
+        Assert.False(race.Gm.wrongWayText.activeSelf, "the warning follows the heading, not a checkpoint brushed past");
         Assert.Equal(1, race.Player.triggerCount);
         Touch(race, 1);
-        Assert.False(race.Gm.wrongWayText.activeSelf);
         Assert.Equal(2, race.Player.triggerCount);
     }
 

@@ -61,25 +61,6 @@ public class RaceHudTests
         Assert.Equal(glows ? hud.nitroReadyColor : hud.nitroColor, hud.nitroFill!.color);
     }
 
-    /// <summary>The next checkpoint lies along +z: faced across the track the arrow shown is its side; faced at it (rolled back), none.</summary>
-    [Theory]
-    [InlineData(90f, true)]
-    [InlineData(-90f, true)]
-    [InlineData(10f, false)]
-    public void The_wrong_way_warning_points_to_the_side_of_the_checkpoint_to_ride_for(float yaw, bool turn)
-    {
-        using var race = new RaceFixture(mode: 1);
-        race.Seconds(4);
-        race.Gm.vehicleTransform.rotation = EulerAngles.Euler(0, yaw, 0);
-        race.Player.OnTriggerEnter(race.CheckPoint(2).GetComponent<Collider>()!);
-        race.Frames(1);
-        var pointer = race.Gm.wrongWayText.GetComponent<WrongWayPointer>()!;
-        Assert.True(race.Gm.wrongWayText.activeSelf);
-        bool right = race.Gm.vehicleTransform.InverseTransformPoint(race.CheckPoint(0).position).X > 0;
-        Assert.Equal(turn && right, pointer.turnRight!.activeSelf);
-        Assert.Equal(turn && !right, pointer.turnLeft!.activeSelf);
-    }
-
     [Theory]
     [InlineData("PausePanel")]
     [InlineData("MissionCompletePanel")]

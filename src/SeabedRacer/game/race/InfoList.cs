@@ -8,7 +8,7 @@ namespace SeabedRacer.Race;
 /// A racer's progress along the checkpoint loop: the checkpoint it must pass next, checkpoints done
 /// in this lap, laps done and the distance to the next checkpoint. The standings read these values
 /// and write back <see cref="rank"/> and the rank label; on the player's bike this component also
-/// drives the wrong-way warning and the race controller's lap label. The player reads the own
+/// drives the race controller's lap label. The player reads the own
 /// place on the riding display, so the player's rank label is kept up to date but never shown.
 /// </summary>
 public sealed class InfoList : Behaviour
@@ -48,14 +48,10 @@ public sealed class InfoList : Behaviour
     {
         if (!other.CompareTag(CheckPoint) || nextLapTrigger == null) return;
         var manager = GameManager.instance;
-        if (other.transform != nextLapTrigger)
-        {
-            if (isPlayerCar && manager.currentMode == 1) manager.wrongWayText.SetActive(true);
-            return;
-        }
+        // An out-of-order checkpoint counts nothing; the wrong-way warning watches the heading instead.
+        if (other.transform != nextLapTrigger) return;
         triggerCount++;
         lastCheckPoint = other.transform;
-        if (isPlayerCar) manager.wrongWayText.SetActive(false);
         nextLapTrigger = other.GetComponent<LapTriggerScript>()!.nextTrigger.transform;
         if (triggerCount != totalCheckPoints) return;
         lapNo++;

@@ -38,15 +38,34 @@ public sealed class TrackOutline
     /// and -1 searches the whole loop, as does a racer found far off the line near the hint (put
     /// back on the road somewhere else).
     /// </summary>
-    public float Project(Vector3 position, ref int hint)
+    public float Project(Vector3 position, ref int hint) => Project(position, ref hint, out _);
+
+    /// <summary>As <see cref="Project(Vector3, ref int)"/>, also giving how far off the line the position lies, metres.</summary>
+    public float Project(Vector3 position, ref int hint, out float offLine)
     {
         var p = new Vector2(position.X, position.Z);
+        float offLineSquared;
         if (hint >= 0)
         {
-            float near = Search(p, hint - SearchWindow, 2 * SearchWindow + 1, ref hint, out float offLineSquared);
-            if (offLineSquared <= FarOffLine * FarOffLine) return near;
+            float near = Search(p, hint - SearchWindow, 2 * SearchWindow + 1, ref hint, out offLineSquared);
+            if (offLineSquared <= FarOffLine * FarOffLine)
+            {
+                offLine = MathF.Sqrt(offLineSquared);
+                return near;
+            }
         }
-        return Search(p, 0, points.Length, ref hint, out _);
+        float along = Search(p, 0, points.Length, ref hint, out offLineSquared);
+        offLine = MathF.Sqrt(offLineSquared);
+        return along;
+    }
+
+    /// <summary>The racing direction (unit, on the sea-floor plane) of the segment a <see cref="Project(Vector3, ref int)"/> hint names.</summary>
+    public Vector2 DirectionOf(int hint)
+    {
+        int n = points.Length;
+        int i = (hint % n + n) % n;
+        var d = points[(i + 1) % n] - points[i];
+        return d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : Vector2.UnitY;
     }
 
     private float Search(Vector2 p, int from, int count, ref int hint, out float bestSquared)

@@ -9,7 +9,8 @@ namespace SeabedRacer.Vehicles;
 
 /// <summary>
 /// Brings a racer that has lost the track back to it: one that fell below the sea floor, left the
-/// world's bounds, has been off the road for <see cref="OffRoadLimit"/> seconds or stood stuck for
+/// world's bounds, has been off the road for <see cref="OffRoadLimit"/> seconds (a clock that ends
+/// as soon as a wheel is on the road again and waits while the racer rides back toward it) or stood stuck for
 /// <see cref="StuckLimit"/> seconds while trying to ride is put on the road
 /// at the last checkpoint it passed (the grid before the first), facing the racing direction. On
 /// the player's bike the view dips to black for the move and the chase camera jumps with it. The
@@ -41,8 +42,13 @@ public sealed class TrackRecovery : Behaviour
     private bool recovering;
     private readonly WaitForSeconds dipWait = new(0.25f);
 
-    /// <summary>True while the bike's wheels are on anything but the road, or in the air.</summary>
-    public bool offRoad => bike.groundTag != roadTag;
+    /// <summary>Metres a second the racer must close on the centre line for the off-road clock to wait.</summary>
+    private const float ClosingSpeed = 1;
+    private int outlineHint = -1;
+    private float lastOffLine = float.NaN;
+
+    /// <summary>True while neither wheel is on the road (on the sand, or in the air): one wheel back on it is back on the road.</summary>
+    public bool offRoad => !bike.Touches(roadTag);
 
     protected override void Start()
     {
@@ -58,11 +64,28 @@ public sealed class TrackRecovery : Behaviour
     protected override void Update()
     {
         if (!car.canControl || recovering) return;
-        offRoadTime = offRoad ? offRoadTime + Time.deltaTime : 0;
+        if (!offRoad) offRoadTime = 0;
+        else if (!HeadingBack()) offRoadTime += Time.deltaTime;
         stuckTime = bike.speed < StandstillSpeed && Driving() ? stuckTime + Time.deltaTime : 0;
         var bounds = WorldBounds.Current;
         bool lost = bounds != null && !bounds.Contains(transform.position);
         if (lost || offRoadTime > OffRoadLimit || stuckTime > StuckLimit) PutBack();
+    }
+
+    /// <summary>
+    /// Moving and closing on the centre line: a racer riding back to the road is let reach it rather
+    /// than put back behind, however long it was away.
+    /// </summary>
+    private bool HeadingBack()
+    {
+        var outline = GameManager.instance?.trackOutline;
+        if (outline == null) return false;
+        outline.Project(transform.position, ref outlineHint, out float offLine);
+        float before = lastOffLine;
+        lastOffLine = offLine;
+        float dt = Time.deltaTime;
+        if (float.IsNaN(before) || dt <= 0) return false;
+        return bike.speed > StandstillSpeed && (before - offLine) / dt > ClosingSpeed;
     }
 
     /// <summary>Someone is asking the bike to move: a rider always, the player while holding gas or brake.</summary>
@@ -89,6 +112,7 @@ public sealed class TrackRecovery : Behaviour
         var camera = BikeChaseCamera.Active;
         if (camera != null && camera.target == transform) camera.SnapToTarget();
         offRoadTime = stuckTime = 0;
+        lastOffLine = float.NaN;
         fade?.Lift();
         recovering = false;
     }

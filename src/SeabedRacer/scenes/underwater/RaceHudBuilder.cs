@@ -97,12 +97,13 @@ internal static class RaceHudBuilder
     /// <summary>From the canvas's bottom right corner: centred over the nitro button (120 wide, its top 280 up), 14 above it.</summary>
     private static readonly Vector2 NitroGaugeCorner = new(-94 + (NitroGaugeSize.X - 120) / 2, -294);
 
-    /// <summary>"WRONG WAY!" between two arrows, of which the pointer shows the one to turn to.</summary>
+    /// <summary>"WRONG WAY!" between two arrows, of which the warning shows the one to turn to.</summary>
     private static void BuildWarning(RectTransform panel, GameManager gm)
     {
         var warning = UIBuilder.Text(panel, "WrongWay", "WRONG WAY!", 64, TextAnchor.MiddleCenter, RaceUiStyle.Warning, UIRect.Centered(0, -140, 700, 100), bold: true);
         warning.outlineColor = RaceUiStyle.TextOutline;
-        var pointer = warning.gameObject.AddComponent<WrongWayPointer>();
+        var pointer = panel.gameObject.AddComponent<WrongWayWarning>();
+        pointer.warning = warning.gameObject;
         // Just beside the words, so the arrows stay clear of the map on the right edge.
         pointer.turnLeft = UIBuilder.Image(warning, "TurnLeft", UIRect.Centered(-290, 0, 90, 90), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(-1, 0), "TurnLeft")).gameObject;
         pointer.turnRight = UIBuilder.Image(warning, "TurnRight", UIRect.Centered(290, 0, 90, 90), RaceUiStyle.Warning, RaceSprites.Arrow(new Vector2(1, 0), "TurnRight")).gameObject;
