@@ -65,6 +65,15 @@ public sealed class BikePhysics : Behaviour
     /// <summary>Share of the speed into a wall that comes back out of it: the bike bumps off instead of sticking.</summary>
     public float wallBounce = 0.35f;
 
+    /// <summary>
+    /// Tags of the ground a wheel can stand on; none set, any ground. Anything else under a wheel
+    /// (the top of a wall, a hurdle, a prop, another bike) carries no weight and no drive: the
+    /// chassis rests on it and is pushed off it, so nothing is ridden along that is not meant to be.
+    /// </summary>
+    public string[]? ridingSurfaces;
+    /// <summary>Sideways push, m/s², that slides a bike resting on something it cannot ride off it.</summary>
+    public float slideOffAcceleration = 25;
+
     public float wheelBase = 1.6f;
     public float mountHeight = 0.6f;
     public float suspensionTravel = 0.9f;
@@ -72,6 +81,7 @@ public sealed class BikePhysics : Behaviour
     public float springDamper = 9;
 
     private readonly WheelContact[] wheels = new WheelContact[2];
+    private Collider? restingOn;
     private Transform? body;
     private float lean;
     private float pitch;
@@ -128,8 +138,10 @@ public sealed class BikePhysics : Behaviour
         if (rigidBody.isKinematic) return;
         float dt = Time.fixedDeltaTime;
         velocityBeforeStep = rigidBody.velocity;
+        restingOn = null;
         CastWheel(0, wheelBase / 2);
         CastWheel(1, -wheelBase / 2);
+        if (!grounded && restingOn != null) SlideOff(restingOn);
         bool slow = grounded && groundTag == slowSurfaceTag;
         if (grounded)
         {
@@ -169,6 +181,12 @@ public sealed class BikePhysics : Behaviour
         float reach = mountHeight + suspensionTravel;
         w.hit = Physics.Raycast(mount, -transform.up, out var ground, reach);
         if (!w.hit) return;
+        if (ridingSurfaces != null && Array.IndexOf(ridingSurfaces, ground.collider.gameObject.tag) < 0)
+        {
+            w.hit = false;
+            restingOn = ground.collider;
+            return;
+        }
         w.point = ground.point;
         w.tag = ground.collider.gameObject.tag;
         float compression = (reach - ground.distance) / suspensionTravel;
@@ -176,6 +194,16 @@ public sealed class BikePhysics : Behaviour
         // Half the weight rests on each wheel, so the spring is scaled by mass to feel the same on every bike.
         float force = (compression * springStrength - pointSpeed * springDamper) * rigidBody.mass * 0.5f;
         if (force > 0) rigidBody.AddForceAtPosition(transform.up * force, mount);
+    }
+
+    /// <summary>Pushes the bike level and square to the thing under it, toward the side of it the bike already leans to.</summary>
+    private void SlideOff(Collider under)
+    {
+        var across = under.transform.right with { Y = 0 };
+        if (across.LengthSquared() < 1e-6f) across = transform.right with { Y = 0 };
+        across = Vector3.Normalize(across);
+        float side = Vector3.Dot(transform.position - under.transform.position, across);
+        rigidBody.AddForce(across * (side >= 0 ? 1 : -1) * slideOffAcceleration, ForceMode.Acceleration);
     }
 
     private void Drive(float dt, bool slow)

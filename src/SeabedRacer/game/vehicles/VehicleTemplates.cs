@@ -132,6 +132,9 @@ public static class VehicleTemplates
         root.AddComponent<RacerName>().label = entry.name;
     }
 
+    /// <summary>The ground tags a wheel stands on; walls, hurdles and props carry no one.</summary>
+    private static readonly string[] RidingSurfaces = { "Road", "Grass", "Sand", "Snow" };
+
     private readonly record struct ChassisParts(BikePhysics bike, CarController car, InfoList progress);
 
     /// <summary>What every vehicle shares; the body comes first so it is the bike's first child.</summary>
@@ -148,6 +151,7 @@ public static class VehicleTemplates
         rb.keepUpright = true;
         root.AddComponent(new BoxCollider { size = ColliderSize, center = ColliderCentre, friction = 0.1f });
         var bike = root.AddComponent<BikePhysics>();
+        bike.ridingSurfaces = RidingSurfaces;
         var progress = root.AddComponent<InfoList>();
         progress.textMesh = label;
         root.AddComponent<NitroGauge>();
