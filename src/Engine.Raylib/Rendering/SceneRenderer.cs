@@ -19,7 +19,6 @@ namespace Engine.RaylibHost;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private static readonly Vector3 Ambient = new(0.28f, 0.36f, 0.4f);
     private static readonly Comparison<Single> FarFirst = static (a, b) => b.Key.CompareTo(a.Key);
 
     /// <summary>
@@ -216,7 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return shaders[index] = shader;
     }
 
-    private void SetFrame(UnderwaterShader shader) => shader.SetFrame(frame.View, frame.Camera, frame.Lights, Ambient, frame.Seconds, frame.Caustics);
+    private void SetFrame(UnderwaterShader shader) => shader.SetFrame(frame.View, frame.Camera, frame.Lights, frame.Seconds, frame.Caustics);
 
     /// <summary>One program no draw has asked for yet, made after the first frame (a GLSL compile and link, a millisecond or two).</summary>
     private void MakeOneAhead()

@@ -22,7 +22,8 @@ internal readonly struct SceneView
         View = Matrix4x4.CreateLookAt(eye, eye + GlSpace.Point(Forward), GlSpace.Point(Up));
         float aspect = width / (float)Math.Max(1, height);
         Projection = GlSpace.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, Far);
-        FogHidesBeyond = camera.fogDensity > 0 ? FogOpaqueDepth / camera.fogDensity : float.PositiveInfinity;
+        FogDensity = Math.Max(camera.fogDensity, FogOpaqueDepth / Far);
+        FogHidesBeyond = FogOpaqueDepth / FogDensity;
         Frustum = new ViewFrustum(Position, Forward, Up, t.right, camera.fieldOfView, aspect, camera.nearClipPlane, Far);
     }
 
@@ -36,6 +37,12 @@ internal readonly struct SceneView
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public ViewFrustum Frustum { get; }
+
+    /// <summary>
+    /// The camera's fog, thickened where needed to hide everything by the far plane: a preset that
+    /// draws less far brings the fog in with it, instead of cutting the world off at a hard edge.
+    /// </summary>
+    public float FogDensity { get; }
 
     /// <summary>
     /// Distance past which the exp2 fog leaves less than 1/256 of a lit surface's own colour, so

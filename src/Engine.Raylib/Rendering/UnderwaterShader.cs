@@ -17,7 +17,7 @@ internal sealed unsafe class UnderwaterShader : IDisposable
 {
     public const int MaxLights = 4;
 
-    private readonly int uvScale, uvOffset, viewPos, fogColor, fogDensity, ambient, lightCount, lightDirection, lightColor, time, causticStrength, unlit, emission;
+    private readonly int uvScale, uvOffset, viewPos, fogColor, fogDensity, ambient, lightCount, lightDirection, lightColor, time, causticStrength, unlit, emission, swayAmplitude;
     private readonly Vector3[] directions = new Vector3[MaxLights];
     private readonly Vector3[] colors = new Vector3[MaxLights];
 
@@ -39,6 +39,7 @@ internal sealed unsafe class UnderwaterShader : IDisposable
         causticStrength = Location("causticStrength");
         unlit = Location("unlit");
         emission = Location("emission");
+        swayAmplitude = Location("swayAmplitude");
     }
 
     public Shader Shader { get; }
@@ -56,15 +57,18 @@ internal sealed unsafe class UnderwaterShader : IDisposable
         return source.Insert(afterVersion, defines);
     }
 
-    /// <summary>Per-frame values; light directions and the eye are in engine space and converted here.</summary>
-    public void SetFrame(in SceneView view, Camera camera, IReadOnlyList<Light> lights, Vector3 ambientLight, float seconds, float caustics)
+    /// <summary>
+    /// Per-frame values: the camera's water (fog, ambient light, its share of the preset's
+    /// <paramref name="caustics"/>) and the lights; directions and the eye are in engine space and converted here.
+    /// </summary>
+    public void SetFrame(in SceneView view, Camera camera, IReadOnlyList<Light> lights, float seconds, float caustics)
     {
         Set(viewPos, GlSpace.Point(view.Position), ShaderUniformDataType.Vec3);
         Set(fogColor, new Vector3(camera.fogColor.r, camera.fogColor.g, camera.fogColor.b), ShaderUniformDataType.Vec3);
-        Set(fogDensity, camera.fogDensity, ShaderUniformDataType.Float);
-        Set(ambient, ambientLight, ShaderUniformDataType.Vec3);
+        Set(fogDensity, view.FogDensity, ShaderUniformDataType.Float);
+        Set(ambient, new Vector3(camera.ambientLight.r, camera.ambientLight.g, camera.ambientLight.b), ShaderUniformDataType.Vec3);
         Set(time, seconds, ShaderUniformDataType.Float);
-        Set(causticStrength, caustics, ShaderUniformDataType.Float);
+        Set(causticStrength, caustics * Math.Max(0, camera.causticStrength), ShaderUniformDataType.Float);
         int count = Math.Min(lights.Count, MaxLights);
         for (int i = 0; i < count; i++)
         {
@@ -93,6 +97,7 @@ internal sealed unsafe class UnderwaterShader : IDisposable
         Set(uvOffset, material.mainTextureOffset, ShaderUniformDataType.Vec2);
         Set(unlit, material.unlit ? 1 : 0, ShaderUniformDataType.Int);
         Set(emission, new Vector3(material.emission.r, material.emission.g, material.emission.b), ShaderUniformDataType.Vec3);
+        Set(swayAmplitude, material.mainTexture == null ? Math.Max(0, material.sway) : 0f, ShaderUniformDataType.Float);
     }
 
     private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged =>

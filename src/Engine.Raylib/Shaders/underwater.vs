@@ -6,6 +6,9 @@
 // matrix is worked out here since there is no per-draw uniform to carry it.
 // FOG_COLOUR_ONLY: the position alone, for what lies past the fog's reach. gl_Position is
 // invariant so both forms put a mesh's edges on the very same pixels.
+// Sway: a material's fronds bend in the mesh's own x and z by up to swayAmplitude metres, each
+// vertex weighted by its texture coordinates (x: 0 at a root, 1 at a tip; y: its phase), so a
+// field of kelp sways in one draw with no transform of its own. Both forms sway alike.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -19,6 +22,8 @@ uniform mat4 matNormal;
 
 uniform mat4 mvp;
 invariant gl_Position;
+uniform float time;
+uniform float swayAmplitude;
 uniform vec3 ambient;
 uniform int lightCount;
 uniform vec3 lightDirection[4];
@@ -32,20 +37,36 @@ out vec4 fragColor;
 out vec4 fragLight;
 #endif
 
+// The bend grows with the square of the weight, so a frond curves rather than tilting stiffly
+// about its root; two slow waves at different rates keep neighbours from swaying in step.
+vec3 swayed()
+{
+    vec3 p = vertexPosition;
+    if (swayAmplitude > 0.0)
+    {
+        float w = vertexTexCoord.x * vertexTexCoord.x * swayAmplitude;
+        float phase = vertexTexCoord.y;
+        p.x += w * sin(time * 0.9 + phase);
+        p.z += w * 0.6 * sin(time * 0.63 + phase * 1.7);
+    }
+    return p;
+}
+
 void main()
 {
+    vec3 position = swayed();
 #ifdef FOG_COLOUR_ONLY
 #ifdef INSTANCED
-    gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+    gl_Position = mvp * (instanceTransform * vec4(position, 1.0));
 #else
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * vec4(position, 1.0);
 #endif
 #else
 #ifdef INSTANCED
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    vec4 world = instanceTransform * vec4(position, 1.0);
     vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
 #else
-    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    vec4 world = matModel * vec4(position, 1.0);
     vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
 #endif
     vec3 light = ambient;
@@ -59,7 +80,7 @@ void main()
 #ifdef INSTANCED
     gl_Position = mvp * world;
 #else
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * vec4(position, 1.0);
 #endif
 #endif
 }

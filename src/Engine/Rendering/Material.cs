@@ -25,6 +25,13 @@ public sealed class Material
     public bool transparent;
     /// <summary>Light the surface gives off itself, added to the light it receives; unlike unlit it still fades into the fog.</summary>
     public Color emission = Color.black;
+    /// <summary>
+    /// How far, in metres, the mesh's tips sway in the water, worked out in the vertex stage so a
+    /// whole merged field of fronds sways in one draw. Each vertex says how it sways in its texture
+    /// coordinates: x its weight (0 at a root, 1 at a tip), y its phase in radians; so only
+    /// untextured materials sway. 0 keeps the mesh still.
+    /// </summary>
+    public float sway;
 
     public Color color
     {

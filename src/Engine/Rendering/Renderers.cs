@@ -24,7 +24,12 @@ public sealed class Camera : Component
     public CameraClear clearFlags = CameraClear.Sky;
     public bool enabled = true;
     public Color fogColor = new(0.05f, 0.32f, 0.38f);
+    /// <summary>Exponential-squared fog; the window thickens it when needed so it is opaque by the far plane the quality preset leaves.</summary>
     public float fogDensity = 0.015f;
+    /// <summary>Light that reaches every face whatever its direction: the water's own glow.</summary>
+    public Color ambientLight = new(0.28f, 0.36f, 0.4f);
+    /// <summary>How strong the caustics on faces that look up are, as a share of what the quality preset draws (0 for none).</summary>
+    public float causticStrength = 1;
 
     /// <summary>
     /// The first camera under each live root, in root order, as of the hierarchy version it was

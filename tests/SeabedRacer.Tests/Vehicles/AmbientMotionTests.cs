@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using SeabedRacer.Vehicles;
+using SeabedRacer.Vehicles.Content;
 
 namespace SeabedRacer.Tests.Vehicles;
 
@@ -67,10 +68,17 @@ public class AmbientMotionTests
         using var world = new VehicleWorld();
         var route = Route(world, new Vector3(0, 0, 0), new Vector3(30, 0, 0), new Vector3(30, 0, 30));
         var school = new GameObject("Fish");
-        VehicleTemplates.FishSchool(school.transform, route);
-        Assert.True(school.transform.childCount >= 30);
+        var kind = FishSchool.Current.kinds[0];
+        VehicleTemplates.FishSchool(school.transform, route, new TrackFish([kind], 10, [new FishShoal(kind, 12)]));
+        Assert.Equal(31, school.transform.childCount);
         world.host.Frame();
         Assert.NotNull(school.transform.GetChild(29).gameObject.GetComponent<FishController>()!.currentWaypoint);
+        var shoal = school.transform.GetChild(30);
+        Assert.Equal(12, shoal.childCount);
+        var start = shoal.position;
+        world.host.Frames(10);
+        Assert.NotEqual(start, shoal.position);
+        Assert.Equal(12, shoal.childCount);
     }
 
     [Fact]

@@ -70,24 +70,38 @@ public static class VehicleTemplates
     public const int MinimumSchool = 30;
 
     /// <summary>
-    /// The school of fish (content/fish.json) under <paramref name="parent"/>: the quality's share
-    /// of the listed size but at least 30 fish of the listed kinds, spread around the route points
-    /// of <paramref name="routePoints"/>.
+    /// A track's fish under <paramref name="parent"/>: the quality's share of its count but at
+    /// least 30 single fish of its kinds, and its shoals (a share of them, at least one), each a
+    /// tight body of fish swimming as one, spread around the route points of <paramref name="routePoints"/>.
     /// </summary>
-    public static void FishSchool(Transform parent, Transform routePoints)
+    public static void FishSchool(Transform parent, Transform routePoints, TrackFish fish)
     {
-        var school = Content.FishSchool.Current;
         int points = Math.Max(1, routePoints.childCount);
-        int count = Math.Max(MinimumSchool, SceneDetail.Count(school.schoolSize));
+        Vector3 Near(int i) => routePoints.childCount > 0 ? routePoints.GetChild(i % points).position : routePoints.position;
+        int count = Math.Max(MinimumSchool, SceneDetail.Count(fish.count));
         for (int i = 0; i < count; i++)
         {
-            var kind = school.kinds[i % school.kinds.Count];
-            var near = routePoints.childCount > 0 ? routePoints.GetChild(i % points).position : routePoints.position;
+            var kind = fish.kinds[i % fish.kinds.Count];
             float a = i * 2.39996f;
-            var fish = new GameObject(kind.name, parent);
-            fish.transform.position = near + new Vector3(MathF.Cos(a) * 4, 1 + i % 5, MathF.Sin(a) * 4);
-            Parts.Child(fish.transform, "Model", Vector3.Zero, PickupModels.Fish(kind.bodyColor, kind.finColor, kind.length));
-            fish.AddComponent<FishController>();
+            var one = new GameObject(kind.name, parent);
+            one.transform.position = Near(i) + new Vector3(MathF.Cos(a) * 4, 1 + i % 5, MathF.Sin(a) * 4);
+            Parts.Child(one.transform, "Model", Vector3.Zero, PickupModels.Fish(kind.bodyColor, kind.finColor, kind.length));
+            one.AddComponent<FishController>();
+        }
+        int shoals = SceneDetail.Count(fish.shoals.Count);
+        for (int s = 0; s < shoals; s++)
+        {
+            var shoal = fish.shoals[s];
+            var body = new GameObject(shoal.kind.name + "Shoal", parent);
+            body.transform.position = Near(s * 7 + 3) + Vector3.UnitY * 2;
+            var model = PickupModels.Fish(shoal.kind.bodyColor, shoal.kind.finColor, shoal.kind.length);
+            for (int i = 0; i < shoal.size; i++)
+            {
+                float a = i * 2.39996f, r = shoal.kind.length * (0.9f + 0.5f * MathF.Sqrt(i));
+                var at = new Vector3(MathF.Cos(a) * r, MathF.Sin(i * 1.3f) * r * 0.4f, MathF.Sin(a) * r * 0.7f);
+                Parts.Child(body.transform, "Model", at, model);
+            }
+            body.AddComponent<FishController>();
         }
     }
 

@@ -1,9 +1,10 @@
+using SeabedRacer.Scenes.Underwater.Scenery;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Scenes.Underwater;
 
-/// <summary>One track as the race scene builds it: its file's layout and its measured centre line.</summary>
-public sealed record RaceTrack(int Index, TrackLayout Layout, TrackPath Path)
+/// <summary>One track as the race scene builds it: its file's layout, its measured centre line and its looks.</summary>
+public sealed record RaceTrack(int Index, TrackLayout Layout, TrackPath Path, TrackScenery Scenery)
 {
     public string Name => Layout.name;
 }
@@ -35,7 +36,9 @@ public sealed record RaceContent(IReadOnlyList<RaceTrack> Tracks, IReadOnlyList<
             var layout = TrackLayout.Load(ids[i]);
             var path = new TrackPath(layout.controlPoints, layout.Widths);
             layout.CheckAgainst(path);
-            tracks[i] = new RaceTrack(i, layout, path);
+            var scenery = TrackScenery.Read(layout.Root);
+            scenery.props.CheckAgainst(layout.file, new RoadClearance(path, path.HalfWidthAt));
+            tracks[i] = new RaceTrack(i, layout, path, scenery);
         }
         var levels = LevelTable.Read(table, ids, Array.ConvertAll(tracks, t => t.Layout.racingLineOffsets.Length));
         LevelTable.CheckFinishes(levels, Array.ConvertAll(tracks, t => t.Path.Length), TrackMarkers.MinFinishDistance, Array.ConvertAll(tracks, t => t.Layout.GridDepth));

@@ -10,13 +10,11 @@ namespace SeabedRacer.Scenes.Underwater;
 /// </summary>
 internal static class TrackDecor
 {
-    private static readonly Color WaterTop = new(0.25f, 0.62f, 0.75f);
-    private static readonly Color WaterDeep = new(0.02f, 0.12f, 0.22f);
     private const float BoardWidth = 7;
     private const float BoardHeight = 1.8f;
 
-    /// <summary>A sphere seen from inside: its triangles turned inward and coloured from bright above to dark below.</summary>
-    public static Transform SkyDome(Transform? parent, float radius)
+    /// <summary>A sphere seen from inside: its triangles turned inward and coloured from the water's surface above to its deep below.</summary>
+    public static Transform SkyDome(Transform? parent, float radius, Color surface, Color deep)
     {
         var mesh = MeshShapes.Sphere(radius, 24, Color.white);
         for (int i = 0; i + 2 < mesh.triangles.Length; i += 3)
@@ -25,7 +23,7 @@ internal static class TrackDecor
         {
             mesh.normals[i] = -mesh.normals[i];
             float up = Mathf.Clamp01(mesh.vertices[i].Y / radius * 0.5f + 0.5f);
-            mesh.colors[i] = Color.Lerp(WaterDeep, WaterTop, up * up);
+            mesh.colors[i] = Color.Lerp(deep, surface, up * up);
         }
         var sky = SceneObjects.Drawn("SkyDome", parent, mesh, SceneObjects.Unlit("Sky", Color.white));
         sky.GetComponent<MeshRenderer>()!.castShadows = false;

@@ -63,7 +63,7 @@ internal static class TrackSurface
     }
 
     /// <summary>Just under the road within reach of it, then easing down by up to 3 m with low dunes further out.</summary>
-    private static float SandHeight(TrackPath path, float x, float z)
+    internal static float SandHeight(TrackPath path, float x, float z)
     {
         var (roadY, across, along) = path.Nearest(x, z);
         float away = Mathf.Clamp01((across - path.HalfWidthAt(along) - 4) / 60);

@@ -6,6 +6,7 @@ using SeabedRacer.Menus.Options;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
+using SeabedRacer.Scenes.Underwater.Scenery;
 using SeabedRacer.State;
 using SeabedRacer.State.Sound;
 using SeabedRacer.Vehicles;
@@ -37,11 +38,12 @@ public static class UnderwaterScene
         GameOptions.ApplyAll();
         new GameObject("GameData").AddComponent<M_GameData>();
         ScreenShotTaker.Build();
+        var look = race.Scenery.look;
         var light = new GameObject("Sunlight").AddComponent<Light>();
-        light.transform.rotation = EulerAngles.Euler(60, -30, 0);
-        light.color = new Color(0.85f, 0.95f, 1f);
         var camera = new GameObject("ChaseCamera") { tag = "MainCamera" };
-        camera.AddComponent<Camera>().farClipPlane = layout.skyRadius * 1.2f;
+        var view = camera.AddComponent<Camera>();
+        view.farClipPlane = layout.skyRadius * 1.2f;
+        look.Apply(view, light);
 
         var track = new GameObject("Track").transform;
         TrackSurface.Build(track, path, layout);
@@ -51,14 +53,15 @@ public static class UnderwaterScene
         gm.trackInfo = TrackMarkers.CheckPoints(track, path, layout);
         var lines = TrackRoutes.RacingLines(track, path, layout);
         gm.fishesWaypoints = TrackRoutes.FishRoute(track, path, layout);
-        VehicleTemplates.FishSchool(new GameObject("Fish").transform, gm.fishesWaypoints);
+        VehicleTemplates.FishSchool(new GameObject("Fish").transform, gm.fishesWaypoints, race.Scenery.fish);
+        BuildScenery(track, race);
 
         gm.redLightsMat = SceneObjects.Unlit("RedLights", Color.red);
         gm.greenLightsMat = SceneObjects.Unlit("GreenLights", Color.green);
         TrackMarkers.StartLights(track, path, layout, gm.redLightsMat, gm.greenLightsMat);
         gm.arrowsMat = TrackDecor.ArrowsMaterial();
         TrackDecor.ArrowBoards(track, path, layout, gm.arrowsMat);
-        gm.skyBox = TrackDecor.SkyDome(null, layout.skyRadius);
+        gm.skyBox = TrackDecor.SkyDome(null, layout.skyRadius, look.surface, look.deep);
         gm.bubbles = TrackDecor.Bubbles(null);
         (gm.endPoint, gm.endPointPositions) = TrackMarkers.Finish(track, race, levels);
         gm.vehcileStartPos = TrackMarkers.StartPosition(track, path, layout);
@@ -75,6 +78,17 @@ public static class UnderwaterScene
         gm.trackOutline = Outline(path);
 
         RaceDisplay.Build(gm);
+    }
+
+    /// <summary>The track's props laid from its plan (the quality's share of each scatter) and its shafts of light.</summary>
+    private static void BuildScenery(Transform track, RaceTrack race)
+    {
+        var (path, scenery) = (race.Path, race.Scenery);
+        var extent = TrackSurface.SeaFloorExtent(path, race.Layout);
+        float Ground(float x, float z) => TrackSurface.SandHeight(path, x, z);
+        var placed = PropField.Lay(scenery.props, new RoadClearance(path, path.HalfWidthAt), path.HalfWidthAt, Ground, extent, SceneDetail.Share);
+        PropField.Build(track, placed);
+        LightShafts.Build(track, scenery.look, path, path.HalfWidthAt, scenery.props.seed);
     }
 
     /// <summary>The centre line every few metres on the sea-floor plane, for the minimap and the ghost's gap.</summary>

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine;
+
+namespace SeabedRacer.Scenes.Underwater.Scenery;
+
+/// <summary>
+/// What grows on the sea floor, made in code: kelp (tall fronds in segments with leaf blades, both
+/// sides drawn), tufts of sea grass, branching coral (a trunk forking three levels deep) and coral
+/// fans (a ribbed half disc). Whatever sways carries its weight and phase in the texture
+/// coordinates (see <see cref="Material.sway"/>): 0 at the root, 1 at the tip, one phase a plant.
+/// </summary>
+internal static class PlantShapes
+{
+    /// <summary>A kelp plant of three to four fronds, about 12 m tall at size 1.</summary>
+    public static Mesh Kelp(Random random, PropColours colours)
+    {
+        var b = new MeshBuilder();
+        float phase = (float)random.NextDouble() * MathF.Tau;
+        int fronds = 3 + random.Next(2);
+        for (int f = 0; f < fronds; f++)
+        {
+            float angle = f * MathF.Tau / fronds + (float)random.NextDouble();
+            var lean = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (0.08f + (float)random.NextDouble() * 0.08f);
+            float height = 9 + (float)random.NextDouble() * 5;
+            Frond(b, random, colours.Any, new Vector3(lean.X * 3, 0, lean.Z * 3), lean, height, 0.45f, 10, phase + f * 0.4f, reach: 1, blades: true);
+        }
+        return b.ToMesh("Kelp");
+    }
+
+    /// <summary>A tuft of sea grass, about 1.2 m tall at size 1: eight thin blades.</summary>
+    public static Mesh Weed(Random random, PropColours colours)
+    {
+        var b = new MeshBuilder();
+        float phase = (float)random.NextDouble() * MathF.Tau;
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = (float)random.NextDouble() * MathF.Tau;
+            var foot = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (float)random.NextDouble() * 0.5f;
+            var lean = Vector3.Normalize(foot + new Vector3(0.001f, 0, 0)) * 0.25f;
+            Frond(b, random, colours.Any, foot, lean, 0.8f + (float)random.NextDouble() * 0.7f, 0.07f, 3, phase + i * 0.2f, reach: 0.45f, blades: false);
+        }
+        return b.ToMesh("Weed");
+    }
+
+    /// <summary>
+    /// One frond: a ribbon of <paramref name="segments"/> rising from <paramref name="foot"/>,
+    /// narrowing and bending away along <paramref name="lean"/>, with a leaf blade off every other
+    /// joint; its tip sways by the share <paramref name="reach"/> of the material's sway.
+    /// </summary>
+    private static void Frond(MeshBuilder b, Random random, Color colour, Vector3 foot, Vector3 lean, float height, float width, int segments, float phase, float reach, bool blades)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, lean + new Vector3(0, 0, 0.0001f)));
+        Vector3 Point(float t) => foot + new Vector3(0, height * t, 0) + lean * height * t * t;
+        for (int s = 0; s < segments; s++)
+        {
+            float h0 = s / (float)segments, h1 = (s + 1) / (float)segments;
+            float t0 = h0 * reach, t1 = h1 * reach;
+            float w0 = width * (1 - 0.6f * h0), w1 = width * (1 - 0.6f * h1);
+            Vector3 a = Point(h0) - side * w0, c = Point(h0) + side * w0, d = Point(h1) + side * w1, e = Point(h1) - side * w1;
+            var shade = PropColours.Scale(colour, 0.8f + 0.3f * h1);
+            var normal = Vector3.Cross(side, Point(h1) - Point(h0));
+            TwoSided(b, a, c, d, new Vector2(t0, phase), new Vector2(t0, phase), new Vector2(t1, phase), shade, normal);
+            TwoSided(b, a, d, e, new Vector2(t0, phase), new Vector2(t1, phase), new Vector2(t1, phase), shade, normal);
+            if (!blades || s % 2 == 1 || s == 0) continue;
+            float dir = s % 4 == 0 ? 1 : -1;
+            var root = Point(h1);
+            var tip = root + side * dir * (width * 3 + (float)random.NextDouble() * 0.6f) + new Vector3(0, height * 0.05f, 0);
+            var widthUp = new Vector3(0, width * 2.2f, 0);
+            float tt = Math.Min(reach, t1 + 0.06f);
+            TwoSided(b, root, tip, root + widthUp, new Vector2(t1, phase), new Vector2(tt, phase), new Vector2(t1, phase), PropColours.Scale(colour, 1.1f), normal);
+        }
+    }
+
+    private static void TwoSided(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 u0, Vector2 u1, Vector2 u2, Color colour, Vector3 normal)
+    {
+        b.AddTriangle(p0, p1, p2, u0, u1, u2, colour, normal);
+        b.AddTriangle(p0, p1, p2, u0, u1, u2, PropColours.Scale(colour, 0.85f), -normal);
+    }
+
+    /// <summary>A fan's rim sways by this share of the material's sway: a stiff lattice, barely stirring.</summary>
+    private const float FanReach = 0.3f;
+
+    /// <summary>A coral fan about 2.5 m tall and wide at size 1: a ribbed half disc, its ribs a shade darker, facing along z.</summary>
+    public static Mesh Fan(Random random, PropColours colours)
+    {
+        var b = new MeshBuilder();
+        var colour = colours.Any;
+        float phase = (float)random.NextDouble() * MathF.Tau;
+        const int ribs = 9, rings = 4;
+        const float radius = 1.3f;
+        Vector3 At(int rib, int ring)
+        {
+            float a = MathF.PI * (0.08f + 0.84f * rib / ribs);
+            float r = radius * ring / rings;
+            float wave = MathF.Sin(rib * 1.7f + ring) * 0.08f * ring;
+            return new Vector3(MathF.Cos(a) * r, 0.15f + MathF.Sin(a) * r * 1.5f, wave);
+        }
+        for (int rib = 0; rib < ribs; rib++)
+            for (int ring = 0; ring < rings; ring++)
+            {
+                float t0 = FanReach * ring / rings, t1 = FanReach * (ring + 1) / rings;
+                var shade = (rib + ring) % 2 == 0 ? colour : PropColours.Scale(colour, 0.78f);
+                Vector3 p0 = At(rib, ring), p1 = At(rib + 1, ring), p2 = At(rib + 1, ring + 1), p3 = At(rib, ring + 1);
+                TwoSided(b, p0, p1, p2, new Vector2(t0, phase), new Vector2(t0, phase), new Vector2(t1, phase), shade, Vector3.UnitZ);
+                TwoSided(b, p0, p2, p3, new Vector2(t0, phase), new Vector2(t1, phase), new Vector2(t1, phase), shade, Vector3.UnitZ);
+            }
+        var stem = MeshShapes.Cylinder(0.09f, 0.4f, 5, PropColours.Scale(colour, 0.6f));
+        Array.Clear(stem.uv);
+        return MeshShapes.Combine((b.ToMesh("Fan"), Matrix4x4.Identity), (stem, Matrix4x4.CreateTranslation(0, 0.2f, 0)));
+    }
+
+    /// <summary>A branching coral about 2 m tall at size 1: a trunk that forks into two or three, three times over, with paler tips.</summary>
+    public static Mesh Branching(Random random, PropColours colours)
+    {
+        var parts = new List<(Mesh, Matrix4x4)>();
+        var colour = colours.Any;
+        Branch(parts, random, colour, Vector3.Zero, Vector3.UnitY, 0.75f, 0.16f, 0);
+        return MeshShapes.Combine(parts.ToArray());
+    }
+
+    private static void Branch(List<(Mesh, Matrix4x4)> parts, Random random, Color colour, Vector3 from, Vector3 direction, float length, float radius, int depth)
+    {
+        var to = from + direction * length;
+        var shade = PropColours.Scale(colour, 0.75f + 0.15f * depth);
+        var limb = MeshShapes.Cylinder(radius, length, 5, shade);
+        var turn = Turning(Vector3.UnitY, direction);
+        parts.Add((limb, Matrix4x4.CreateTranslation(0, length / 2, 0) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(from)));
+        if (depth == 3)
+        {
+            parts.Add((MeshShapes.Sphere(radius * 1.5f, 5, PropColours.Scale(colour, 1.25f)), Matrix4x4.CreateTranslation(to)));
+            return;
+        }
+        int forks = 2 + random.Next(2);
+        float spin = (float)random.NextDouble() * MathF.Tau;
+        for (int i = 0; i < forks; i++)
+        {
+            float a = spin + i * MathF.Tau / forks;
+            var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var next = Vector3.Normalize(direction * 1.4f + outward * (0.7f + (float)random.NextDouble() * 0.4f));
+            Branch(parts, random, colour, to, next, length * (0.7f + (float)random.NextDouble() * 0.15f), radius * 0.72f, depth + 1);
+        }
+    }
+
+    /// <summary>The rotation that takes <paramref name="from"/> onto <paramref name="to"/> (both unit length).</summary>
+    internal static Quaternion Turning(Vector3 from, Vector3 to)
+    {
+        var axis = Vector3.Cross(from, to);
+        float dot = Math.Clamp(Vector3.Dot(from, to), -1, 1);
+        if (axis.LengthSquared() < 1e-8f) return dot > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+
+namespace SeabedRacer.Scenes.Underwater.Scenery;
+
+/// <summary>
+/// The kinds of prop a track can name, each with how far it reaches from where it stands at size 1
+/// (its trunk, leaning fronds and their sway included), which keeps it clear of the road, and the
+/// builder that makes it into a sink. The arch is the one kind that spans a road instead.
+/// </summary>
+internal sealed record PropKind(string name, float reach, Action<PropSink, Random, PropColours, Matrix4x4> build)
+{
+    public const string Arch = "arch";
+
+    public static readonly IReadOnlyDictionary<string, PropKind> All = new[]
+    {
+        new PropKind("rock", 1.3f, (s, r, c, m) => s.Still(RockShapes.Rock(r, c), m)),
+        new PropKind("coralHead", 1.4f, (s, r, c, m) => s.Still(RockShapes.CoralHead(r, c), m)),
+        new PropKind("coral", 1.6f, (s, r, c, m) => s.Still(PlantShapes.Branching(r, c), m)),
+        new PropKind("fan", 1.5f, (s, r, c, m) => s.Swaying(PlantShapes.Fan(r, c), m)),
+        new PropKind("kelp", 4.5f, (s, r, c, m) => s.Swaying(PlantShapes.Kelp(r, c), m)),
+        new PropKind("weed", 1.2f, (s, r, c, m) => s.Swaying(PlantShapes.Weed(r, c), m)),
+        new PropKind("hull", 8f, (s, r, c, m) => s.Still(WreckShapes.Hull(r, c), m)),
+        new PropKind("plate", 2.3f, (s, r, c, m) => s.Still(WreckShapes.Plate(r, c), m)),
+        new PropKind("anchor", 2.4f, (s, r, c, m) => s.Still(WreckShapes.Anchor(r, c), m)),
+        new PropKind("chain", 4.6f, (s, r, c, m) => s.Still(WreckShapes.Chain(r, c), m)),
+        new PropKind("lamp", FixtureShapes.LampReach + 0.6f, (s, r, c, m) => FixtureShapes.Lamp(s, c, m)),
+        new PropKind("vent", 1.3f, (s, r, c, m) => FixtureShapes.Vent(s, r, c, m)),
+    }.ToDictionary(k => k.name);
+
+    /// <summary>How many colours each kind reads from its list at the least: a lamp's metal and light, a vent's rock and glow.</summary>
+    public int MinColours => name is "lamp" or "vent" ? 2 : 1;
+
+    public static string Names => string.Join(", ", All.Keys) + " or " + Arch;
+}
