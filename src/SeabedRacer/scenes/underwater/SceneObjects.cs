@@ -3,7 +3,7 @@ using Engine;
 
 namespace SeabedRacer.Scenes.Underwater;
 
-/// <summary>Small makers of the race scene's objects: a drawn mesh, a static collider box placed along the track.</summary>
+/// <summary>Small makers of the race scene's objects: a drawn mesh, a static collider box placed along the track, a stream of bubbles.</summary>
 internal static class SceneObjects
 {
     public static GameObject Drawn(string name, Transform? parent, Mesh mesh, Material material)
@@ -29,4 +29,22 @@ internal static class SceneObjects
     public static Material Lit(string name, Color color) => new(name, color);
 
     public static Material Unlit(string name, Color color) => new(name, color) { unlit = true };
+
+    /// <summary>A stream of bubbles rising from the object's place: so many a second, each living so long, rising faster as it goes.</summary>
+    public static GameObject BubbleStream(string name, Transform? parent, float rate, float lifetime, float size, float rise)
+    {
+        var go = new GameObject(name, parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.loop = true;
+        ps.playOnAwake = true;
+        ps.emissionRate = rate;
+        ps.burstCount = 0;
+        ps.lifetime = lifetime;
+        ps.startSize = size;
+        ps.startSpeed = 0.8f;
+        ps.startColor = new Color(0.8f, 0.95f, 1f, 0.6f);
+        ps.gravity = new Vector3(0, rise, 0);
+        ps.Play();
+        return go;
+    }
 }

@@ -68,20 +68,5 @@ internal static class TrackDecor
         if (posts.Count > 0) SceneObjects.Drawn("ArrowPosts", parent, MeshShapes.Combine(posts.ToArray()), SceneObjects.Lit("Posts", Color.white));
     }
 
-    public static GameObject Bubbles(Transform? parent)
-    {
-        var go = new GameObject("Bubbles", parent);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = true;
-        ps.playOnAwake = true;
-        ps.emissionRate = 10;
-        ps.burstCount = 0;
-        ps.lifetime = 3.5f;
-        ps.startSize = 0.35f;
-        ps.startSpeed = 0.8f;
-        ps.startColor = new Color(0.8f, 0.95f, 1f, 0.6f);
-        ps.gravity = new Vector3(0, 1.5f, 0);
-        ps.Play();
-        return go;
-    }
+    public static GameObject Bubbles(Transform? parent) => SceneObjects.BubbleStream("Bubbles", parent, 10, 3.5f, 0.35f, 1.5f);
 }

@@ -144,20 +144,6 @@ public static class PropField
         SceneObjects.Drawn(name, root.transform, mesh, material).GetComponent<MeshRenderer>()!.castShadows = false;
     }
 
-    private static void VentBubbles(Transform parent, Vector3 at)
-    {
-        var go = new GameObject("VentBubbles", parent);
-        go.transform.position = at;
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = true;
-        ps.playOnAwake = true;
-        ps.emissionRate = 7;
-        ps.burstCount = 0;
-        ps.lifetime = 4.5f;
-        ps.startSize = 0.28f;
-        ps.startSpeed = 0.6f;
-        ps.startColor = new Color(0.85f, 0.95f, 1f, 0.6f);
-        ps.gravity = new Vector3(0, 1.4f, 0);
-        ps.Play();
-    }
+    private static void VentBubbles(Transform parent, Vector3 at) =>
+        SceneObjects.BubbleStream("VentBubbles", parent, 7, 4.5f, 0.28f, 1.4f).transform.position = at;
 }
