@@ -59,6 +59,7 @@ public static class WindowHost
                 Log.Error("The window could not be opened.");
                 return 1;
             }
+            if (options.Icon != null) SetIcon(options.Icon);
             start.Show();
             StartupSteps.Mark("shown");
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -121,9 +122,21 @@ public static class WindowHost
             dt = Math.Min(seconds, MaxFrameTime);
             elapsed += dt;
             if (options.QuitAfterSeconds is { } limit && elapsed >= limit) break;
+            if (options.CrashAfterSeconds is { } crash && elapsed >= crash)
+                throw new InvalidOperationException($"a deliberate fault after {crash} s of game time (--crash-after)");
         }
         if (report != null) Log.Info(report.Summary());
         if (options.ScreenshotPath != null) WriteScreenshot(runtime, frame, options.ScreenshotPath);
+    }
+
+    /// <summary>The library copies the pixels into the window system's icon property, so they need only last the call.</summary>
+    private static unsafe void SetIcon(WindowIcon icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            var image = new Raylib_cs.Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     private static void ApplyVSync(EngineRuntime runtime, ref int vSync)

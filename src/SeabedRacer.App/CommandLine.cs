@@ -31,7 +31,9 @@ internal static class CommandLine
                 "--offline" => o with { Offline = true },
                 "--no-ads" => o with { NoAds = true },
                 "--fps-cap" => o with { FpsCap = FramesPerSecond(a, Value(args, ref i)), FpsCapGiven = true },
+                "--crash-after" => o with { CrashAfterSeconds = Seconds(a, Value(args, ref i)) },
                 "--help" => o with { Help = true },
+                "--version" => o with { Version = true },
                 "--text" => o with { Text = true },
                 _ => throw LaunchException.Usage($"unknown option '{a}' (see --help)"),
             };

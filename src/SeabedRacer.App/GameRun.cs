@@ -16,12 +16,17 @@ internal static class GameRun
     {
         if (o.Headless && o.ScreenshotFile != null)
             throw LaunchException.Usage("option '--screenshot' needs the window; it cannot be used with --headless");
+        if (o.CrashAfterSeconds != null && !o.Dev)
+            throw LaunchException.Usage("option '--crash-after' is a developer option; it needs --dev");
+        // The run's first line, for the console and the log file the session opens.
+        long logStart = Log.Mark();
+        Log.Info(GameVersion.Line);
         StartupSteps.Begin();
         if (o.Headless)
         {
             SqliteWarmUp.Start();
-            using var game = GameSession.Open(o, StartupSteps.Main);
-            RunHeadless(game.Runtime, o.QuitAfterSeconds, o.Dev);
+            using var game = GameSession.Open(o, logStart, StartupSteps.Main);
+            RunHeadless(game.Runtime, o);
             return 0;
         }
         // Work that needs neither the content nor the data folder starts at once on other threads.
@@ -33,7 +38,7 @@ internal static class GameRun
         // worker never calls it; the worker's results reach this thread through the join below,
         // after which it touches none of them. A run it stops closes the window unshown.
         var look = new TaskCompletionSource<WindowLook>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var making = Task.Run(() => GameSession.Open(o, StartupSteps.Beside(), look));
+        var making = Task.Run(() => GameSession.Open(o, logStart, StartupSteps.Beside(), look));
         window.OpenHidden(MenuLook.GameTitle, Keys.WindowWidth.WhenAbsent, Keys.WindowHeight.WhenAbsent);
         StartupSteps.Mark("window");
         // Cancelled when the making stopped first; the join then throws what stopped it.
@@ -47,20 +52,36 @@ internal static class GameRun
         using var session = making.GetAwaiter().GetResult();
         StartupSteps.Mark("waited");
         var size = GameOptions.WindowSize;
-        return WindowHost.Run(session.Runtime, window, new WindowOptions { Title = MenuLook.GameTitle, Width = size.width, Height = size.height, QuitAfterSeconds = o.QuitAfterSeconds, ScreenshotPath = o.ScreenshotFile, Dev = o.Dev, FpsCap = o.FpsCapGiven ? o.FpsCap : null });
+        return WindowHost.Run(session.Runtime, window, new WindowOptions
+        {
+            Title = MenuLook.GameTitle,
+            Icon = IconPicture(),
+            Width = size.width,
+            Height = size.height,
+            QuitAfterSeconds = o.QuitAfterSeconds,
+            CrashAfterSeconds = o.CrashAfterSeconds,
+            ScreenshotPath = o.ScreenshotFile,
+            Dev = o.Dev,
+            FpsCap = o.FpsCapGiven ? o.FpsCap : null,
+        });
     }
+
+    private static WindowIcon IconPicture() => new(GameIcon.WindowSize, GameIcon.Draw(GameIcon.WindowSize));
 
     /// <summary>
     /// Steps exact 1/60 s frames with no waiting, so a run of N game seconds is N × 60 frames on any
     /// machine and repeats exactly; the count of frames, not a sum of deltas, decides when to stop.
     /// </summary>
-    private static void RunHeadless(EngineRuntime runtime, double? quitAfterSeconds, bool dev)
+    private static void RunHeadless(EngineRuntime runtime, LaunchOptions o)
     {
-        long frames = quitAfterSeconds is { } s ? (long)Math.Ceiling(s / HeadlessHost.FrameTime - 1e-6) : long.MaxValue;
+        long frames = FrameCount(o.QuitAfterSeconds), crashAt = FrameCount(o.CrashAfterSeconds);
         for (long i = 0; i < frames && !runtime.Platform.quitRequested; i++)
         {
+            if (i == crashAt) throw new InvalidOperationException($"a deliberate fault after {o.CrashAfterSeconds} s of game time (--crash-after)");
             runtime.Frame(HeadlessHost.FrameTime);
-            if (i == 0) Log.Info(StartupSteps.FirstFrame(dev)!);
+            if (i == 0) Log.Info(StartupSteps.FirstFrame(o.Dev)!);
         }
     }
+
+    private static long FrameCount(double? seconds) => seconds is { } s ? (long)Math.Ceiling(s / HeadlessHost.FrameTime - 1e-6) : long.MaxValue;
 }

@@ -32,13 +32,14 @@ internal sealed class GameSession : IDisposable
     /// window as soon as they are read, ahead of the first scene, and is cancelled should the making
     /// stop before.
     /// </summary>
-    public static GameSession Open(LaunchOptions o, StartupSteps.Lane steps, TaskCompletionSource<WindowLook>? look = null)
+    /// <remarks>The log file, opened once the folder is the run's own, starts with the lines written since <paramref name="logStart"/>.</remarks>
+    public static GameSession Open(LaunchOptions o, long logStart, StartupSteps.Lane steps, TaskCompletionSource<WindowLook>? look = null)
     {
-        try { return Make(o, steps, look); }
+        try { return Make(o, logStart, steps, look); }
         finally { look?.TrySetCanceled(); }
     }
 
-    private static GameSession Make(LaunchOptions o, StartupSteps.Lane steps, TaskCompletionSource<WindowLook>? look)
+    private static GameSession Make(LaunchOptions o, long logStart, StartupSteps.Lane steps, TaskCompletionSource<WindowLook>? look)
     {
         // Settings first: a broken file stops the run before anything on disk is opened.
         var build = LoadSettings(o.SettingsFile);
@@ -52,6 +53,7 @@ internal sealed class GameSession : IDisposable
             ?? throw LaunchException.Failure($"the game is already running with the data folder {folder}"));
         try
         {
+            StartLog(folder, logStart);
             session.Start(o, build, steps, look);
             return session;
         }
@@ -60,6 +62,14 @@ internal sealed class GameSession : IDisposable
             session.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The run's log file, once the folder is the run's own; it stays open past the session, for the launcher's last lines (<see cref="Log.CloseFile"/>).</summary>
+    private static void StartLog(string folder, long logStart)
+    {
+        var file = LogFile.Open(folder, out string? problem);
+        if (file == null) Log.Warning($"The log file cannot be written in {Path.Combine(folder, LogFile.FolderName)} ({problem}); this run logs to the console only.");
+        else Log.WriteTo(file, logStart);
     }
 
     private void Start(LaunchOptions o, BuildSettings build, StartupSteps.Lane steps, TaskCompletionSource<WindowLook>? look)

@@ -15,7 +15,7 @@ internal static class JitProfile
 {
     public static void Start(LaunchOptions o)
     {
-        if (o.Help || o.Command.Count > 0 || CacheFolder() is not { } folder) return;
+        if (o.Help || o.Version || o.Command.Count > 0 || CacheFolder() is not { } folder) return;
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         ProfileOptimization.SetProfileRoot(folder);

@@ -20,7 +20,10 @@ internal sealed record LaunchOptions
     /// <summary>The window's frame-rate cap; 0 lifts it. Without the flag the player's option holds it (60 until changed).</summary>
     public int FpsCap { get; init; } = 60;
     public bool FpsCapGiven { get; init; }
+    /// <summary>A deliberate unexpected fault after this many seconds of game time (with --dev), to see the crash report made.</summary>
+    public double? CrashAfterSeconds { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>progress set writes a text value instead of an integer.</summary>
     public bool Text { get; init; }
     /// <summary>Words that are not flags, e.g. <c>progress set Coins 100</c>; empty for a game run.</summary>

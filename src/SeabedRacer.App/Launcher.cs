@@ -7,22 +7,35 @@ namespace SeabedRacer.App;
 /// <summary>Reads the command line and starts the window, the headless host or a progress command.</summary>
 public static class Launcher
 {
-    /// <summary>The executable's run; it alone keeps a JIT profile, not the tests that run the game inside their own process.</summary>
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, profileJit: true);
+    /// <summary>
+    /// The executable's run; it alone keeps a JIT profile and reports faults of other threads, not
+    /// the tests that run the game inside their own process.
+    /// </summary>
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, ownProcess: true);
 
-    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool profileJit = false)
+    internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool ownProcess = false)
     {
+        string? dataFolder = null;
         try
         {
             var o = CommandLine.Parse(args);
-            if (profileJit) JitProfile.Start(o);
+            if (ownProcess) JitProfile.Start(o);
             if (o.Help)
             {
                 stdout.Write(Usage.Text);
                 return 0;
             }
+            if (o.Version)
+            {
+                stdout.WriteLine($"seabed-racer {GameVersion.Number}");
+                return 0;
+            }
             Log.echo = true;
-            return o.Command.Count > 0 ? ProgressCommand.Run(o, stdout, stderr) : GameRun.Run(o);
+            if (o.Command is ["icon", ..]) return IconCommand.Run(o.Command, stdout);
+            if (o.Command.Count > 0) return ProgressCommand.Run(o, stdout, stderr);
+            dataFolder = o.DataFolder;
+            if (ownProcess) WatchOtherThreads(dataFolder, stderr);
+            return GameRun.Run(o);
         }
         catch (LaunchException e)
         {
@@ -36,5 +49,27 @@ public static class Launcher
             stderr.WriteLine($"seabed-racer: {e.Message}");
             return LaunchException.FailureStatus;
         }
+        catch (Exception e) when (dataFolder != null)
+        {
+            stderr.WriteLine($"seabed-racer: {CrashReport.Write(dataFolder, e)}");
+            return CrashReport.FaultStatus;
+        }
+        finally { Log.CloseFile(); }
+    }
+
+    /// <summary>
+    /// A fault on another of the game's threads ends the process wherever the main thread is; it is
+    /// reported as one on the main thread would be, and the process ends with the same status
+    /// instead of the runtime's page of stack trace.
+    /// </summary>
+    private static void WatchOtherThreads(string dataFolder, TextWriter stderr)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is not Exception fault) return;
+            stderr.WriteLine($"seabed-racer: {CrashReport.Write(dataFolder, fault)}");
+            stderr.Flush();
+            Environment.Exit(CrashReport.FaultStatus);
+        };
     }
 }

@@ -21,6 +21,9 @@ internal static class Usage
           --fps-cap N           hold the window to N frames a second (default: the options page's cap, 60; 0 lifts it)
           --offline             the network counts as unreachable: no remote settings, no ads
           --no-ads              every ad network answers with no fill
+          --crash-after SECONDS with --dev: a deliberate unexpected fault after that many seconds of
+                                game time, to see the crash report it leaves
+          --version             print the game's version
           --help                show this text
 
         Saved progress:
@@ -33,7 +36,16 @@ internal static class Usage
           progress set KEY VALUE  set one key (integer, or text with --text); needs --dev
           show and export work while the game runs; import and set refuse until it has closed.
 
-        Exit status: 0 done, 1 the request failed, 2 a wrong command line or file (nothing changed).
+        Packaging:
+          icon FOLDER           write the game's icon at the desktop's usual sizes into FOLDER
+                                (FOLDER/48x48/apps/seabed-racer.png and so on)
+
+        Every game run also writes its log to logs/seabed-racer.log in the data folder (the four
+        runs before it as seabed-racer.1.log to .4.log); an unexpected fault writes a crash report
+        there (logs/crash-TIME.txt) and the console's last line names it.
+
+        Exit status: 0 done, 1 the request failed, 2 a wrong command line or file (nothing changed),
+        3 an unexpected fault (see the crash report).
 
         """;
 }

@@ -176,8 +176,10 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(game.WaitForExit(60));
         Assert.Equal(1, game.ExitCode);
+        // The run's first line names the version, as every run's log starts; then the one line of the fault.
         var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Contains(message, Assert.Single(lines));
+        Assert.Equal(GameVersion.Line, lines[0]);
+        Assert.Contains(message, Assert.Single(lines[1..]));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Engine;
 using SeabedRacer.Ads;
 using SeabedRacer.Menus;
 using SeabedRacer.Menus.Options;
+using SeabedRacer.State;
 using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.Scenes;
@@ -45,5 +46,7 @@ public static class StartupScene
         bar.fill = fill;
         bar.duration = SwitchDelaySeconds;
         MenuLook.Subtitle(canvas, "LoadingText", "Loading", 24, UIRect.Pinned(new Vector2(0.5f, 0.5f), new Vector2(0, 195), new Vector2(300, 36)));
+        var version = MenuLook.Subtitle(canvas, "Version", "v" + GameVersion.Number, 18, UIRect.Pinned(new Vector2(1, 1), new Vector2(-16, -10), new Vector2(240, 26)));
+        version.alignment = TextAnchor.MiddleRight;
     }
 }

@@ -21,6 +21,7 @@ public class StartupSceneTests
         host.Load("startup");
         Assert.Equal("Seabed Racer", GameHost.Find<Text>("Title").text);
         Assert.Equal(StartupScene.Subtitle, GameHost.Find<Text>("Subtitle").text);
+        Assert.Equal("v" + SeabedRacer.State.GameVersion.Number, GameHost.Find<Text>("Version").text);
         var fill = GameHost.Find<Image>("Fill");
 
         host.Run(1.5);
