@@ -18,9 +18,9 @@ internal static class GameRun
             throw LaunchException.Usage("option '--screenshot' needs the window; it cannot be used with --headless");
         if (o.CrashAfterSeconds != null && !o.Dev)
             throw LaunchException.Usage("option '--crash-after' is a developer option; it needs --dev");
-        // The run's first line, for the console and the log file the session opens.
+        // The first line of the log file the session opens.
         long logStart = Log.Mark();
-        Log.Info(GameVersion.Line);
+        Log.Record(GameVersion.Line);
         StartupSteps.Begin();
         if (o.Headless)
         {

@@ -176,10 +176,8 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(game.WaitForExit(60));
         Assert.Equal(1, game.ExitCode);
-        // The run's first line names the version, as every run's log starts; then the one line of the fault.
         var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(GameVersion.Line, lines[0]);
-        Assert.Contains(message, Assert.Single(lines[1..]));
+        Assert.Contains(message, Assert.Single(lines));
     }
 
     [Fact]

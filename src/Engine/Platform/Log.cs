@@ -24,7 +24,13 @@ public static class Log
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    private static void Write(LogLevel level, string text)
+    /// <summary>
+    /// A line for the record (the log file and the recent lines) that the console leaves out: a
+    /// run's heading, which would stand between the person at the console and a one-line error.
+    /// </summary>
+    public static void Record(string text) => Write(LogLevel.Info, text, toConsole: false);
+
+    private static void Write(LogLevel level, string text, bool toConsole = true)
     {
         lock (gate)
         {
@@ -33,7 +39,7 @@ public static class Log
             written++;
             file?.Write(level, text);
         }
-        if (echo) Console.Error.WriteLine(Format(level, text));
+        if (echo && toConsole) Console.Error.WriteLine(Format(level, text));
     }
 
     /// <summary>A line as the console and the log file show it: the level named unless it is plain information.</summary>
