@@ -11,7 +11,7 @@ namespace SeabedRacer.Scenes.Underwater;
 /// countdown and the time display (outside the gameplay panel, since both run during the
 /// countdown), and the gameplay panel, hidden until "Go". Its places: top left the coins (the balance
 /// and, beside it, this race's take) and, in
-/// race mode, the standing (place out of the field and lap); top centre the race clock with the
+/// race mode, the standing (place out of the field and lap) with the standings list under it; top centre the race clock with the
 /// ghost's gap under it (in the timed modes beside the time display); top right pause and respawn; bottom centre the speed;
 /// the bottom corners the driving controls; the right edge below the respawn button the minimap, and
 /// under it the nitro gauge, just over its button.
@@ -65,9 +65,31 @@ internal static class RaceHudBuilder
         gm.lapsText = UIBuilder.Text(chip, "Laps", "", 24, TextAnchor.LowerCenter, RaceUiStyle.Gold, UIRect.Stretch(0, 0, 0, 6), bold: true);
         var clock = Chip(panel, "RaceClock", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 70)), "TIME");
         hud.clockText = UIBuilder.Text(clock, "Clock", "0:00.0", 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
-        hud.raceOnly = new[] { chip.gameObject };
+        hud.raceOnly = new[] { chip.gameObject, Standings(panel) };
         hud.clockChip = clock.GetComponent<RectTransform>();
         RaceRecordsBuilder.GhostGap(clock, gm);
+    }
+
+    private const int StandingsRows = 8;
+    private const float StandingsRowHeight = 25;
+
+    /// <summary>
+    /// The standings under the player's place, down the left edge: between the top-left chips and
+    /// the steering arrows, away from the minimap and the pedals on the right.
+    /// </summary>
+    private static GameObject Standings(RectTransform panel)
+    {
+        var chip = Chip(panel, "Standings", UIRect.Pinned(Vector2.Zero, new Vector2(20, 208), new Vector2(210, 30 + StandingsRows * StandingsRowHeight)), "STANDINGS");
+        var board = chip.gameObject.AddComponent<StandingsBoard>();
+        board.names = new Text[StandingsRows];
+        board.gaps = new Text[StandingsRows];
+        for (int i = 0; i < StandingsRows; i++)
+        {
+            float y = 26 + i * StandingsRowHeight;
+            board.names[i] = UIBuilder.Text(chip, "Racer" + i, "", 19, TextAnchor.MiddleLeft, Color.white, UIRect.Pinned(Vector2.Zero, new Vector2(12, y), new Vector2(128, StandingsRowHeight)), bold: true);
+            board.gaps[i] = UIBuilder.Text(chip, "Gap" + i, "", 19, TextAnchor.MiddleRight, Color.white, UIRect.Pinned(Vector2.Zero, new Vector2(136, y), new Vector2(62, StandingsRowHeight)));
+        }
+        return chip.gameObject;
     }
 
     /// <summary>
