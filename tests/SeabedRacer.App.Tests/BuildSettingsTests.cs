@@ -48,6 +48,7 @@ public sealed class BuildSettingsTests
     [InlineData("{ \"adNetworks\": { \"adMob\": { \"fillRate\": 1.5 } } }", "adNetworks.adMob.fillRate")]
     [InlineData("{ \"adNetworks\": { \"appLovin\": { \"latencySeconds\": -1 } } }", "adNetworks.appLovin.latencySeconds")]
     [InlineData("{ \"adNetworks\": { \"chartboost\": { \"showFailRate\": \"NaN\" } } }", "adNetworks")]
+    [InlineData("{ \"ads\": { \"interstitialMinSeconds\": -1 } }", "ads.interstitialMinSeconds: must be 0 to 3600 seconds")]
     public void TheAdNetworksAndTheRemoteSettingsAddressAreChecked(string json, string? error)
     {
         if (error == null)

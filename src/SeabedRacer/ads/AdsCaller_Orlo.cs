@@ -13,7 +13,8 @@ namespace SeabedRacer.Ads;
 /// AdMob and then freezes the game, and the game end runs the waterfall over the networks named by
 /// the priorities. A slow answer tries AdMob at once and carries on down the waterfall from where
 /// this object stands. <see cref="count"/> is the waterfall slot tried next; it returns to 0 only when
-/// a step shows an ad. Errors of the clients are caught at each step and logged.
+/// a step shows an ad. Errors of the clients are caught at each step and logged. Within the minimum
+/// interval after an interstitial (<see cref="InterstitialPacing"/>) a placement does nothing at all.
 /// </summary>
 public sealed class AdsCaller_Orlo : Behaviour
 {
@@ -28,6 +29,7 @@ public sealed class AdsCaller_Orlo : Behaviour
 
     private void WaitToAdLoad()
     {
+        if (!InterstitialPacing.Due) return;
         if (Application.internetReachability == NetworkReachability.NotReachable) return;
         var check = CheckInternetConnectivity_Orlo._instance;
         if (check == null) return;
@@ -40,7 +42,7 @@ public sealed class AdsCaller_Orlo : Behaviour
     /// </summary>
     private void InternetResponce(bool resp, PingRequest p)
     {
-        if (!isActiveAndEnabled) return;
+        if (!isActiveAndEnabled || !InterstitialPacing.Due) return;
         if (resp) AdsCall();
         else AdmobInterstitail();
     }

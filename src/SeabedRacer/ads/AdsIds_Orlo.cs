@@ -7,7 +7,8 @@ namespace SeabedRacer.Ads;
 /// <summary>
 /// The ad layer's configuration: the networks' identifiers (scene settings, filled from the build
 /// settings), and on each creation the waterfall priorities and the Chartboost promotion switch from
-/// the remote settings, or their defaults while the device is offline. It initialises Ovra and hands
+/// the remote settings, or their defaults while the device is offline, and the interval between
+/// interstitials (<see cref="InterstitialPacing"/>). It initialises Ovra and hands
 /// the identifiers to the AdMob and AppLovin adapters, which read them in their start steps, so it
 /// is built into the same scene before them. The shared fields are read by the placements.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class AdsIds_Orlo : Behaviour
     public string adMobInterstitial = "";
     public string applovinSdkKey = "";
     public string ovraAdsId = "";
+    public int interstitialMinSeconds = InterstitialPacing.DefaultMinSeconds;
 
     public static bool CB_Promotion;
     public static int adsCount;
@@ -40,6 +42,7 @@ public sealed class AdsIds_Orlo : Behaviour
         ["AdPriority3"] = RemoteKind.Integer,
         ["AdPriority4"] = RemoteKind.Integer,
         ["CB_promotion"] = RemoteKind.Boolean,
+        [InterstitialPacing.RemoteKey] = RemoteKind.Integer,
     };
 
     protected override void Awake()
@@ -52,11 +55,13 @@ public sealed class AdsIds_Orlo : Behaviour
             AdPriority3 = RemoteSettings.GetInt("AdPriority3", 3);
             AdPriority4 = RemoteSettings.GetInt("AdPriority4", 4);
             CB_Promotion = RemoteSettings.GetBool("CB_promotion", false);
+            InterstitialPacing.Configure(interstitialMinSeconds);
         }
         else
         {
             (AdPriority0, AdPriority1, AdPriority2, AdPriority3, AdPriority4) = (0, 1, 2, 3, 4);
             CB_Promotion = false;
+            InterstitialPacing.minSeconds = interstitialMinSeconds;
         }
         AdMob_Orlo.bannerPosition = bannerPosition;
         AdMob_Orlo.bannerSize = bannerSize;
@@ -83,5 +88,6 @@ public sealed class AdsIds_Orlo : Behaviour
         CB_Promotion = false;
         adsCount = 0;
         (AdPriority0, AdPriority1, AdPriority2, AdPriority3, AdPriority4) = (0, 1, 2, 3, 4);
+        InterstitialPacing.minSeconds = InterstitialPacing.DefaultMinSeconds;
     }
 }

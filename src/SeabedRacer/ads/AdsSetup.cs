@@ -28,6 +28,7 @@ public static class AdsSetup
         ids.adMobInterstitial = ads.adMobInterstitial;
         ids.applovinSdkKey = ads.applovinSdkKey;
         ids.ovraAdsId = ads.ovraAdsId;
+        ids.interstitialMinSeconds = ads.interstitialMinSeconds;
         ids.OnValidate();
         holder.SetActive(true);
         new GameObject("CheckInternetConnectivity").AddComponent<CheckInternetConnectivity_Orlo>();

@@ -62,4 +62,7 @@ public sealed record AdIdentifiers
 
     /// <summary>Added to every AdMob request so the developers' own device gets test ads.</summary>
     public string testDeviceId { get; init; } = "000000000000000";
+
+    /// <summary>Seconds that must pass after an interstitial before the next one shows, 0 to 3600; the remote settings may give another.</summary>
+    public int interstitialMinSeconds { get; init; } = InterstitialPacing.DefaultMinSeconds;
 }

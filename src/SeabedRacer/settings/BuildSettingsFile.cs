@@ -78,6 +78,8 @@ public static class BuildSettingsFile
         ValidateNetwork(s.adNetworks.ovra, "adNetworks.ovra", file);
         if (!Enum.IsDefined(s.ads.bannerPosition)) throw Expected(file, "ads.bannerPosition", typeof(BannerPosition));
         if (!Enum.IsDefined(s.ads.bannerSize)) throw Expected(file, "ads.bannerSize", typeof(BannerSize));
+        if (!(s.ads.interstitialMinSeconds is >= 0 and <= InterstitialPacing.MaxMinSeconds))
+            throw Field(file, "ads.interstitialMinSeconds", "must be 0 to " + InterstitialPacing.MaxMinSeconds + " seconds");
     }
 
     private static void ValidateNetwork(NetworkBehaviour n, string field, string file)

@@ -27,12 +27,14 @@ internal sealed class AdsFixture : IDisposable
 
     /// <param name="ready">Networks that fill: any of "AdMob", "Chartboost", "AppLovin", "Ovra".</param>
     /// <param name="pingMs">The ping's reply time; null: the ping never answers.</param>
-    public AdsFixture(string[]? ready = null, bool online = true, int? pingMs = 20, Action? beforeScene = null, IKeyValueStore? store = null)
+    /// <param name="minSeconds">the build setting of the interval between interstitials</param>
+    public AdsFixture(string[]? ready = null, bool online = true, int? pingMs = 20, Action? beforeScene = null, IKeyValueStore? store = null,
+        int minSeconds = InterstitialPacing.DefaultMinSeconds)
     {
         ready ??= Array.Empty<string>();
         Log.Clear();
         ResetProcess();
-        GameSettings.Current = new GameSettings();
+        GameSettings.Current = new GameSettings { Build = BuildSettings.Defaults with { ads = new AdIdentifiers { interstitialMinSeconds = minSeconds } } };
         AdClientSettings.Current = new AdClientSettings
         {
             adMob = Network(ready, "AdMob"),

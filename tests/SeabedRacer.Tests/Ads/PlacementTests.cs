@@ -24,7 +24,7 @@ public sealed class PlacementTests
     [Fact]
     public void ASelectionFirstCountsAndTriesItsAdSoTheFirstMainMenuShowsOne()
     {
-        using var ads = new AdsFixture(ready: new[] { "AdMob" });
+        using var ads = new AdsFixture(ready: new[] { "AdMob" }, minSeconds: 0);
         var selection = ads.Placement(AdLocation.Selection);
         ads.Show(selection);
         Assert.Equal(1, AdsIds_Orlo.adsCount);

@@ -67,6 +67,7 @@ internal sealed class AdCover : Behaviour
         rewarded = rewardedVideo;
         ended = onEnd;
         shownAt = Time.unscaledTime;
+        if (!rewardedVideo) AdStage.Instance.lastInterstitialAt = shownAt;
         networkText.text = networkName;
         band.color = AdLook.Accent(networkName);
         bandFoot.color = band.color;

@@ -35,6 +35,9 @@ public sealed class AdStage : Behaviour
         }
     }
 
+    /// <summary>Unscaled time the last interstitial of any network went up, or null while none has this run.</summary>
+    public double? lastInterstitialAt { get; internal set; }
+
     internal AdClientSettings settings { get; private set; } = new();
     internal AdCover cover { get; private set; } = null!;
     internal Toaster toaster { get; private set; } = null!;

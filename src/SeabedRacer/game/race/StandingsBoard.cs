@@ -20,9 +20,12 @@ public sealed class StandingsBoard : Behaviour
 
     public Text[] names = Array.Empty<Text>();
     public Text[] gaps = Array.Empty<Text>();
+    /// <summary>The list's height above its rows and each row's: the chip is cut to the field, so a short field leaves no empty box over the road.</summary>
+    public float headerHeight, rowHeight;
 
     private readonly Dictionary<InfoList, Timing> timings = new();
     private readonly InfoList?[] shownRacer = new InfoList?[8];
+    private int shownField = -1;
 
     private sealed class Timing
     {
@@ -37,6 +40,7 @@ public sealed class StandingsBoard : Behaviour
         var gm = GameManager.instance;
         if (gm == null || gm.positionManager == null) return;
         var cars = gm.positionManager.listOfCars;
+        if (cars.Count != shownField) FitTo(cars.Count);
         if (gm.raceClock.running) Time(gm, cars);
         InfoList? player = null;
         foreach (var car in cars) if (car.infoList.isPlayerCar) player = car.infoList;
@@ -46,6 +50,13 @@ public sealed class StandingsBoard : Behaviour
             if (!ReferenceEquals(shownRacer[i], racer)) ShowRow(i, racer);
             if (racer != null) gaps[i].text = racer.isPlayerCar || player == null ? "" : GapText(racer, player);
         }
+    }
+
+    private void FitTo(int field)
+    {
+        shownField = field;
+        var rect = GetComponent<RectTransform>();
+        if (rect != null) rect.sizeDelta = rect.sizeDelta with { Y = headerHeight + Math.Min(field, names.Length) * rowHeight + 6 };
     }
 
     private void ShowRow(int row, InfoList? racer)

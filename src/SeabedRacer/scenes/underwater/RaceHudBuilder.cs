@@ -81,6 +81,8 @@ internal static class RaceHudBuilder
     {
         var chip = Chip(panel, "Standings", UIRect.Pinned(Vector2.Zero, new Vector2(20, 208), new Vector2(210, 30 + StandingsRows * StandingsRowHeight)), "STANDINGS");
         var board = chip.gameObject.AddComponent<StandingsBoard>();
+        board.headerHeight = 26;
+        board.rowHeight = StandingsRowHeight;
         board.names = new Text[StandingsRows];
         board.gaps = new Text[StandingsRows];
         for (int i = 0; i < StandingsRows; i++)

@@ -33,15 +33,15 @@ internal static class RacePanelsBuilder
         var box = Dialog(canvas, "PausePanel", "Paused", 520, 500, out var panel);
         var resume = Button(box, "Resume", 0, -80, 320, RaceUiStyle.Primary, gm.Resume);
         Button(box, "Restart", 0, 10, 320, RaceUiStyle.Secondary, gm.Restart);
-        // The options page stands in for the pause box while open, so focus never wanders under it;
-        // the panel itself stays up, so its ad placement sees one showing of the pause panel.
+        // The options page stands in for the pause box while open, so focus never wanders under it.
+        // The pause panel carries no interstitial: the race's banner stays under it, and an ad on
+        // every pause made pausing a chore.
         var options = Button(box, "Options", 0, 100, 320, RaceUiStyle.Secondary, () =>
         {
             box.gameObject.SetActive(false);
             gm.optionsPage!.Open();
         });
         Button(box, "Home", 0, 190, 320, RaceUiStyle.Secondary, gm.Home);
-        AdsSetup.Placement(panel.transform, AdLocation.Pause);
         FocusOn(panel, resume);
         gm.pausePanel = panel;
         gm.optionsPage = OptionsPageBuilder.Build(canvas, inRace: true);
