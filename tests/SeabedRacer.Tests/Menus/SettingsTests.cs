@@ -71,12 +71,30 @@ public class SettingsTests
         Assert.Equal(preset, QualitySettings.GetQualityLevel());
     }
 
+    /// <summary>The arrows step from the quality on show however it was chosen: a choice button, the other arrow, or the stored one.</summary>
+    [Theory]
+    [InlineData(2, "HighQuality", "QualityDown", "Medium", 1)]
+    [InlineData(2, "LowQuality", "QualityUp", "Medium", 1)]
+    [InlineData(1, "HighQuality", "QualityDown", "Medium", 1)]
+    [InlineData(3, "LowQuality", "QualityUp", "Medium", 1)]
+    [InlineData(1, "QualityUp", "QualityUp", "High", 3)]
+    [InlineData(3, "MediumQuality", "QualityDown", "Low", 0)]
+    public void The_arrows_step_from_the_quality_shown(int stored, string first, string arrow, string name, int preset)
+    {
+        using var m = Opened(("QualityLevel", stored));
+        m.Press(first);
+        m.Press(arrow);
+        Assert.Equal(name, Panel(m).qualityText.text);
+        Assert.Equal(preset, QualitySettings.GetQualityLevel());
+        Assert.Equal(name + "Quality", ShownMarker(m, "LowQuality", "MediumQuality", "HighQuality"));
+    }
+
     [Theory]
     [InlineData(1, true, "Medium")]
-    [InlineData(3, true, "Medium")]
-    [InlineData(3, false, "High")]
+    [InlineData(3, true, "Low")]
+    [InlineData(3, false, "Medium")]
     [InlineData(1, false, "High")]
-    public void Right_and_Left_start_from_the_first_state_whatever_was_saved(int stored, bool right, string name)
+    public void Right_and_Left_step_round_from_the_quality_shown(int stored, bool right, string name)
     {
         using var m = Opened(("QualityLevel", stored));
         var s = Panel(m);

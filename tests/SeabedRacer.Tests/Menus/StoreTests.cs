@@ -176,6 +176,68 @@ public sealed class StoreTests
         Assert.True(world.Store.isActiveAndEnabled);
     }
 
+    /// <summary>The offer counts down however the store was opened, the showroom's not-enough-coins dialog too (it used to stand at "5 : 0").</summary>
+    [Theory]
+    [InlineData("main panel")]
+    [InlineData("showroom")]
+    [InlineData("not enough coins")]
+    public void TheOfferCountsDownFromEveryWayIn(string way)
+    {
+        using var world = new StoreWorld(videos: false);
+        if (way != "main panel")
+        {
+            world.Menu.Press("MainPanel/PlayButton");
+            world.Menu.Press("ModePanel/TimeModeButton");
+        }
+        if (way == "main panel") world.Open();
+        else if (way == "showroom") world.Open("VehicleSelectionPanel/StoreButton");
+        else
+        {
+            world.Menu.Showroom.Next();
+            world.Menu.Showroom.BuyVehicle();
+            world.Open("NotEnoughCoinsPanel/StoreButton");
+        }
+        Assert.True(world.Store.isActiveAndEnabled);
+        Assert.Equal("5 : 0", world.Store.specialOfferTime.text);
+        world.Menu.Host.Run(2.02);
+        Assert.Equal("4 : 58", world.Store.specialOfferTime.text);
+
+        world.Menu.Press("StorePanel/CloseButton");
+        world.Open(way == "main panel" ? "MainPanel/StoreButton" : "VehicleSelectionPanel/StoreButton");
+        Assert.Equal("5 : 0", world.Store.specialOfferTime.text);
+    }
+
+    /// <summary>The cards say what content/rewards.json pays: a pack changed there is titled, priced and counted as it pays.</summary>
+    [Fact]
+    public void ThePackCardsAreLabelledFromTheRewardsFile()
+    {
+        string installed = ContentFile.Folder;
+        using var copy = new TempFolder();
+        foreach (var f in Directory.GetFiles(installed)) File.Copy(f, Path.Combine(copy.Path, Path.GetFileName(f)));
+        string rewards = Path.Combine(copy.Path, RewardsContent.RewardsFile);
+        File.WriteAllText(rewards, File.ReadAllText(rewards).Replace("{ \"videos\": 5, \"coins\": 2000 }", "{ \"videos\": 4, \"coins\": 3500 }"));
+        ContentFile.Folder = copy.Path;
+        try
+        {
+            RewardsContent.LoadedAmounts.Reload();
+            using var world = new StoreWorld();
+            world.Open();
+            Assert.Equal("3500 Coins", world.Menu.Find("StorePanel/Pack2/Title").GetComponent<Text>()!.text);
+            Assert.Equal("Watch 4 videos", world.Menu.Find("StorePanel/Pack2/Price").GetComponent<Text>()!.text);
+            Assert.Equal("Watch 1 video", world.Menu.Find("StorePanel/Pack1/Price").GetComponent<Text>()!.text);
+            Assert.Equal("10000 Coins", world.Menu.Find("StorePanel/Pack3/Title").GetComponent<Text>()!.text);
+            Assert.Equal("0 / 4", world.Store.reward2Text.text);
+            for (int i = 0; i < 4; i++) world.Watch(2);
+            Assert.Equal(3500, world.Coins);
+            Assert.Equal("0 / 4", world.Store.reward2Text.text);
+        }
+        finally
+        {
+            ContentFile.Folder = installed;
+            RewardsContent.LoadedAmounts.Reload();
+        }
+    }
+
     [Fact]
     public void TheShippedPacksAreOneFiveTenAndOneVideos()
     {

@@ -96,9 +96,14 @@ public sealed class Settings : Behaviour
 
     public void Back() => gameObject.SetActive(false);
 
-    /// <summary>Shows and saves quality 1..3 and sets its engine preset; leaves both quality counters alone.</summary>
+    /// <summary>
+    /// Shows and saves quality 1..3 and sets its engine preset. Both counters follow it, so the arrows
+    /// step from the quality on show whichever way it was chosen (High, then the down arrow, is Medium).
+    /// </summary>
     private void SetQuality(int level)
     {
+        qualityLevel = level;
+        currenQuality = level - 1;
         var (name, preset) = Qualities[level - 1];
         qualityText.text = name;
         lowQualityImage.SetActive(level == 1);

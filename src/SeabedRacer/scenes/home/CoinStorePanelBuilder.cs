@@ -8,19 +8,16 @@ namespace SeabedRacer.Scenes.Home;
 /// The coin store dialog: the balance, the offer countdown and one card per pack with its price in
 /// videos, its progress label and a watch button. The store component sits on the dialog itself,
 /// so it reads the saved progress each time the dialog shows. The main panel's and the showroom's
-/// store buttons open it through <see cref="Store.OpenStore"/>, so the countdown runs whenever it shows.
+/// store buttons open it through <see cref="Store.OpenStore"/>; the countdown runs whenever it shows,
+/// however it was opened. Each card's coins and videos are those content/rewards.json pays.
 /// </summary>
 internal static class CoinStorePanelBuilder
 {
     private const float CardWidth = 210, CardGap = 24;
 
-    private static readonly (string title, string price)[] Cards =
-    {
-        ("200 Coins", "Watch 1 video"),
-        ("2000 Coins", "Watch 5 videos"),
-        ("10000 Coins", "Watch 10 videos"),
-        ("100 Coins", "Watch 1 video"),
-    };
+    /// <summary>A card's title and price, from the pack content/rewards.json pays, so the card says what the pack does.</summary>
+    private static (string title, string price) Card(CoinPack pack) =>
+        (pack.coins + " Coins", "Watch " + pack.videos + (pack.videos == 1 ? " video" : " videos"));
 
     public static Store Build(Canvas canvas, MainMenu menu, VehicleSelection showroom)
     {
@@ -31,17 +28,20 @@ internal static class CoinStorePanelBuilder
         HomeUi.Line(box, "OfferCaption", "Special offer ends in", 24, HomeUi.Soft, UIRect.Pinned(new Vector2(0, 0), new Vector2(40, 28), new Vector2(300, 30)), TextAnchor.MiddleLeft);
         store.specialOfferTime = HomeUi.Line(box, "SpecialOfferTime", "5 : 0", 30, HomeUi.Gold, UIRect.Pinned(new Vector2(0, 0), new Vector2(40, 56), new Vector2(200, 36)), TextAnchor.MiddleLeft);
 
-        var labels = new Text?[Cards.Length];
+        var packs = RewardsContent.CoinPacks;
+        (store.v1Target, store.v2Target, store.v3Target) = (packs[0].videos, packs[1].videos, packs[2].videos);
+        var labels = new Text?[packs.Count];
         Button? first = null;
         Action[] handlers = { store.RewardCoinPack1, store.RewardCoinPack2, store.RewardCoinPack3, store.RewardCoinPack4 };
-        float left = -(Cards.Length * CardWidth + (Cards.Length - 1) * CardGap) / 2 + CardWidth / 2;
-        for (int i = 0; i < Cards.Length; i++)
+        float left = -(packs.Count * CardWidth + (packs.Count - 1) * CardGap) / 2 + CardWidth / 2;
+        for (int i = 0; i < packs.Count; i++)
         {
+            var (title, price) = Card(packs[i]);
             var card = UIBuilder.Panel(box, "Pack" + (i + 1), UIRect.Centered(left + i * (CardWidth + CardGap), 40, CardWidth, 330), HomeUi.Inset, 18);
             card.raycastTarget = false;
             UIBuilder.Image(card, "Coin", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(64, 64)), MenuLook.CoinColor, cornerRadius: 32);
-            HomeUi.Line(card, "Title", Cards[i].title, 28, HomeUi.Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(CardWidth - 12, 40)));
-            HomeUi.Line(card, "Price", Cards[i].price, 22, HomeUi.Soft, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 148), new Vector2(CardWidth - 12, 32))).bold = false;
+            HomeUi.Line(card, "Title", title, 28, HomeUi.Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(CardWidth - 12, 40)));
+            HomeUi.Line(card, "Price", price, 22, HomeUi.Soft, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 148), new Vector2(CardWidth - 12, 32))).bold = false;
             if (i < 3) labels[i] = HomeUi.Line(card, "Progress", "", 26, Color.white, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(CardWidth - 12, 36)));
             var watch = HomeUi.Button(card, "WatchButton", "Watch", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(CardWidth - 40, 64)), handlers[i], HomeUi.Buy);
             first ??= watch;

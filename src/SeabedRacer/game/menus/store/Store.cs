@@ -42,6 +42,9 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
         reward1Text.text = "0 / " + v1Target;
         reward2Text.text = v2Count + " / " + v2Target;
         reward3Text.text = v3Count + " / " + v3Target;
+        // However the panel came to show (the main panel, the showroom, its not-enough-coins dialog),
+        // the offer counts down while it does; its routine ends with the panel.
+        StartCountdown();
     }
 
     public void RewardCoinPack1() => Choose(1);
@@ -90,10 +93,16 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
 
     public void OpenStore()
     {
-        storePanel.SetActive(true);
+        // Showing the panel starts the countdown; opened again while it shows, it starts afresh.
+        if (storePanel.activeSelf) StartCountdown();
+        else storePanel.SetActive(true);
+        MenuClick.Play();
+    }
+
+    private void StartCountdown()
+    {
         if (timerRoutine != null) StopCoroutine(timerRoutine);
         timerRoutine = StartCoroutine(OfferCountdown());
-        MenuClick.Play();
     }
 
     public void CloseStore()
