@@ -23,7 +23,10 @@ public sealed class AdMob_Orlo : Behaviour
     public static AdSize? adSize;
     public static AdPosition adPosition = AdPosition.Top;
 
-    protected override void Start()
+    protected override void Start() => StartSteps();
+
+    /// <summary>The start steps; run again by each scene that builds the ad layer after the first (<see cref="AdsSetup"/>).</summary>
+    internal void StartSteps()
     {
         if (!string.IsNullOrEmpty(appId)) MobileAds.Initialize(appId);
         DontDestroyOnLoad(gameObject);
@@ -47,7 +50,9 @@ public sealed class AdMob_Orlo : Behaviour
             BannerSize.Leaderboard => AdSize.Leaderboard,
             _ => adSize,
         };
-        RequestInterstitial();
+        // Run again for a scene loaded again, a loaded interstitial is kept: a new request would throw
+        // away the ad a game-end placement carried over from the race is about to show.
+        if (interstitial?.IsLoaded() != true) RequestInterstitial();
     }
 
     public static void RequestBanner()

@@ -33,8 +33,10 @@ public static class AdsSetup
         holder.SetActive(true);
         new GameObject("CheckInternetConnectivity").AddComponent<CheckInternetConnectivity_Orlo>();
         new GameObject("ShowAds").AddComponent<ShowAds_Orlo>();
-        KeepAlive<AdMob_Orlo>("AdMob_Orlo");
-        KeepAlive<Lovin_Orlo>("Lovin_Orlo");
+        // A scene loaded again repeats the adapters' start steps (a fresh interstitial, the SDK set up
+        // again, a rewarded video asked for), on the one object of each, so no event is taken twice.
+        if (KeepAlive<AdMob_Orlo>("AdMob_Orlo") is { } admob) admob.StartSteps();
+        if (KeepAlive<Lovin_Orlo>("Lovin_Orlo") is { } lovin) lovin.StartSteps();
         KeepAlive<Data_Orlo>("Data_Orlo");
     }
 
@@ -46,10 +48,12 @@ public static class AdsSetup
         return caller;
     }
 
-    private static void KeepAlive<T>(string name) where T : Behaviour, new()
+    /// <summary>The kept instance of <typeparamref name="T"/> from an earlier scene, or null after making the first.</summary>
+    private static T? KeepAlive<T>(string name) where T : Behaviour, new()
     {
         foreach (var go in EngineRuntime.Current.Scenes.KeepAliveObjects)
-            if (go.GetComponent<T>() != null) return;
+            if (go.GetComponent<T>() is { } kept) return kept;
         new GameObject(name).AddComponent<T>();
+        return null;
     }
 }

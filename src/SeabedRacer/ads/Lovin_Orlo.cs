@@ -24,7 +24,10 @@ public sealed class Lovin_Orlo : Behaviour, IAppLovinEventReceiver
     public int MenuSceneName = 1;
     public int count;
 
-    protected override void Start()
+    protected override void Start() => StartSteps();
+
+    /// <summary>The start steps; run again by each scene that builds the ad layer after the first (<see cref="AdsSetup"/>).</summary>
+    internal void StartSteps()
     {
         DontDestroyOnLoad(gameObject);
         AppLovin.SetSdkKey(sdkKey);
@@ -56,11 +59,24 @@ public sealed class Lovin_Orlo : Behaviour, IAppLovinEventReceiver
             AudioListener.volume = 0;
         }
         if (ev is "HIDDENINTER" or "VIDEOSTOPPED") AdVolume.RestorePlayersSetting();
+        // A video that ended without a reward (skipped) would otherwise leave none loaded for the rest
+        // of the run; after a reward the load above is already under way and this one adds nothing.
+        if (ev == "VIDEOSTOPPED") AppLovin.LoadRewardedInterstitial();
         if (ev == "LOADFAILED" && count <= RetryLimit - 1)
         {
             count++;
             AppLovin.LoadRewardedInterstitial();
         }
+    }
+
+    /// <summary>
+    /// Shows the rewarded video that is ready. One the network cannot show is gone without an event
+    /// to say so, so the next is asked for at once, as after a video that played.
+    /// </summary>
+    public static void ShowRewarded()
+    {
+        AppLovin.ShowRewardedInterstitial();
+        if (!AppLovin.IsIncentInterstitialReady() && !AppLovin.IsShowing) AppLovin.LoadRewardedInterstitial();
     }
 
     /// <summary>A reward approval, or the end of a shown ad: dropping these would lose a watched reward or leave the game muted.</summary>

@@ -22,7 +22,7 @@ public static class RewardedVideo
             return true;
         }
         if (!AppLovin.IsIncentInterstitialReady()) return false;
-        AppLovin.ShowRewardedInterstitial();
+        Lovin_Orlo.ShowRewarded();
         return true;
     }
 

@@ -77,7 +77,7 @@ public sealed class ShowAds_Orlo : Behaviour
 
     public void ShowAppLovinRewarded()
     {
-        if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
+        if (AppLovin.IsIncentInterstitialReady()) Lovin_Orlo.ShowRewarded();
     }
 
     public void ShowAppLovinBanner() => AppLovin.ShowAd(AppLovin.Center, AppLovin.Bottom);
@@ -100,7 +100,7 @@ public sealed class ShowAds_Orlo : Behaviour
 
     public void ShowRewardedAd()
     {
-        if (AppLovin.IsIncentInterstitialReady()) AppLovin.ShowRewardedInterstitial();
+        if (AppLovin.IsIncentInterstitialReady()) Lovin_Orlo.ShowRewarded();
         else if (Ovra.IsReady(Ovra.RewardedPlacement)) Ovra.Show(Ovra.RewardedPlacement, new ShowOptions { resultCallback = HandleShowResult });
         else Toast.ShowShort(NotAvailable);
     }

@@ -18,7 +18,7 @@ public sealed class AppLovinEventTests
     [InlineData("DISPLAYEDINTER", false, 0f, 0, 0, 1)]
     [InlineData("VIDEOBEGAN", false, 0f, 0, 0, 1)]
     [InlineData("HIDDENINTER", false, 1f, 0, 0, 0)]
-    [InlineData("VIDEOSTOPPED", false, 1f, 0, 0, 0)]
+    [InlineData("VIDEOSTOPPED", false, 1f, 0, 1, 0)]
     [InlineData("LOADEDINTER", false, 0.5f, 0, 0, 0)]
     [InlineData("hiddeninter", false, 0.5f, 0, 0, 0)]
     public void EachEventTextDoesWhatItSays(string ev, bool noteWritten, float volume, int paid, int videoRequests, int interstitialRequests)

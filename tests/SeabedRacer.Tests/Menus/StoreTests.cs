@@ -13,15 +13,17 @@ public sealed class StoreTests
     {
         public readonly MenuFixture Menu;
 
-        public StoreWorld(bool videos = true, MemoryStore? saved = null, double showFailRate = 0)
+        public StoreWorld(bool videos = true, MemoryStore? saved = null, double showFailRate = 0, bool appLovin = false)
         {
             Log.Clear();
             AdsFixture.ResetProcess();
             var none = new NetworkBehaviour { latencySeconds = 0, fillRate = 0 };
+            var filling = new NetworkBehaviour { latencySeconds = 0, fillRate = videos ? 1 : 0, showFailRate = showFailRate };
             AdClientSettings.Current = new AdClientSettings
             {
-                adMob = none, chartboost = none, appLovin = none,
-                ovra = new NetworkBehaviour { latencySeconds = 0, fillRate = videos ? 1 : 0, showFailRate = showFailRate },
+                adMob = none, chartboost = none,
+                appLovin = appLovin ? filling : none,
+                ovra = appLovin ? none : filling,
             };
             saved ??= new MemoryStore();
             saved.SetInt("PrivacyPolicy", 1);
@@ -112,6 +114,53 @@ public sealed class StoreTests
         world.Watch(1, skip);
         Assert.Equal(0, world.Coins);
         Assert.DoesNotContain(Log.Recent(), l => l.Text == "Reward Received");
+    }
+
+    /// <summary>
+    /// However an AppLovin video ends, skipped or finished, the next one is asked for, so the packs
+    /// keep showing videos for the rest of the run (after one skip every pack used to say none was there).
+    /// </summary>
+    [Fact]
+    public void AfterASkippedOrFinishedAppLovinVideoTheNextOneIsThere()
+    {
+        using var world = new StoreWorld(appLovin: true);
+        world.Open();
+        world.Watch(1, skip: true);
+        Assert.Equal(0, world.Coins);
+        world.Watch(1, skip: true);
+        world.Watch(1);
+        world.Watch(4);
+        Assert.Null(Toast.Showing);
+        Assert.Equal(300, world.Coins);
+    }
+
+    /// <summary>A video the network cannot show is gone with no event to say so; the next is asked for at once.</summary>
+    [Fact]
+    public void AfterAnAppLovinVideoThatFailedToShowTheNextOneIsThere()
+    {
+        using var world = new StoreWorld(appLovin: true, showFailRate: 1);
+        world.Open();
+        var appLovin = AdStage.Instance.appLovin;
+        int videos = appLovin.rewardedLoads;
+        world.Menu.Press("StorePanel/Pack1/WatchButton");
+        Assert.Equal(videos + 1, appLovin.rewardedLoads);
+        world.Menu.Host.Frames(3);
+        Assert.True(Packages.AdClients.AppLovin.AppLovin.IsIncentInterstitialReady());
+        Assert.Equal(0, world.Coins);
+    }
+
+    /// <summary>The menu loaded again repeats the AppLovin adapter's start steps: a rewarded video and an interstitial are asked for again.</summary>
+    [Fact]
+    public void TheMenuLoadedAgainRepeatsTheAdaptersStartSteps()
+    {
+        using var world = new StoreWorld(appLovin: true);
+        var appLovin = AdStage.Instance.appLovin;
+        int videos = appLovin.rewardedLoads, interstitials = appLovin.interstitialLoads;
+        world.Menu.Host.Load(SeabedRacer.Scenes.Home.HomeScene.Name);
+        world.Menu.Host.Frames(3);
+        Assert.Equal(videos + 1, appLovin.rewardedLoads);
+        Assert.Equal(interstitials + 1, appLovin.interstitialLoads);
+        Assert.Single(world.Menu.Host.Runtime.Scenes.KeepAliveObjects, o => o.GetComponent<SeabedRacer.Ads.Lovin_Orlo>() != null);
     }
 
     [Fact]

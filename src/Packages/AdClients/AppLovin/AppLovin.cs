@@ -79,6 +79,9 @@ public static class AppLovin
 
     public static bool IsIncentInterstitialReady() => S.rewardedReady;
 
+    /// <summary>Whether one of this network's full-screen ads is on the screen.</summary>
+    public static bool IsShowing => AdStage.Instance.cover.showing && AdStage.Instance.cover.network == "AppLovin";
+
     public static void ShowRewardedInterstitial()
     {
         var s = S;
