@@ -24,6 +24,8 @@ public sealed class AdsCaller_Orlo : Behaviour
     public bool isGameLoopEnd;
     public bool isStatic;
     public GameObject? AdloadP;
+    /// <summary>The check this placement asks; none: the registered one. A placement carried out of its scene (<see cref="GameEndAd"/>) brings its own.</summary>
+    public CheckInternetConnectivity_Orlo? check;
 
     protected override void OnEnable() => WaitToAdLoad();
 
@@ -31,7 +33,7 @@ public sealed class AdsCaller_Orlo : Behaviour
     {
         if (!InterstitialPacing.Due) return;
         if (Application.internetReachability == NetworkReachability.NotReachable) return;
-        var check = CheckInternetConnectivity_Orlo._instance;
+        var check = this.check != null ? this.check : CheckInternetConnectivity_Orlo._instance;
         if (check == null) return;
         check.CheckInternetConnection(InternetResponce);
     }

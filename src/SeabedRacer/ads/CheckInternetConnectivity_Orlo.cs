@@ -18,6 +18,9 @@ public sealed class CheckInternetConnectivity_Orlo : Behaviour
 
     public static CheckInternetConnectivity_Orlo? _instance;
 
+    /// <summary>The check that is waiting for its ping, whichever object it is on; gone with its object.</summary>
+    private static CheckInternetConnectivity_Orlo? running;
+
     /// <summary>Starts the ping of a check; tests put a ping they complete by hand here.</summary>
     public static Func<string, PingRequest> startPing = Application.StartPing;
 
@@ -32,8 +35,11 @@ public sealed class CheckInternetConnectivity_Orlo : Behaviour
 
     public void CheckInternetConnection(Action<bool, PingRequest> action)
     {
-        if (busy) return;
+        // One check at a time across check objects too: a game-end placement carried into the next
+        // scene checks with its own, and a placement there asking meanwhile is dropped as when busy.
+        if (busy || (running != null && running != this)) return;
         busy = true;
+        running = this;
         StartCoroutine(Check(action));
     }
 
@@ -48,6 +54,7 @@ public sealed class CheckInternetConnectivity_Orlo : Behaviour
         }
         float taken = tempTime;
         busy = false;
+        running = null;
         tempTime = 0;
         // A ping that got no reply is done with time -1: that is no answer, not a quick one.
         bool quick = taken < timeOut && ping.isDone && ping.time >= 0 && ping.time < ReplyLimitMs;

@@ -1,5 +1,6 @@
 using SeabedRacer.State;
 using Engine;
+using SeabedRacer.Ads;
 using Packages.VehiclePhysics;
 using SeabedRacer.Vehicles;
 
@@ -53,7 +54,8 @@ public sealed partial class GameManager
 
     private void Leave(string scene)
     {
-        if (!isPaused) adsCallerEnd.SetActive(true);
+        // The placement's check answers after this scene is gone; it runs from a keep-alive object.
+        if (!isPaused) GameEndAd.Carry(adsCallerEnd);
         EngineRuntime.Current.Scenes.LoadScene(scene);
         RaceSounds.Click();
     }

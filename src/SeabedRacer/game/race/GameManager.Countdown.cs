@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using SeabedRacer.Ads;
 using SeabedRacer.Race.Records;
 
 namespace SeabedRacer.Race;
@@ -16,6 +17,9 @@ public sealed partial class GameManager
 
     public IEnumerator LightsAnim()
     {
+        // The last race's game-end ad, carried into this scene, runs before the start: while its
+        // check waits or its ad shows, neither the lights nor the time limit begin.
+        while (GameEndAd.Pending) yield return null;
         redLightsMat.SetColor("_Color", RedLightOn);
         greenLightsMat.SetColor("_Color", GreenLightDim);
         for (int count = 3; count >= 1; count--)
@@ -50,6 +54,7 @@ public sealed partial class GameManager
     /// </summary>
     private IEnumerator RaceTimer()
     {
+        while (GameEndAd.Pending) yield return null;
         yield return null;
         WriteTimeLeft();
         yield return waitOneSecond;
