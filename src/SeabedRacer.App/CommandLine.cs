@@ -27,6 +27,7 @@ internal static class CommandLine
                 "--scene" => o with { Scene = Value(args, ref i) },
                 "--quit-after" => o with { QuitAfterSeconds = Seconds(a, Value(args, ref i)) },
                 "--screenshot" => o with { ScreenshotFile = Value(args, ref i) },
+                "--record-audio" => o with { RecordAudioFile = Value(args, ref i) },
                 "--dev" => o with { Dev = true },
                 "--offline" => o with { Offline = true },
                 "--no-ads" => o with { NoAds = true },

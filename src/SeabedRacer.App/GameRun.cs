@@ -18,6 +18,8 @@ internal static class GameRun
             throw LaunchException.Usage("option '--screenshot' needs the window; it cannot be used with --headless");
         if (o.CrashAfterSeconds != null && !o.Dev)
             throw LaunchException.Usage("option '--crash-after' is a developer option; it needs --dev");
+        if (o.RecordAudioFile != null && !o.Dev)
+            throw LaunchException.Usage("option '--record-audio' is a developer option; it needs --dev");
         // The first line of the log file the session opens.
         long logStart = Log.Mark();
         Log.Record(GameVersion.Line);

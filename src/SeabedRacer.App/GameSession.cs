@@ -83,6 +83,7 @@ internal sealed class GameSession : IDisposable
         // started sooner they only slowed the content and the store, on cores those share.
         SoundSetup.PrepareClips();
         runtime = new EngineRuntime(store, new ScriptedInput(), folder, physics.Result);
+        if (o.RecordAudioFile != null) runtime.Audio.AttachRecorder(OpenRecording(o.RecordAudioFile));
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;
         runtime.Platform.progressNotSaved = !store.IsPersistent;
         runtime.Platform.launchLinks = !o.Headless;
@@ -109,6 +110,15 @@ internal sealed class GameSession : IDisposable
         platform.remoteSettings.LoadCache(folder, AdsIds_Orlo.RemoteKeys);
         if (build.remoteSettingsUrl.Length > 0 && platform.reachability != NetworkReachability.NotReachable)
             platform.remoteSettings.Fetch(build.remoteSettingsUrl, folder, AdsIds_Orlo.RemoteKeys);
+    }
+
+    private static WavRecorder OpenRecording(string path)
+    {
+        try { return new WavRecorder(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw LaunchException.Usage($"option '--record-audio': cannot write '{path}' ({e.Message})");
+        }
     }
 
     private static BuildSettings LoadSettings(string? file)

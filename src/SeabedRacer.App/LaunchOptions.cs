@@ -12,6 +12,8 @@ internal sealed record LaunchOptions
     public string? Scene { get; init; }
     public double? QuitAfterSeconds { get; init; }
     public string? ScreenshotFile { get; init; }
+    /// <summary>A WAV file the mixed sound of the whole run is written to (developer runs only).</summary>
+    public string? RecordAudioFile { get; init; }
     public bool Dev { get; init; }
     /// <summary>The network counts as unreachable whatever the interfaces say.</summary>
     public bool Offline { get; init; }

@@ -16,6 +16,8 @@ internal static class Usage
           --scene NAME          start in that scene instead of the first one of the build
           --quit-after SECONDS  quit after that many seconds of game time
           --screenshot FILE     write a PNG of the last frame at quit (window only)
+          --record-audio FILE   write the mixed sound of the run, first frame to quit, to a WAV
+                                file (44.1 kHz stereo; with or without a sound device); needs --dev
           --dev                 developer keys (P completes, O fails a race, T time scale 1 or 0.7),
                                 the frame-time overlay and a frame report in the log at exit
           --fps-cap N           hold the window to N frames a second (default: the options page's cap, 60; 0 lifts it)

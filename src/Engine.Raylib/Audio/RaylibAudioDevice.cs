@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// The sound card through raylib: one mono 16-bit stream at the mixer's rate. Raylib plays the
+/// The sound card through raylib: one stereo 16-bit stream at the mixer's rate. Raylib plays the
 /// stream's two buffers on its own thread; whenever one has been played, <see cref="Pump"/> (run by
 /// the audio system on the main thread every frame) refills it from the mixer. Machines without a
 /// sound card get no device and the game runs silent.
@@ -11,17 +11,17 @@ namespace Engine.RaylibHost;
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>
-    /// Samples per stream buffer, about 46 ms. Raylib pads a buffer it is given too few samples for
+    /// Frames per stream buffer, about 46 ms. Raylib pads a buffer it is given too few samples for
     /// with silence, and it never makes a buffer shorter than the device period, so this must exceed
     /// every common period (10 to 25 ms); two buffers in flight put latency near 0.1 s.
     /// </summary>
-    private const int BufferSamples = 2048;
+    private const int BufferFrames = 2048;
 
     /// <summary>The stream has two buffers; refilling more often per frame would only spin against a device that does not keep time.</summary>
     private const int BuffersPerStream = 2;
 
     private readonly AudioStream stream;
-    private readonly short[] buffer = new short[BufferSamples];
+    private readonly short[] buffer = new short[BufferFrames * AudioSystem.Channels];
     private bool closed;
 
     private RaylibAudioDevice(AudioStream stream) => this.stream = stream;
@@ -39,8 +39,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Info("Audio: no output device, running silent");
             return false;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferSamples);
-        var stream = Raylib.LoadAudioStream(AudioSystem.OutputRate, 16, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib.LoadAudioStream(AudioSystem.OutputRate, 16, AudioSystem.Channels);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Raylib.CloseAudioDevice();
@@ -57,7 +57,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         for (int i = 0; i < BuffersPerStream && !closed && Raylib.IsAudioStreamProcessed(stream); i++)
         {
             audio.ReadOutput(buffer);
-            fixed (short* samples = buffer) Raylib.UpdateAudioStream(stream, samples, BufferSamples);
+            fixed (short* samples = buffer) Raylib.UpdateAudioStream(stream, samples, BufferFrames);
         }
     }
 

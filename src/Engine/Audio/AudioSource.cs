@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Plays clips: one main clip (Play/Stop, optionally looping) and any number of overlapping one-shots.
+/// Plays clips: one main sound (Play/Stop: a clip, optionally looping, or a generator that makes its
+/// sound as it plays) and any number of overlapping one-shots.
 /// Stop cuts the main clip and every one-shot. Volume and mute apply to everything the source plays,
 /// live. A source stops when its object is deactivated or destroyed; with playOnAwake it starts its
 /// clip each time its object becomes active. The voices themselves live in the runtime's AudioSystem.
@@ -9,7 +10,15 @@ namespace Engine;
 public sealed class AudioSource : Component
 {
     public AudioClip? clip;
+    /// <summary>Played by <see cref="Play"/> in place of <see cref="clip"/> when set.</summary>
+    public IAudioGenerator? generator;
     public float volume = 1;
+    /// <summary>-1 (left) .. 1 (right); 0 plays both channels at full volume.</summary>
+    public float panStereo;
+    /// <summary>Playback speed factor: 2 plays an octave up; applied live, so a Doppler shift can follow a moving source.</summary>
+    public float pitch = 1;
+    /// <summary>A sound of the world under the sea: heard through the water's low-pass.</summary>
+    public bool muffled;
     public bool loop;
     public bool playOnAwake;
     public bool mute;
@@ -32,13 +41,13 @@ public sealed class AudioSource : Component
 
     private static AudioSystem Audio => EngineRuntime.Current.Audio;
 
-    /// <summary>Starts the main clip from its beginning, replacing the main clip already playing.</summary>
+    /// <summary>Starts the main sound (the generator, else the clip from its beginning), replacing the main sound already playing.</summary>
     public void Play()
     {
-        if (clip is null || !CanSound()) return;
+        if ((clip is null && generator is null) || !CanSound()) return;
         Audio.StopVoices(this, mainOnly: true);
-        Audio.StartVoice(this, clip, 1, isMain: true);
-        started?.Invoke(clip);
+        Audio.StartVoice(this, generator == null ? clip : null, generator, 1, isMain: true);
+        if (generator == null) started?.Invoke(clip!);
     }
 
     public void Stop()
@@ -51,7 +60,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1)
     {
         if (oneShot is null || !CanSound()) return;
-        Audio.StartVoice(this, oneShot, volumeScale, isMain: false);
+        Audio.StartVoice(this, oneShot, null, volumeScale, isMain: false);
         started?.Invoke(oneShot);
     }
 

@@ -15,10 +15,10 @@ public class MixerTests
         var source = TestClips.Source();
         source.volume = sourceVolume;
         source.PlayOneShot(TestClips.Constant(0.5f, 1));
-        var output = new float[256];
+        var output = new float[512];
         AudioListener.volume = master;
         host.Runtime.Audio.Render(output);
-        Assert.All(output[64..], s => Assert.Equal(0.5f * master * sourceVolume, s, 1e-5f));
+        Assert.All(output[128..], s => Assert.Equal(0.5f * master * sourceVolume, s, 1e-5f));
     }
 
     [Fact]
@@ -30,11 +30,11 @@ public class MixerTests
         source.clip = TestClips.LoopingSine(hz, 20, 22050);
         source.loop = true;
         source.Play();
-        var output = new float[(int)(source.clip.length * AudioSystem.OutputRate * 3.5)];
+        var output = new float[(int)(source.clip.length * AudioSystem.OutputRate * 3.5) * 2];
         host.Runtime.Audio.Render(output);
         for (int i = 0; i < output.Length; i++)
         {
-            float expected = 0.5f * MathF.Sin(2 * MathF.PI * hz * i / AudioSystem.OutputRate);
+            float expected = 0.5f * MathF.Sin(2 * MathF.PI * hz * (i / 2) / AudioSystem.OutputRate);
             Assert.True(MathF.Abs(output[i] - expected) < 0.01f, $"sample {i}: {output[i]} instead of {expected}");
         }
         Assert.True(source.isPlaying);
@@ -47,12 +47,12 @@ public class MixerTests
         var source = TestClips.Source();
         source.PlayOneShot(TestClips.Constant(0.5f, 1));
         var audio = host.Runtime.Audio;
-        audio.Render(new float[100]);
+        audio.Render(new float[200]);
         source.Stop();
-        var output = new float[128];
+        var output = new float[256];
         audio.Render(output);
         Assert.InRange(output[0], 0.45f, 0.5f);
-        for (int i = 1; i < output.Length; i++) Assert.True(output[i] <= output[i - 1] && output[i - 1] - output[i] < 0.02f);
+        for (int i = 2; i < output.Length; i++) Assert.True(output[i] <= output[i - 2] && output[i - 2] - output[i] < 0.02f);
         Assert.Equal(0f, output[^1]);
         Assert.Equal(0, audio.ActiveVoices);
     }
@@ -122,10 +122,10 @@ public class MixerTests
         host.Run(1.5);
 
         var heard = device.Received;
-        Assert.True(heard.Count > AudioSystem.OutputRate);
+        Assert.True(heard.Count > 2 * AudioSystem.OutputRate);
         for (int i = 0; i < heard.Count; i++)
         {
-            float expected = 0.5f * MathF.Sin(2 * MathF.PI * hz * i / AudioSystem.OutputRate);
+            float expected = 0.5f * MathF.Sin(2 * MathF.PI * hz * (i / 2) / AudioSystem.OutputRate);
             Assert.True(MathF.Abs(heard[i] / 32767f - expected) < 0.01f, $"sample {i} broke the stream");
         }
     }
@@ -138,24 +138,24 @@ public class MixerTests
         Assert.True(device.Disposed);
     }
 
-    /// <summary>A device whose hardware consumes 44.1 kHz on a clock that runs slightly fast, in 1024-sample buffers.</summary>
+    /// <summary>A device whose hardware consumes 44.1 kHz stereo on a clock that runs slightly fast, in 1024-frame buffers.</summary>
     private sealed class ClockedDevice : IAudioDevice
     {
-        private const int BufferSamples = 1024;
-        private readonly short[] buffer = new short[BufferSamples];
+        private const int BufferFrames = 1024;
+        private readonly short[] buffer = new short[BufferFrames * 2];
         private double clock;
         private long consumed;
-        public readonly List<short> Received = new(200_000);
+        public readonly List<short> Received = new(400_000);
         public bool Disposed;
 
         public void Pump(AudioSystem audio)
         {
             clock += HeadlessHost.FrameTime * 1.002;
-            while (consumed + BufferSamples <= clock * AudioSystem.OutputRate + BufferSamples)
+            while (consumed + BufferFrames <= clock * AudioSystem.OutputRate + BufferFrames)
             {
                 audio.ReadOutput(buffer);
-                if (Received.Count + BufferSamples <= Received.Capacity) Received.AddRange(buffer);
-                consumed += BufferSamples;
+                if (Received.Count + buffer.Length <= Received.Capacity) Received.AddRange(buffer);
+                consumed += BufferFrames;
             }
         }
 

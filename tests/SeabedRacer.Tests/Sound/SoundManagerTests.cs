@@ -71,21 +71,21 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void Music_made_in_the_background_starts_playing_when_it_arrives()
+    public void The_music_plays_from_the_first_frame_and_is_heard_as_soon_as_its_first_bar_is_made()
     {
         var bank = new SoundBank(TestSounds.Score, musicBars: 1);
         using var host = HostWithScenes(bank);
         host.Load("boot");
+        host.Frame();
         var music = SoundManager.instance!.bgAudioSource;
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!music.isPlaying && DateTime.UtcNow < deadline)
-        {
-            host.Frame();
-            Thread.Sleep(1);
-        }
         Assert.True(music.isPlaying);
-        Assert.True(music.loop);
-        Assert.Equal("music", music.clip!.name);
-        Assert.Equal(0, host.Runtime.Queue.Outstanding);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!bank.MusicMade.IsCompleted && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.True(bank.MusicMade.IsCompletedSuccessfully);
+
+        var mix = new float[2 * Engine.AudioSystem.OutputRate];
+        host.Runtime.Audio.Render(mix);
+        Assert.True(mix.Skip(mix.Length / 2).Max(MathF.Abs) > 0.01f, "the menu theme is not heard");
+        Assert.Equal("menu", SoundManager.instance.GetComponent<MusicPlayer>()!.Playing);
     }
 }

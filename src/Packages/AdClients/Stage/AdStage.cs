@@ -26,6 +26,10 @@ public sealed class AdStage : Behaviour
     private readonly List<Action> due = new();
     private Random random = new(1);
 
+    /// <summary>True while an interstitial or a rewarded video covers the game; asking makes no stage.</summary>
+    public static bool FullScreenShowing =>
+        current != null && EngineRuntime.HasCurrent && ReferenceEquals(currentRuntime, EngineRuntime.Current) && current.cover.showing;
+
     public static AdStage Instance
     {
         get

@@ -38,7 +38,9 @@ public static class VehicleTemplates
     public static ObjectTemplate Rider(int riderIndex, Vector3 position, Quaternion rotation)
     {
         var entry = RiderCatalog.Get(riderIndex);
-        return new ObjectTemplate("Rider" + riderIndex + " " + entry.name, root => BuildRider(root, entry), position, rotation);
+        // Riders ride the showroom's bikes in turn, so the field is heard as ten different engines.
+        var engine = BikeCatalog.Get(riderIndex % BikeCatalog.BikeCount).engine;
+        return new ObjectTemplate("Rider" + riderIndex + " " + entry.name, root => BuildRider(root, entry, engine, (uint)riderIndex + 2), position, rotation);
     }
 
     /// <summary>
@@ -108,7 +110,7 @@ public static class VehicleTemplates
     private static void BuildPlayerBike(GameObject root, BikeEntry entry)
     {
         root.tag = PlayerTag;
-        var chassis = Chassis(root, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor);
+        var chassis = Chassis(root, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor, entry.engine, 1);
         chassis.bike.brakeDeceleration = entry.brakes;
         chassis.bike.grip = entry.grip;
         chassis.car.topSpeed = entry.topSpeed / CarController.ReadingPerTopSpeed;
@@ -120,6 +122,7 @@ public static class VehicleTemplates
         controller.hitMovePos = Parts.Child(root.transform, "SpinMarker", Vector3.Zero).transform;
         controller.psCollision = Parts.Burst(root.transform, "Sparks", Vector3.Zero, new Color(1f, 0.7f, 0.2f), 24, 5, 0.12f);
         controller.coinParticle = Parts.Burst(root.transform, "CoinGlow", new Vector3(0, 1, 0), new Color(1f, 0.85f, 0.2f), 12, 2, 0.2f);
+        root.AddComponent<RideSounds>();
         var pickups = root.AddComponent<M_CarController>();
         pickups.coinsPS = Parts.Burst(root.transform, "CoinBurst", new Vector3(0, 1, 0), new Color(1f, 0.85f, 0.2f), 16, 3, 0.18f);
         pickups.nitroPS = Parts.Burst(root.transform, "NitroBurst", new Vector3(0, 0.6f, -1.1f), new Color(0.3f, 0.6f, 1f), 30, 4, 0.22f);
@@ -136,9 +139,9 @@ public static class VehicleTemplates
         }
     }
 
-    private static void BuildRider(GameObject root, RiderEntry entry)
+    private static void BuildRider(GameObject root, RiderEntry entry, EngineVoice engine, uint seed)
     {
-        var chassis = Chassis(root, entry.bikeColor, entry.helmetColor, entry.suitColor, entry.helmetColor);
+        var chassis = Chassis(root, entry.bikeColor, entry.helmetColor, entry.suitColor, entry.helmetColor, engine, seed);
         chassis.car.topSpeed = entry.topSpeed;
         chassis.car.engineTorque = entry.engineTorque;
         root.AddComponent<AIDriver>();
@@ -152,7 +155,7 @@ public static class VehicleTemplates
     private readonly record struct ChassisParts(BikePhysics bike, CarController car, InfoList progress);
 
     /// <summary>What every vehicle shares; the body comes first so it is the bike's first child.</summary>
-    private static ChassisParts Chassis(GameObject root, Color paint, Color accent, Color suit, Color helmet)
+    private static ChassisParts Chassis(GameObject root, Color paint, Color accent, Color suit, Color helmet, EngineVoice engine, uint seed)
     {
         var body = Parts.Child(root.transform, "Body", Vector3.Zero);
         var tyres = BikeModel.Build(body.transform, paint, accent);
@@ -170,9 +173,13 @@ public static class VehicleTemplates
         progress.textMesh = label;
         root.AddComponent<NitroGauge>();
         var car = root.AddComponent<CarController>();
+        var sound = root.AddComponent<EngineSound>();
+        sound.voice = engine;
+        sound.seed = seed;
         car.nitroSound = root.AddComponent<AudioSource>();
         car.nitroSound.clip = BikeSounds.NitroHiss;
         car.nitroSound.loop = true;
+        car.nitroSound.muffled = true;
         car.blowOffClip = BikeSounds.BlowOff;
         root.AddComponent<TyresRotate>().tyres = tyres;
         root.AddComponent<TrackRecovery>();

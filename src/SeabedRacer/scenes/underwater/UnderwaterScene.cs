@@ -11,6 +11,7 @@ using SeabedRacer.State;
 using SeabedRacer.State.Sound;
 using SeabedRacer.Vehicles;
 using SeabedRacer.Vehicles.Content;
+using SeabedRacer.Vehicles.Sound;
 
 namespace SeabedRacer.Scenes.Underwater;
 
@@ -44,6 +45,7 @@ public static class UnderwaterScene
         var view = camera.AddComponent<Camera>();
         view.farClipPlane = layout.skyRadius * 1.2f;
         look.Apply(view, light);
+        SeaBedSound.Build();
 
         var track = new GameObject("Track").transform;
         TrackSurface.Build(track, path, layout);

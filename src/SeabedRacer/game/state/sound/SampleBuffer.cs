@@ -67,43 +67,27 @@ internal sealed class SampleBuffer
         for (int i = 0; i < Samples.Length; i++) Samples[i] = filter.Process(Samples[i]);
     }
 
-    /// <summary>A low-pass whose cutoff wobbles between two values, <paramref name="cycles"/> times over the buffer's first <paramref name="period"/> samples and on.</summary>
-    public void SweptLowPass(double lowHz, double highHz, float q, int period, int cycles)
+    /// <summary>Drops the first <paramref name="count"/> samples, moving the rest to the start and silence in behind: a bus moving on by a bar.</summary>
+    public void ShiftLeft(int count)
     {
-        var filter = new StateVariableFilter(FilterMode.LowPass, lowHz, q, Rate);
-        for (int i = 0; i < Samples.Length; i++)
-        {
-            if ((i & 31) == 0)
-            {
-                double wobble = 0.5 - 0.5 * Math.Cos(2 * Math.PI * cycles * (i % period) / period);
-                filter.SetCutoff(lowHz * Math.Pow(highHz / lowHz, wobble));
-            }
-            Samples[i] = filter.Process(Samples[i]);
-        }
-    }
-
-    /// <summary>Feedback echo: every sound repeats after <paramref name="delaySeconds"/> at <paramref name="feedback"/> times its level.</summary>
-    public void Echo(double delaySeconds, float feedback)
-    {
-        int delay = (int)(delaySeconds * Rate);
-        for (int i = delay; i < Samples.Length; i++) Samples[i] += feedback * Samples[i - delay];
-    }
-
-    public void Mix(SampleBuffer bus, float level)
-    {
-        int n = Math.Min(bus.Samples.Length, Samples.Length);
-        for (int i = 0; i < n; i++) Samples[i] += bus.Samples[i] * level;
+        count = Math.Min(count, Samples.Length);
+        Array.Copy(Samples, count, Samples, 0, Samples.Length - count);
+        Array.Clear(Samples, Samples.Length - count, count);
     }
 
     /// <summary>
-    /// Adds everything past <paramref name="loopLength"/> back onto the start, as if the buffer had
-    /// been playing round before: notes ringing over the loop end then sound on at its start, and the
-    /// loop has no seam. Returns the loop's samples.
+    /// A loop of the first <paramref name="loopLength"/> samples for sounds with no notes to ring on
+    /// (noise beds): the <paramref name="fade"/> samples past the end are faded in over the start as the
+    /// start fades out of them, at equal power, so the loop point cannot be heard.
     /// </summary>
-    public float[] FoldIntoLoop(int loopLength)
+    public float[] CrossfadeLoop(int loopLength, int fade)
     {
-        var loop = new float[loopLength];
-        for (int i = 0; i < Samples.Length; i++) loop[i % loopLength] += Samples[i];
+        var loop = Samples[..loopLength];
+        for (int i = 0; i < fade && loopLength + i < Samples.Length; i++)
+        {
+            double x = (i + 0.5) / fade;
+            loop[i] = (float)(loop[i] * Math.Sin(Math.PI / 2 * x) + Samples[loopLength + i] * Math.Cos(Math.PI / 2 * x));
+        }
         return loop;
     }
 

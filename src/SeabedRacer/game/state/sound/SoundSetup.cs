@@ -4,9 +4,10 @@ namespace SeabedRacer.State.Sound;
 
 /// <summary>
 /// Builds the sound player's scene object, as the scene editor would: the object "SoundManager"
-/// with a looping, play-on-awake music source, an effects source and every clip filled in. The
-/// start-up scene's builder calls <see cref="Build()"/>. The music source gets its clip when the
-/// background synthesis finishes, delivered on the main thread, and starts playing then.
+/// with a play-on-awake music source whose generator is the music deck, an effects source, every
+/// clip filled in, and the <see cref="MusicPlayer"/> that picks each scene's theme. The start-up
+/// scene's builder calls <see cref="Build()"/>. The themes are rendered on workers meanwhile; the
+/// deck plays each as far as it is made.
 /// </summary>
 public static class SoundSetup
 {
@@ -25,8 +26,9 @@ public static class SoundSetup
     internal static SoundManager Build(SoundBank bank)
     {
         var go = new GameObject("SoundManager");
+        var deck = new MusicDeck();
         var music = go.AddComponent<AudioSource>();
-        music.loop = true;
+        music.generator = deck;
         music.playOnAwake = true;
         music.volume = MusicVolume;
         music.group = AudioGroup.Music;
@@ -43,31 +45,11 @@ public static class SoundSetup
         manager.coinsCounting = bank.CoinsCounting;
         manager.bipClip = bank.Bip;
         manager.beepClip = bank.Beep;
-        GiveMusicWhenReady(bank.Music, music);
+        var player = go.AddComponent<MusicPlayer>();
+        player.deck = deck;
+        player.menuMusic = bank.MenuMusic;
+        player.raceMusic = bank.RaceMusic;
+        player.made = bank.MusicMade;
         return manager;
-    }
-
-    private static void GiveMusicWhenReady(Task<AudioClip> synthesis, AudioSource music)
-    {
-        if (synthesis.IsCompletedSuccessfully)
-        {
-            music.clip = synthesis.Result;
-            return;
-        }
-        var queue = EngineRuntime.Current.Queue;
-        queue.BeginWork();
-        synthesis.ContinueWith(done => queue.Post(() => Deliver(done, music), endsWork: true), TaskScheduler.Default);
-    }
-
-    private static void Deliver(Task<AudioClip> synthesis, AudioSource music)
-    {
-        if (!synthesis.IsCompletedSuccessfully)
-        {
-            Log.Error($"Music could not be made: {synthesis.Exception?.GetBaseException().Message}");
-            return;
-        }
-        if (music == null || music.clip != null) return;
-        music.clip = synthesis.Result;
-        if (music.playOnAwake && music.gameObject.activeInHierarchy) music.Play();
     }
 }

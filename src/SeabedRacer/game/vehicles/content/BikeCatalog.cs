@@ -1,5 +1,6 @@
 using Engine;
 using SeabedRacer.State;
+using SeabedRacer.Vehicles.Sound;
 
 namespace SeabedRacer.Vehicles.Content;
 
@@ -8,7 +9,8 @@ namespace SeabedRacer.Vehicles.Content;
 /// <param name="acceleration">Drive acceleration at full throttle, world units per second squared.</param>
 /// <param name="brakes">Braking deceleration, world units per second squared.</param>
 /// <param name="grip">0..1: the share of sideways slip the tyres cancel.</param>
-public sealed record BikeEntry(string name, int price, Color bodyColor, Color accentColor, float topSpeed, float acceleration, float brakes, float grip);
+/// <param name="engine">How its engine sounds.</param>
+public sealed record BikeEntry(string name, int price, Color bodyColor, Color accentColor, float topSpeed, float acceleration, float brakes, float grip, EngineVoice engine);
 
 /// <summary>
 /// A bike's handling as showroom bars, each 0..1: the weakest of the ten sits at <see cref="BikeCatalog.BarFloor"/>
@@ -65,7 +67,7 @@ public static class BikeCatalog
         {
             var b = list[i];
             bikes[i] = new BikeEntry(b["name"].Name(), b["price"].Int(0, 10_000_000), b["bodyColor"].Colour(), b["accentColor"].Colour(),
-                b["topSpeed"].Float(20, 400), b["acceleration"].Float(1, 50), b["brakes"].Float(1, 100), b["grip"].Float(0, 1));
+                b["topSpeed"].Float(20, 400), b["acceleration"].Float(1, 50), b["brakes"].Float(1, 100), b["grip"].Float(0, 1), EngineVoice.Read(b["engine"]));
         }
         return bikes;
     }

@@ -1,0 +1,50 @@
+using Engine;
+
+namespace SeabedRacer.State.Sound;
+
+/// <summary>
+/// One theme's whole loop as 16-bit stereo at the output rate, filled bar by bar by a
+/// <see cref="MusicRenderer"/> on a worker while it is already being played: a reader may take
+/// every frame below <see cref="Ready"/>, which only grows. Nothing is locked: the worker writes
+/// only past what it has published, and the tail it adds onto the start at the very end can at
+/// worst be heard one loop late.
+/// </summary>
+internal sealed class MusicStream
+{
+    private readonly short[] pcm;
+    private volatile int ready;
+
+    public MusicStream(string name, int frames)
+    {
+        Name = name;
+        Frames = frames;
+        pcm = new short[frames * AudioSystem.Channels];
+    }
+
+    public string Name { get; }
+    public int Frames { get; }
+
+    /// <summary>Frames made so far, from the start.</summary>
+    public int Ready => ready;
+
+    public bool Complete => ready == Frames;
+
+    public float Left(int frame) => pcm[frame * 2] / 32767f;
+    public float Right(int frame) => pcm[frame * 2 + 1] / 32767f;
+
+    internal void Write(int frame, float left, float right)
+    {
+        pcm[frame * 2] = ToPcm(left);
+        pcm[frame * 2 + 1] = ToPcm(right);
+    }
+
+    internal void Add(int frame, float left, float right)
+    {
+        pcm[frame * 2] = ToPcm(pcm[frame * 2] / 32767f + left);
+        pcm[frame * 2 + 1] = ToPcm(pcm[frame * 2 + 1] / 32767f + right);
+    }
+
+    internal void Publish(int frames) => ready = Math.Min(frames, Frames);
+
+    private static short ToPcm(float x) => (short)(Math.Clamp(x, -1f, 1f) * 32767);
+}
