@@ -1,21 +1,28 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using SeabedRacer.State.Sound;
+using SeabedRacer.Vehicles.Content;
+using SeabedRacer.Vehicles.Sound;
 
 namespace SeabedRacer.Bench.Audio;
 
 /// <summary>
-/// The mixer's cost per frame (one 60 Hz frame is 735 output samples) with the music and a busy
-/// race's worth of effects playing; target: under 0.1 ms for 16 voices and zero bytes allocated.
+/// The mixer's cost per 60 Hz frame (735 stereo output frames) in a full race: eight engines
+/// (the player's and seven riders', of which the race mixes the nearest three: the others are held
+/// silent, <c>Heard</c> = 4, or all of them play, <c>Heard</c> = 8), the music, the sea bed, the
+/// sand and a nitro hiss on the muffled bus, and a chime repeating on the effects source. Target:
+/// zero bytes allocated per frame, and a small share of a 16.7 ms frame.
 /// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmarks
 {
     private HeadlessHost host = null!;
-    private readonly float[] frame = new float[AudioSystem.OutputRate / 60];
+    private readonly float[] frame = new float[AudioSystem.OutputRate / 60 * AudioSystem.Channels];
+    private readonly List<EngineSynth> engines = new();
+    private int step;
 
-    [Params(1, 16)]
-    public int Voices;
+    [Params(4, 8)]
+    public int Heard;
 
     [GlobalSetup]
     public void Setup()
@@ -23,21 +30,54 @@ public class MixerBenchmarks
         host = new HeadlessHost();
         host.Scenes.AddToBuild("bench", _ => { });
         host.Load("bench");
-        var music = MusicSynth.Render(MusicScoreFile.Load(MusicScoreFile.DefaultPath), 1);
-        var chime = EffectSounds.CoinPick();
-        // Every voice loops, so none ends however many iterations the benchmark runs.
-        for (int i = 0; i < Voices; i++)
+        var score = MusicScoreFile.Load(MusicScoreFile.DefaultPath);
+        var music = MusicRenderer.StreamFor(score.Race, 2);
+        MusicRenderer.Render(score.Race, music);
+        var deck = new MusicDeck();
+        deck.Play(music);
+        Play("music", s => s.generator = deck);
+        for (int i = 0; i < 8; i++)
         {
-            var source = new GameObject("speaker").AddComponent<AudioSource>();
-            source.clip = i == 0 ? music : chime;
-            source.loop = true;
-            source.Play();
+            var synth = new EngineSynth(BikeCatalog.Get(i).engine, (uint)i + 1);
+            engines.Add(synth);
+            int index = i;
+            Play("engine", s =>
+            {
+                s.generator = synth;
+                s.muffled = true;
+                s.volume = index < Heard ? 0.5f : 0;
+                s.panStereo = index % 2 == 0 ? -0.4f : 0.4f;
+            });
         }
+        Play("sea bed", s => { s.clip = RideClips.SeaBed; s.muffled = true; });
+        Play("sand", s => { s.clip = RideClips.SandLoop; s.muffled = true; });
+        Play("nitro", s => { s.clip = BikeSounds.NitroHiss; s.muffled = true; });
+        Play("chime", s => s.clip = EffectSounds.CoinPick());
+        for (int i = 0; i < 10; i++) MixOneFrame();
+    }
+
+    /// <summary>Every sound loops, so none ends however many iterations the benchmark runs.</summary>
+    private static void Play(string name, Action<AudioSource> set)
+    {
+        var source = new GameObject(name).AddComponent<AudioSource>();
+        source.loop = true;
+        set(source);
+        source.Play();
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
+    /// <summary>One frame as the game makes it: the engines' revs move, then the frame's samples are mixed.</summary>
     [Benchmark]
-    public void MixOneFrame() => host.Runtime.Audio.Render(frame);
+    public void MixOneFrame()
+    {
+        step++;
+        for (int i = 0; i < engines.Count; i++)
+        {
+            engines[i].Rpm = 3000 + (step * 37 + i * 900) % 7000;
+            engines[i].Load = (step / 60 + i) % 2;
+        }
+        host.Runtime.Audio.Render(frame);
+    }
 }
