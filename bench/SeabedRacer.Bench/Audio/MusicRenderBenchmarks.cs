@@ -17,10 +17,10 @@ public class MusicRenderBenchmarks
     public void Setup() => score = MusicScoreFile.Load(MusicScoreFile.DefaultPath);
 
     [Benchmark]
-    public MusicStream RenderEightBars()
+    public int RenderEightBars()
     {
         var stream = MusicRenderer.StreamFor(score.Race, 8);
         MusicRenderer.Render(score.Race, stream);
-        return stream;
+        return stream.Ready;
     }
 }
