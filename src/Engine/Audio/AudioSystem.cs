@@ -23,6 +23,8 @@ public sealed class AudioSystem : IDisposable
 {
     public const int OutputRate = 44100;
     public const int Channels = 2;
+    /// <summary>The most any sample of the mix reaches: about -1 dBFS.</summary>
+    public const float LimiterCeiling = Limiter.Ceiling;
     /// <summary>A full-scale gain change takes this many frames (about 1.5 ms): short enough to feel instant, long enough not to click.</summary>
     private const int GlideFrames = 64;
     internal const int BlockFrames = 1024;

@@ -1,4 +1,5 @@
 using Engine;
+using SeabedRacer.Vehicles.Content;
 using SeabedRacer.Vehicles.Sound;
 
 namespace SeabedRacer.Tests.Sound;
@@ -48,4 +49,58 @@ public class EngineRecordingTests
             Assert.InRange(high, m.rpm / 120 * 0.93, m.rpm / 120 * 1.07);
         }
     }
+
+    [Fact]
+    public void A_small_single_and_a_big_twin_sound_apart_on_the_grid_and_on_the_road()
+    {
+        var (small, _) = Ride(0, 8);
+        var (big, _) = Ride(9, 8);
+        var single = BikeCatalog.Get(0).engine;
+        var twin = BikeCatalog.Get(9).engine;
+
+        // Autoplay holds the throttle open on the grid: each engine sits on its own limiter.
+        double smallNote = Spectrum.Fundamental(small.Mono(), 1.5, 30, 120);
+        double bigNote = Spectrum.Fundamental(big.Mono(), 1.5, 30, 120);
+        Assert.InRange(smallNote, single.limitRpm / 120 * 0.9, single.limitRpm / 120 * 1.03);
+        Assert.InRange(bigNote, twin.limitRpm / 120 * 0.9, twin.limitRpm / 120 * 1.03);
+        // Riding, the twin's sound sits far lower than the single's buzz.
+        double smallCentre = Spectrum.Centroid(small.Mono(), 5, 7.5, 40, 2500);
+        double bigCentre = Spectrum.Centroid(big.Mono(), 5, 7.5, 40, 2500);
+        Assert.True(bigCentre < smallCentre * 0.75, $"the twin's spectrum centres on {bigCentre:F0} Hz, the single's on {smallCentre:F0} Hz");
+    }
+
+    [Fact]
+    public void On_the_grid_the_engine_idles_and_a_blip_of_the_throttle_revs_it_up_and_back_and_a_held_one_hits_the_limiter()
+    {
+        using var run = new RaceRecording(bike: 0, autoplay: false);
+        var voice = BikeCatalog.Get(0).engine;
+        var rpm = new List<(double at, float rpm, bool cut)>();
+        run.Run(2.9, at =>
+        {
+            GameObject.Find("SeaBedSound")!.GetComponent<AudioSource>()!.mute = true;
+            if (Math.Abs(at - 1.3) < 0.01) run.Host.Input.Press(KeyCode.UpArrow);
+            if (Math.Abs(at - 1.55) < 0.01) run.Host.Input.Release(KeyCode.UpArrow);
+            if (Math.Abs(at - 2.2) < 0.01) run.Host.Input.Press(KeyCode.UpArrow);
+            if (run.PlayerEngine.Source.generator != null)
+                rpm.Add((at, run.PlayerEngine.Rpm, run.PlayerEngine.Cut));
+        });
+        var wav = run.Finish();
+        var mono = wav.Mono();
+
+        float RpmAt(double t) => rpm.Last(r => r.at <= t).rpm;
+        Assert.InRange(RpmAt(1.2), voice.idleRpm * 0.98, voice.idleRpm * 1.02);
+        Assert.True(RpmAt(1.55) > voice.idleRpm * 2.5, $"the blip only reached {RpmAt(1.55):F0} rpm");
+        Assert.InRange(RpmAt(2.15), voice.idleRpm * 0.98, voice.idleRpm * 1.1);
+        // The countdown's bips (at 0, 1 and 2 s) are left out of the stretches read.
+        double idle = Spectrum.Fundamental(mono, 0.55, 12, 30);
+        double blip = Spectrum.Fundamental(mono, 1.56, 30, 120, windowSeconds: 0.06);
+        Assert.InRange(idle, voice.idleRpm / 120 * 0.93, voice.idleRpm / 120 * 1.07);
+        Assert.InRange(blip, RpmAt(1.56) / 120 * 0.9, RpmAt(1.56) / 120 * 1.1);
+
+        // Held open, the limiter cuts the ignition in and out: the sound stutters.
+        Assert.Contains(rpm, r => r.at > 2.5 && r.cut);
+        var levels = Enumerable.Range(0, 15).Select(k => Spectrum.Rms(mono, 2.6 + k * 0.02, 2.62 + k * 0.02)).ToArray();
+        Assert.True(levels.Min() < levels.Max() * 0.6, $"at the limiter the level only moved between {levels.Min():F3} and {levels.Max():F3}");
+    }
+
 }

@@ -1,6 +1,6 @@
 namespace SeabedRacer.Tests.Sound;
 
-/// <summary>What the sound tests read out of a recording: levels, band energies and an engine's firing note.</summary>
+/// <summary>What the sound tests read out of a recording: levels, band energies, spectra and an engine's firing note.</summary>
 internal static class Spectrum
 {
     public const int Size = 8192;
@@ -23,23 +23,38 @@ internal static class Spectrum
     }
 
     /// <summary>
-    /// The fundamental of a harmonic sound around <paramref name="seconds"/>: the frequency between
-    /// the bounds whose first harmonics hold the most energy on average (a harmonic sum, which a
-    /// half or a double of the true note scores lower on).
+    /// The fundamental of a periodic sound around <paramref name="seconds"/>, from the period the
+    /// sound repeats itself at: the shortest lag within the bounds whose correlation comes near the
+    /// best one (twice the period correlates as well, so the shortest is the note). A note that
+    /// moves fast is read over a shorter <paramref name="windowSeconds"/>.
     /// </summary>
-    public static double Fundamental(float[] x, double seconds, double lowHz, double highHz)
+    public static double Fundamental(float[] x, double seconds, double lowHz, double highHz, double windowSeconds = 0.2)
     {
-        var mag = Magnitudes(x, (int)(seconds * Wav.Rate) - Size / 2);
-        double best = lowHz, bestScore = double.MinValue;
-        for (double f = lowHz; f <= highHz; f *= 1.002)
+        int window = (int)(Wav.Rate * windowSeconds);
+        int from = Math.Max(0, (int)(seconds * Wav.Rate) - window / 2);
+        int shortest = (int)(Wav.Rate / highHz), longest = (int)(Wav.Rate / lowHz) + 1;
+        var r = new double[longest + 2];
+        double best = 0;
+        for (int lag = shortest - 1; lag <= longest + 1; lag++)
         {
-            double sum = 0;
-            int n = 0;
-            for (int h = 1; h <= 12 && h * f < 2500; h++, n++) sum += Math.Log(1e-6 + Bin(mag, h * f));
-            double score = sum / n;
-            if (score > bestScore) { bestScore = score; best = f; }
+            double xy = 0, xx = 0, yy = 0;
+            for (int i = from; i < from + window && i + lag < x.Length; i++)
+            {
+                xy += x[i] * x[i + lag];
+                xx += x[i] * x[i];
+                yy += x[i + lag] * x[i + lag];
+            }
+            r[lag] = xy / Math.Sqrt(xx * yy + 1e-12);
+            if (lag >= shortest && lag <= longest) best = Math.Max(best, r[lag]);
         }
-        return best;
+        for (int lag = shortest; lag <= longest; lag++)
+        {
+            if (r[lag] < 0.9 * best || r[lag] < r[lag - 1] || r[lag] < r[lag + 1]) continue;
+            double bend = r[lag - 1] - 2 * r[lag] + r[lag + 1];
+            double offset = bend < 0 ? 0.5 * (r[lag - 1] - r[lag + 1]) / bend : 0;
+            return Wav.Rate / (lag + offset);
+        }
+        return Wav.Rate / (double)longest;
     }
 
     /// <summary>Energy between two frequencies over a stretch of the recording, summed over windows.</summary>
@@ -77,14 +92,6 @@ internal static class Spectrum
         double sum = 0;
         for (int i = a; i < b; i++) sum += x[i] * x[i];
         return Math.Sqrt(sum / Math.Max(1, b - a));
-    }
-
-    private static double Bin(double[] mag, double hz)
-    {
-        double at = hz * Size / Wav.Rate;
-        int k = (int)at;
-        if (k + 1 >= mag.Length) return 0;
-        return Math.Max(mag[k], mag[k + 1]);
     }
 
     private static void Fft(double[] re, double[] im)

@@ -44,6 +44,13 @@ internal sealed class Wav
         return new Wav(left, right, peak);
     }
 
+    /// <summary>The recording from <paramref name="seconds"/> on.</summary>
+    public Wav From(double seconds)
+    {
+        int at = Math.Min(Left.Length, (int)(seconds * Rate));
+        return new Wav(Left[at..], Right[at..], Peak);
+    }
+
     public float[] Mono()
     {
         var m = new float[Left.Length];

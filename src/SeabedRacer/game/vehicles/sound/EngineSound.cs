@@ -42,6 +42,8 @@ public sealed class EngineSound : Behaviour
 
     public float Rpm => revs.Rpm;
     public int Gear => revs.Gear;
+    /// <summary>True while the rev limiter has the ignition cut.</summary>
+    public bool Cut => revs.Cut;
     public AudioSource Source => source;
 
     protected override void Awake()
@@ -74,7 +76,7 @@ public sealed class EngineSound : Behaviour
     protected override void LateUpdate()
     {
         if (revs == null) return;
-        float throttle = car.canControl ? MathF.Max(bike.throttleInput, bike.boosting ? 1 : 0) : car.gasInput;
+        float throttle = car.canControl ? MathF.Max(bike.throttleInput, bike.boosting ? 1 : 0) : GridThrottle();
         bool inGear = car.canControl && bike.grounded && !bike.rigidBody.isKinematic;
         revs.Step(Time.deltaTime, MathF.Abs(bike.forwardSpeed), throttle, inGear);
         synth.Rpm = revs.Rpm;
@@ -82,6 +84,13 @@ public sealed class EngineSound : Behaviour
         synth.Cut = revs.Cut;
         if (!isPlayer) Place();
     }
+
+    /// <summary>
+    /// Held on the grid the bike goes nowhere, but the throttle still revs the engine: the driving
+    /// buttons only appear at "Go", so the player's throttle key counts here too.
+    /// </summary>
+    private float GridThrottle() =>
+        isPlayer && !car.externalDriver && DriveControls.gas.KeyHeld ? 1 : car.gasInput;
 
     /// <summary>Volume, pan and Doppler pitch from the camera; silent beyond the nearest few.</summary>
     private void Place()

@@ -8,7 +8,8 @@ namespace SeabedRacer.Vehicles.Sound;
 /// voice, one cycle of two crank turns with a pulse where each cylinder fires) excites the body of
 /// the sound, a low-pass that opens under load, and the exhaust's resonance; noise gated by the same
 /// pulses adds the rasp. The game sets <see cref="Rpm"/>, <see cref="Load"/> and <see cref="Cut"/>
-/// every frame; the revs glide across each block, so a steady climb has no steps in it.
+/// every frame; the revs glide across each block, so a steady climb has no steps in it. The
+/// source's pitch (a Doppler shift) moves the firing note, not the exhaust's resonance.
 /// Cost: two filters, a table read and a noise step per sample; nothing is allocated after making.
 /// </summary>
 internal sealed class EngineSynth : IAudioGenerator
@@ -77,7 +78,7 @@ internal sealed class EngineSynth : IAudioGenerator
             float rpm = rpmFrom + (rpmTo - rpmFrom) * t;
             loadNow += (loadTo - loadNow) * 0.002f;
             cutNow += (cutTo - cutNow) * 0.01f;
-            phase += rpm / 120 / Rate;
+            phase += rpm / 120 / Rate * pitch;
             if (phase >= 1) phase -= 1;
             double x = phase * TableSize;
             int k = (int)x;
@@ -93,7 +94,7 @@ internal sealed class EngineSynth : IAudioGenerator
 
     public void Skip(int frames)
     {
-        phase = (phase + frames * rpmNow / 120 / Rate) % 1;
+        phase = (phase + frames * Rpm / 120 / Rate) % 1;
         rpmNow = Rpm;
     }
 
