@@ -33,8 +33,9 @@ public sealed class ContentRangeTests : IDisposable
         { "tracks/lagoon.json", "coins.regular.patterns[0].at=1e39", "content/tracks/lagoon.json: coins.regular.patterns[0].at: must be between 0 and 100000" },
         { "bikes.json", "bikes[0].topSpeed=" + BeyondDouble, "content/bikes.json: bikes[0].topSpeed: must be between 20 and 400, not a number past what a double holds" },
         { "levels.json", "levels[3].finishDistance=1e300", "content/levels.json: levels[3].finishDistance: must be between 0 and 100000, not 1E+300" },
-        { "music.json", "tempo=" + BeyondDouble, "content/music.json: tempo: a number past what a double holds is outside 40 to 240" },
-        { "music.json", "bars*300", "content/music.json: bars: must hold 1 to 256 bars, not 300" },
+        { "music.json", "race.tempo=" + BeyondDouble, "content/music.json: race.tempo: a number past what a double holds is outside 40 to 240" },
+        { "music.json", "race.sections.themeA.bars*300", "content/music.json: race.sections.themeA.bars: must hold 1 to 256 bars, not 300" },
+        { "music.json", "menu.form*100", "content/music.json: menu.form: must name 1 to 64 sections, not 100" },
     };
 
     [Theory]

@@ -139,8 +139,9 @@ internal static class MusicScoreFile
     {
         string field = $"{parentField}.{name}";
         if (!parent.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.Number) throw Fault(field, "must be a number");
-        double n = value.GetDouble();
-        if (n < min || n > max) throw Fault(field, $"{n} is outside {min} to {max}");
+        // A number past what a double holds reads as infinity, outside every range.
+        double n = value.TryGetDouble(out double d) ? d : double.PositiveInfinity;
+        if (!(n >= min && n <= max)) throw Fault(field, (double.IsFinite(n) ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "a number past what a double holds") + $" is outside {min} to {max}");
         return n;
     }
 
