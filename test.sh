@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Runs every test of the game. On a fresh machine it first installs what the window tests need
-# (Xvfb, xdotool to press keys in a window, Mesa's software OpenGL, the DejaVu fonts); everything else comes from NuGet.
+# (Xvfb, xdotool to press keys in a window, Mesa's software OpenGL, the DejaVu fonts) and strace, which
+# kills a claim at each of its writes to the saved progress; everything else comes from NuGet.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v strace >/dev/null 2>&1 || need+=(strace)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)

@@ -18,14 +18,21 @@ public static class DailyRewards
 
     public static CalendarState State => RewardCalendar.Evaluate(SavedProgress.GetInt(LastRewardKey), LastClaimTime(), Application.Now);
 
-    /// <summary>Claims the open day, stores it and raises the event; false, with nothing changed, when no day is open.</summary>
+    /// <summary>
+    /// Claims the open day, stores it and raises the event; false, with nothing changed, when no day
+    /// is open. The day and everything the event's handlers grant for it are saved in one commit:
+    /// after a kill the day is either taken and paid or still open.
+    /// </summary>
     public static bool Claim()
     {
         var state = State;
         if (!state.claimable) return false;
-        SavedProgress.SetInt(LastRewardKey, state.nextDay);
-        SavedProgress.SetString(LastRewardTimeKey, StoredTime.Text(Application.Now));
-        onClaimPrize?.Invoke(state.nextDay);
+        using (SavedProgress.Together())
+        {
+            SavedProgress.SetInt(LastRewardKey, state.nextDay);
+            SavedProgress.SetString(LastRewardTimeKey, StoredTime.Text(Application.Now));
+            onClaimPrize?.Invoke(state.nextDay);
+        }
         return true;
     }
 

@@ -8,7 +8,7 @@ namespace SeabedRacer.Tests.Menus;
 internal sealed class MenuFixture : IDisposable
 {
     /// <param name="clock">The local time the scene sees; the machine's when null.</param>
-    public MenuFixture(MemoryStore? store = null, Func<DateTime>? clock = null)
+    public MenuFixture(IKeyValueStore? store = null, Func<DateTime>? clock = null)
     {
         Store = store ?? new MemoryStore();
         Host = GameHost.Create(Store);
@@ -17,7 +17,7 @@ internal sealed class MenuFixture : IDisposable
         Host.Frame();
     }
 
-    public MemoryStore Store { get; }
+    public IKeyValueStore Store { get; }
     public HeadlessHost Host { get; }
     public MainMenu Menu => MainMenu.instance!;
     public VehicleSelection Showroom => Menu.vehicleSelection!;

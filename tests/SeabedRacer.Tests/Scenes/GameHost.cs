@@ -6,7 +6,7 @@ namespace SeabedRacer.Tests.Scenes;
 /// <summary>A headless host with the game's build list.</summary>
 internal static class GameHost
 {
-    public static HeadlessHost Create(MemoryStore? store = null, string? dataFolder = null)
+    public static HeadlessHost Create(IKeyValueStore? store = null, string? dataFolder = null)
     {
         var host = new HeadlessHost(store, dataFolder);
         BuildList.Register(host.Scenes);

@@ -106,19 +106,24 @@ public sealed class VehicleSelection : Behaviour
         RefreshOwnership();
         if (ShownBikeOwned) return;
         int price = prices[currentVehicle];
-        if (!CoinBalance.TrySpend(price))
+        // The price, the bike and the achievement it earns are saved in one commit: a kill
+        // never takes the coins without the bike.
+        using (SavedProgress.Together())
         {
-            notEnoughCashPanel.SetActive(true);
-            return;
+            if (!CoinBalance.TrySpend(price))
+            {
+                notEnoughCashPanel.SetActive(true);
+                return;
+            }
+            Keys.Vehicle[currentVehicle].Set(1);
+            AchievementFlags.Reached(GoalKind.BikeBought, currentVehicle);
         }
         vehiclesUnlocked[currentVehicle] = true;
-        Keys.Vehicle[currentVehicle].Set(1);
         coins = CoinBalance.Stored;
         ShowCoins();
         ShowOwnership();
         var sound = SoundManager.instance;
         if (sound != null) sound.PlayOneShotClip(sound.purchaseClip);
-        AchievementFlags.Reached(GoalKind.BikeBought, currentVehicle);
     }
 
     public void Continue()

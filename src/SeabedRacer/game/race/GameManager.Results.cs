@@ -25,8 +25,9 @@ public sealed partial class GameManager
         StopRaceTimer();
         RecordWin();
         int rank = playerInfo.rank;
-        Log.Info("Race won: level " + (currentLevel + 1) + ", place " + rank);
         PayWin(rank);
+        // Said once the win is committed, so whoever reads the line finds it saved.
+        Log.Info("Race won: level " + (currentLevel + 1) + ", place " + rank);
         str = "You Came at " + (rank >= 1 && rank <= ordinals.Length ? ordinals[rank - 1] : "") + " Position";
         int starsEarned = rank == 1 ? 3 : rank == 2 ? 2 : 1;
         if (rank >= 3)

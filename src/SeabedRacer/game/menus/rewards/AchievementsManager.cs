@@ -47,13 +47,18 @@ public sealed class AchievementsManager : Behaviour
     {
         // A second press in the same frame, or a row whose button was never shown, pays nothing.
         if (!Claimable(i)) return;
-        Keys.AchievementClaimed[i].Set(1);
-        Keys.AchievementAvailable[i].Set(0);
         var row = achievements[i];
+        int balance;
+        // Claimed and paid in one commit: a kill never leaves it claimed without its coins.
+        using (SavedProgress.Together())
+        {
+            Keys.AchievementClaimed[i].Set(1);
+            Keys.AchievementAvailable[i].Set(0);
+            balance = CoinBalance.Add(row.reward);
+        }
         row.claimButton.SetActive(false);
         row.tick.SetActive(true);
         row.claimedImage.SetActive(true);
-        int balance = CoinBalance.Add(row.reward);
         notification?.SetActive(false);
         MainMenu.instance?.ShowBalance(balance);
     }

@@ -61,13 +61,20 @@ public sealed class TimedReward : Behaviour
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// The claim time and whatever the granters pay for it are saved in one commit, so a kill
+    /// never leaves the wait started again with the reward unpaid.
+    /// </summary>
     public void ClaimReward()
     {
         rewardButton.interactable = false;
         timeLeftForNextReward = nextRewardTime;
-        Keys.LastSavedTime.Set(StoredTime.Text(Application.Now));
         timerRoutine = StartCoroutine(Countdown());
-        onClaimReward?.Invoke();
+        using (SavedProgress.Together())
+        {
+            Keys.LastSavedTime.Set(StoredTime.Text(Application.Now));
+            onClaimReward?.Invoke();
+        }
     }
 
     /// <summary>Takes over the button and text of a later menu visit and shows the current state on them.</summary>

@@ -63,9 +63,11 @@ public sealed class Store : Behaviour, IRewardedVideoFlow
 
     public void RewardedVideoWatched() => RewardUser();
 
+    /// <summary>A pack's coins and its video count are saved in one commit, so a kill never pays a run twice or loses its coins.</summary>
     public void RewardUser()
     {
         var packs = RewardsContent.CoinPacks;
+        using var together = SavedProgress.Together();
         switch (currentReward)
         {
             case 1: Pay(packs[0].coins); break;
