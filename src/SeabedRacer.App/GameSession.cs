@@ -77,7 +77,8 @@ internal sealed class GameSession : IDisposable
         string folder = o.DataFolder;
         // Made while the store opens, which cannot fail; the runtime then takes it.
         var physics = Task.Run(() => new PhysicsWorld());
-        store = new SqliteStore(folder);
+        // A folder that cannot be locked may have another writer: this run then writes nothing to it.
+        store = folderLock.IsHeld ? new SqliteStore(folder) : SqliteStore.Unsaved(folder, folderLock.WhyNot!);
         steps.Mark("store");
         // Made beside the runtime and the first scene, whose build would otherwise make them itself;
         // started sooner they only slowed the content and the store, on cores those share.
@@ -86,6 +87,8 @@ internal sealed class GameSession : IDisposable
         if (o.RecordAudioFile != null) runtime.Audio.AttachRecorder(OpenRecording(o.RecordAudioFile));
         runtime.Platform.applicationIdentifier = build.applicationIdentifier;
         runtime.Platform.progressNotSaved = !store.IsPersistent;
+        var platform = runtime.Platform;
+        store.SavingStopped += () => platform.progressNotSaved = true;
         runtime.Platform.launchLinks = !o.Headless;
         StartAdNetworks(runtime.Platform, build, o, folder);
         BuildList.Register(runtime.Scenes);

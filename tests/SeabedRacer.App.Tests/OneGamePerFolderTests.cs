@@ -9,16 +9,27 @@ public sealed class OneGamePerFolderTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    [Fact]
-    public void ASecondCopyAndProgressWritersAreRefusedWhileAGameRunsAndAKilledGameLeavesNoLock()
+    /// <summary>What lies in the folder beside the progress: nothing, an older version's lock file, that file deleted while the game runs, a folder in its place.</summary>
+    public enum Beside { Nothing, LockFile, LockFileDeletedWhileRunning, FolderNamedLikeTheLock }
+
+    [Theory]
+    [InlineData(Beside.Nothing)]
+    [InlineData(Beside.LockFile)]
+    [InlineData(Beside.LockFileDeletedWhileRunning)]
+    [InlineData(Beside.FolderNamedLikeTheLock)]
+    public void ASecondCopyAndProgressWritersAreRefusedWhileAGameRunsAndAKilledGameLeavesNoLock(Beside beside)
     {
         using (var seed = new SqliteStore(dir.Path)) seed.SetInt("Coins", 1650);
         string backup = dir.File("backup.json");
         File.WriteAllText(backup, "{\"Coins\": {\"kind\": \"int\", \"value\": 99}}");
+        string lockPath = dir.File(DataFolderLock.FileName);
+        if (beside is Beside.LockFile or Beside.LockFileDeletedWhileRunning) File.WriteAllText(lockPath, "");
+        if (beside == Beside.FolderNamedLikeTheLock) Directory.CreateDirectory(lockPath);
 
         using (var game = RunningApp.Start("--headless", "--data-dir", dir.Path))
         {
             game.WaitFor("first frame after");
+            if (beside == Beside.LockFileDeletedWhileRunning) File.Delete(lockPath);
 
             var second = AppProcess.Run("--headless", "--quit-after", "1", "--data-dir", dir.Path);
             Assert.Equal(1, second.ExitCode);

@@ -34,6 +34,44 @@ public sealed class ProgressCommandTests : IDisposable
         Assert.Equal(line + "\n", Progress("progress", "show").Stdout.ReplaceLineEndings("\n"));
     }
 
+    /// <summary>
+    /// show and export only read: the data folder keeps the files it had, no more, at their sizes,
+    /// and the database and its journal byte for byte, closed normally or left by a killed game
+    /// (whose journal index SQLite brings up to date in place for any reader, as beside a running game).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ShowAndExportLeaveTheDataFolderAsTheyFoundIt(bool killed)
+    {
+        using var elsewhere = new TempFolder();
+        var writer = new SqliteStore(dir.Path);
+        writer.SetInt("Coins", 1650);
+        writer.SetString("LastSavedTime", "2026-12-22 10:00:00");
+        // A killed game's journal and its index are copied as it left them, into a folder of their own.
+        string data = killed ? elsewhere.File("data") : dir.Path;
+        if (killed)
+        {
+            Directory.CreateDirectory(data);
+            foreach (var f in Directory.GetFiles(dir.Path)) File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
+        }
+        writer.Dispose();
+        var found = Listing(data);
+
+        var show = AppProcess.Run("--data-dir", data, "progress", "show");
+        var export = AppProcess.Run("--data-dir", data, "progress", "export", elsewhere.File("backup.json"));
+
+        Assert.True(show.ExitCode == 0, show.Stderr);
+        Assert.Contains("Coins int 1650", show.Stdout);
+        Assert.True(export.ExitCode == 0, export.Stderr);
+        Assert.Equal(found, Listing(data));
+    }
+
+    private static string[] Listing(string folder) =>
+        Directory.GetFileSystemEntries(folder).Order(StringComparer.Ordinal)
+            .Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length}" + (f.EndsWith("-shm", StringComparison.Ordinal) ? "" : " " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))))
+            .ToArray();
+
     [Fact]
     public void ShowOnAnEmptyStoreSaysNothingIsSavedYet()
     {
@@ -127,6 +165,10 @@ public sealed class ProgressCommandTests : IDisposable
     [InlineData("[1, 2]", "one JSON object")]
     [InlineData("{\"Mode\": {\"kind\": \"int\", \"value\": 1}, \"Coins\": {\"kind\": \"int\", \"value\": -5}}", "'Coins' is a coin balance and cannot be negative (-5)")]
     [InlineData("{\"Coins\": {\"kind\": \"int\",\n \"value\": 5},,}", "line 2, byte")]
+    [InlineData("{\"Coins\": {\"kind\": \"text\", \"value\": \"-5\"}}", "'Coins' holds an integer (coin balance), not a text")]
+    [InlineData("{\"Note\": {\"kind\": \"text\", \"value\": \"x\"}, \"Vehicle3\": {\"kind\": \"text\", \"value\": \"1\"}}", "'Vehicle3' holds an integer")]
+    [InlineData("{\"LastSavedTime\": {\"kind\": \"int\", \"value\": 5}}", "'LastSavedTime' holds a text (time of the last timed-reward claim), not an integer")]
+    [InlineData("{\"LastRewardTime\": {\"kind\": \"int\", \"value\": 5}}", "'LastRewardTime' holds a text")]
     public void ABadImportExitsTwoNamingTheProblemAndChangesNothing(string json, string named)
     {
         using (var store = new SqliteStore(dir.Path)) store.SetInt("Coins", 100);
@@ -136,8 +178,9 @@ public sealed class ProgressCommandTests : IDisposable
         var r = Progress("progress", "import", file);
 
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains(file, r.Stderr);
-        Assert.Contains(named, r.Stderr);
+        string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(file, line);
+        Assert.Contains(named, line);
         using var after = new SqliteStore(dir.Path);
         Assert.Equal([new StoreEntry("Coins", StoreValueKind.Integer, 100, "")], after.Entries());
     }
@@ -193,6 +236,8 @@ public sealed class ProgressCommandTests : IDisposable
     [InlineData(new[] { "--dev", "progress", "set", "Coins", "lots" }, "'lots' is not a 32-bit integer")]
     [InlineData(new[] { "--dev", "progress", "set", "Coins" }, "usage: progress set KEY VALUE")]
     [InlineData(new[] { "--dev", "progress", "set", "Coins", "-1" }, "'Coins' is a coin balance and cannot be negative (-1)")]
+    [InlineData(new[] { "--dev", "progress", "set", "--text", "Coins", "-5" }, "'Coins' holds an integer (coin balance), not a text")]
+    [InlineData(new[] { "--dev", "progress", "set", "LastRewardTime", "5" }, "'LastRewardTime' holds a text")]
     [InlineData(new[] { "progress", "delete", "Coins" }, "unknown progress command 'delete'")]
     [InlineData(new[] { "--text", "progress", "show" }, "'--text' only applies to progress set")]
     [InlineData(new[] { "savegame", "show" }, "unknown command 'savegame'")]

@@ -22,8 +22,12 @@ namespace Engine;
 /// A file that is not a database, is corrupt, or holds rows that are not entries is moved aside to
 /// <c>progress.db.corrupt-&lt;time&gt;</c> as it was found, and a fresh store starts with every row
 /// that could still be read; one error line names both paths and the rows that were dropped.
-/// A file that cannot be written (a read-only folder, no permission) is loaded as it stands and the
-/// run keeps its changes in memory, said once; the game never stops on its own save file.
+/// A file that cannot be written (a read-only folder, no permission, a full disk) is loaded as it
+/// stands and the run keeps its changes in memory, said once; so is every change after a write the
+/// file refuses (the disk filled up while the game ran), so what is saved never misses a change
+/// that a later one relies on. The game never stops on its own save file, and a later run with
+/// room saves again: on a disk short of room the journal is not preallocated, and the filler an
+/// earlier run left in it is given back first (<see cref="JournalRoom"/>).
 /// </summary>
 public sealed class SqliteStore : IKeyValueStore, IDisposable
 {
@@ -39,17 +43,20 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private WalCheckpointer? checkpoints;
     // Every write to the file passes through it, so the checkpoint thread can restart the journal between two of them.
     private readonly Lock gate = new();
-    private bool writeFailureLogged;
     private int togetherDepth;
     private readonly Dictionary<string, StoreEntry> pending = new(StringComparer.Ordinal);
 
-    public SqliteStore(string folder)
+    public SqliteStore(string folder) : this(folder, null) { }
+
+    /// <param name="tune">run on the store's connection once it is open, before anything is read or written: for tests</param>
+    internal SqliteStore(string folder, Action<SqliteConnection>? tune)
     {
         Path = System.IO.Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            OpenOrRepair();
+            if (JournalRoom.IsShort(JournalRoom.Free(folder))) JournalRoom.TrimZeros(Path + "-wal");
+            OpenOrRepair(tune);
             IsReadable = true;
             // SQLite quietly opens a file it may not write read-only; every write would then fail.
             if (SQLitePCL.raw.sqlite3_db_readonly(connection!.Handle, "main") == 1) throw new IOException("the file or its folder is read-only");
@@ -58,16 +65,48 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Close();
-            if (values.Count == 0) LoadReadOnly();
-            else IsReadable = true;
-            string loaded = !File.Exists(Path) ? "there is no saved progress yet"
-                : IsReadable ? $"what it holds is loaded ({values.Count} {(values.Count == 1 ? "entry" : "entries")})"
-                : "it cannot be read either";
-            Log.Error($"Saved progress file {Path} cannot be written ({e.Message}); {loaded}, and progress of this run cannot be saved.");
+            LoadUnwritable(Why(e));
         }
     }
 
     private SqliteStore() { }
+
+    /// <summary>
+    /// The progress of <paramref name="folder"/> for a run that must write none of it (its folder
+    /// could not be locked, so another writer cannot be ruled out): loaded as it stands, the run's
+    /// changes kept in memory, said once as for a folder that cannot be written.
+    /// </summary>
+    public static SqliteStore Unsaved(string folder, string why)
+    {
+        var store = new SqliteStore { Path = System.IO.Path.Combine(folder, FileName) };
+        store.LoadUnwritable(why);
+        return store;
+    }
+
+    private void LoadUnwritable(string why)
+    {
+        if (values.Count == 0) LoadReadOnly();
+        else IsReadable = true;
+        string loaded = !File.Exists(Path) ? "there is no saved progress yet"
+            : IsReadable ? $"what it holds is loaded ({values.Count} {(values.Count == 1 ? "entry" : "entries")})"
+            : "it cannot be read either";
+        Log.Error($"Saved progress file {Path} cannot be written ({why}); {loaded}, and progress of this run cannot be saved.");
+    }
+
+    /// <summary>What refused the file, with the disk's room when that is what ran out: SQLite says only "disk I/O error" when it cannot grow its index.</summary>
+    private string Why(Exception e)
+    {
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
+        return JournalRoom.Free(folder) is { } free && free < DiskFullBelow
+            ? $"the disk is full: {free / 1024} KB free; {e.Message}"
+            : e.Message;
+    }
+
+    // Less than SQLite's shared-memory index takes at its first growth.
+    private const long DiskFullBelow = 64 * 1024;
+
+    /// <summary>Raised once, when a write the file refused has made the rest of the run's changes memory's alone.</summary>
+    public event Action? SavingStopped;
 
     /// <summary>
     /// The progress of <paramref name="folder"/> for reading only, beside a game that may be running:
@@ -131,7 +170,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         pending.Clear();
         if (connection == null) return;
         try { Commit(entries); }
-        catch (SqliteException e) { LogWriteFailure(entries[0].Key, e); }
+        catch (SqliteException e) { StopSaving(entries[0].Key, e); }
     }
 
     private sealed class TogetherScope(SqliteStore store) : IDisposable
@@ -157,11 +196,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>
-    /// The in-memory copy takes the value even when the file refuses it, so the rest of the run sees
-    /// what the game wrote. The first refusal is logged, because those values will not outlive the
-    /// run; the ones after it would only repeat that line once per coin.
-    /// </summary>
+    /// <summary>The in-memory copy takes the value even when the file refuses it, so the rest of the run sees what the game wrote.</summary>
     private void Write(StoreEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry.Key);
@@ -180,26 +215,33 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 checkpoints?.Wrote();
             }
         }
-        catch (SqliteException e) { LogWriteFailure(entry.Key, e); }
+        catch (SqliteException e) { StopSaving(entry.Key, e); }
     }
 
-    private void LogWriteFailure(string key, SqliteException e)
+    /// <summary>
+    /// After a refused write nothing more is written this run: a later change saved beside a lost
+    /// one (coins spent on a bike whose purchase was refused) would leave the file inconsistent.
+    /// The file keeps every commit before the refusal, whole; a later run picks up from there.
+    /// </summary>
+    private void StopSaving(string key, SqliteException e)
     {
-        if (writeFailureLogged) return;
-        writeFailureLogged = true;
-        Log.Error($"Saved progress: writing '{StoreText.Escape(key)}' to {Path} failed ({e.Message}); this and later changes are kept for this run only, and further failures are not logged.");
+        string why = Why(e);
+        Close();
+        Log.Error($"Saved progress: writing '{StoreText.Escape(key)}' to {Path} failed ({why}); this and later changes of this run are kept in memory only.");
+        SavingStopped?.Invoke();
     }
 
     /// <summary>
     /// Opens the file and loads it; a damaged one is moved aside exactly as it was found (it is read,
     /// never written, before that) and its readable rows are carried into a fresh file.
     /// </summary>
-    private void OpenOrRepair()
+    private void OpenOrRepair(Action<SqliteConnection>? tune)
     {
         StoreFileReader.Result found;
         try
         {
             Open(SqliteOpenMode.ReadWriteCreate);
+            tune?.Invoke(connection!);
             found = StoreFileReader.Read(connection!);
         }
         catch (Exception e) when (StoreFileReader.IsDamage(e))
@@ -215,6 +257,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         Close();
         string aside = MoveAside();
         Open(SqliteOpenMode.ReadWriteCreate);
+        tune?.Invoke(connection!);
         Prepare();
         WriteAll(Entries());
         string dropped = found.Dropped.Count == 0 ? "" : $"; dropped {string.Join(", ", found.Dropped)}";
@@ -222,9 +265,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>
-    /// Loads what a file that cannot be written holds. A WAL file in a read-only folder cannot make
-    /// its shared-memory file, so it is read as immutable then: nothing else may be writing to a
-    /// file no one can write.
+    /// Loads what a file that cannot be written, or must not be, holds. A WAL file in a read-only
+    /// folder cannot make its shared-memory file, so it is read as immutable then: nothing else may
+    /// be writing to a file no one can write. A file with no journal beside it is read as immutable
+    /// too, as it has everything in itself: opened otherwise, SQLite would make the journal and its
+    /// index for the read and, reading only, could not remove them again, so a support command
+    /// would leave them behind. A game starting meanwhile writes its journal first and copies it
+    /// into the file only after a fifth of a second, long after a read of this size has ended.
     /// </summary>
     private void LoadReadOnly()
     {
@@ -233,7 +280,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             IsReadable = true;
             return;
         }
-        foreach (var immutable in new[] { false, true })
+        bool journalled = File.Exists(Path + "-wal") || File.Exists(Path + "-shm");
+        foreach (var immutable in journalled ? [false, true] : new[] { true })
         {
             try
             {
@@ -288,14 +336,25 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     private void PreallocateJournal()
     {
         // A frame is a page and its 24-byte header.
-        long length = JournalFrames * (PageSize() + 24);
+        long wanted = JournalFrames * (PageSize() + 24);
         try
         {
             using var wal = new FileStream(Path + "-wal", FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
-            if (wal.Length >= length) return;
-            wal.Seek(0, SeekOrigin.End);
-            wal.Write(new byte[length - wal.Length]);
-            wal.Flush(flushToDisk: true);
+            long length = JournalRoom.Allowed(wanted, wal.Length, JournalRoom.Free(System.IO.Path.GetDirectoryName(Path)!));
+            long had = wal.Length;
+            if (had >= length) return;
+            try
+            {
+                wal.Seek(0, SeekOrigin.End);
+                wal.Write(new byte[length - had]);
+                wal.Flush(flushToDisk: true);
+            }
+            catch (IOException)
+            {
+                // What was laid before the disk said no is given back, not left to fill it.
+                wal.SetLength(had);
+                throw;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

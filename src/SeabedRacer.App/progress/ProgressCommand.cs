@@ -57,10 +57,11 @@ internal static class ProgressCommand
     private static StoreEntry SetEntry(string key, string value, bool text)
     {
         if (key.Length == 0) throw LaunchException.Usage("progress set: the key is empty");
-        if (text) return new StoreEntry(key, StoreValueKind.Text, 0, value);
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-            throw LaunchException.Usage($"progress set: '{value}' is not a 32-bit integer (add --text for a text value)");
-        var entry = new StoreEntry(key, StoreValueKind.Integer, n, "");
+        StoreEntry entry;
+        if (text) entry = new StoreEntry(key, StoreValueKind.Text, 0, value);
+        else if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            entry = new StoreEntry(key, StoreValueKind.Integer, n, "");
+        else throw LaunchException.Usage($"progress set: '{value}' is not a 32-bit integer (add --text for a text value)");
         if (ProgressRules.Problem(entry) is { } problem) throw LaunchException.Usage($"progress set: {problem}");
         return entry;
     }
@@ -82,6 +83,7 @@ internal static class ProgressCommand
     {
         using var folderLock = DataFolderLock.TryTake(folder)
             ?? throw LaunchException.Failure($"the game is running with the data folder {folder}; close it, then try again (nothing was changed)");
+        if (!folderLock.IsHeld) throw LaunchException.Failure($"the data folder {folder} cannot be locked ({folderLock.WhyNot}); nothing was changed");
         using var store = new SqliteStore(folder);
         if (!store.IsPersistent) throw LaunchException.Failure($"saved progress {store.Path} cannot be written; nothing was changed");
         try { store.WriteAll(entries); }
