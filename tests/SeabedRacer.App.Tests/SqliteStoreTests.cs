@@ -212,6 +212,74 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(dir.Path, SqliteStore.FileName + ".corrupt-*"));
     }
 
+    /// <summary>
+    /// A saved store of the game's size (303 entries, written as the game writes them) with 40 bytes
+    /// flipped at random: the fresh store keeps every entry that a read of that one row alone still
+    /// gets (a scan that stopped at the first damaged page and took up again from the far end lost
+    /// every row between), and says in one line how many it dropped and the first few by name.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void FlippedBytesCostOnlyTheEntriesThatCannotBeReadOneByOne(int seed)
+    {
+        const int entries = 303;
+        using (var writer = new SqliteStore(dir.Path))
+        {
+            for (int i = 0; i < entries; i++)
+            {
+                if (i % 3 == 0) writer.SetString("Note" + i, "kept since run " + i);
+                else writer.SetInt("Count" + i, i * 7);
+            }
+        }
+        string path = dir.File(SqliteStore.FileName);
+        var bytes = File.ReadAllBytes(path);
+        var random = new Random(seed);
+        // Past the file's 100-byte header, whose damage leaves nothing to read one way or the other.
+        for (int i = 0; i < 40; i++) bytes[random.Next(100, bytes.Length)] ^= (byte)random.Next(1, 256);
+        File.WriteAllBytes(path, bytes);
+        int readable = ReadableOneByOne(path, entries);
+
+        using var store = new SqliteStore(dir.Path);
+
+        Assert.True(store.IsPersistent);
+        int kept = store.Entries().Count;
+        Assert.True(kept >= readable, $"kept {kept} of {entries}, where reading row by row gets {readable}");
+        var line = Assert.Single(Log.Recent(), l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain('\n', line.Text);
+        // Bytes flipped in a key of the index name a key the table never held, so the count is the index's.
+        if (kept < entries) Assert.Matches(@"; dropped (at least )?\d+ entr(y|ies) that could not be read \(", line.Text);
+    }
+
+    /// <summary>How many of the entries a query of each key alone still reads from a copy of the damaged file.</summary>
+    private int ReadableOneByOne(string path, int entries)
+    {
+        string copy = dir.File("copy.db");
+        File.Copy(path, copy);
+        using var c = new SqliteConnection($"Data Source={new Uri(copy).AbsoluteUri}?immutable=1;Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT kind, value FROM progress WHERE key = $key";
+        var key = cmd.Parameters.Add("$key", SqliteType.Text);
+        int readable = 0;
+        for (int i = 0; i < entries; i++)
+        {
+            key.Value = (i % 3 == 0 ? "Note" : "Count") + i;
+            try
+            {
+                using var r = cmd.ExecuteReader();
+                if (r.Read() && r.GetString(0) == (i % 3 == 0 ? "text" : "int")) readable++;
+            }
+            catch (SqliteException) { }
+        }
+        File.Delete(copy);
+        return readable;
+    }
+
     public static TheoryData<string, bool> ReadOnlyFolders => new()
     {
         { "closed normally", false },

@@ -110,7 +110,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// The progress of <paramref name="folder"/> for reading only, beside a game that may be running:
-    /// nothing is created, repaired or written. Rows that cannot be read are left out and listed in <see cref="Dropped"/>.
+    /// nothing is created, repaired or written. Rows that cannot be read are left out and counted in <see cref="LeftOut"/>.
     /// </summary>
     public static SqliteStore OpenForReading(string folder)
     {
@@ -128,8 +128,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     /// <summary>True when the file's readable entries (none, for a file not yet made) are in memory.</summary>
     public bool IsReadable { get; private set; }
 
-    /// <summary>Rows of the file that could not be read, by key, when opened for reading.</summary>
-    public IReadOnlyList<string> Dropped { get; private set; } = [];
+    /// <summary>The rows of the file that could not be read, counted and named on one line, when opened for reading; null when none.</summary>
+    public string? LeftOut { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var e) && e.Kind == StoreValueKind.Integer ? e.Integer : defaultValue;
@@ -260,7 +260,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         tune?.Invoke(connection!);
         Prepare();
         WriteAll(Entries());
-        string dropped = found.Dropped.Count == 0 ? "" : $"; dropped {string.Join(", ", found.Dropped)}";
+        string left = found.DroppedText();
+        string dropped = left.Length == 0 ? "" : $"; dropped {left}";
         Log.Error($"Saved progress file {Path} is damaged ({found.Damage ?? "rows that are not entries"}); moved it to {aside} and started a fresh store with the {values.Count} entries that could be read{dropped}.");
     }
 
@@ -288,7 +289,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 Open(SqliteOpenMode.ReadOnly, immutable);
                 var found = StoreFileReader.Read(connection!);
                 foreach (var (key, entry) in found.Entries) values[key] = entry;
-                Dropped = found.Dropped;
+                LeftOut = found.DroppedText() is { Length: > 0 } left ? left : null;
                 IsReadable = found.Damage == null || found.Entries.Count > 0;
                 Close();
                 return;

@@ -75,7 +75,7 @@ internal static class ProgressCommand
             store.Dispose();
             throw LaunchException.Failure($"saved progress {store.Path} cannot be read");
         }
-        foreach (var row in store.Dropped) stderr.WriteLine($"seabed-racer: {store.Path}: left out {row}, which cannot be read");
+        if (store.LeftOut is { } left) stderr.WriteLine($"seabed-racer: {store.Path}: left out {left}");
         return store;
     }
 
