@@ -13,8 +13,12 @@ internal static class TrackDecor
     private const float BoardWidth = 7;
     private const float BoardHeight = 1.8f;
 
-    /// <summary>A sphere seen from inside: its triangles turned inward and coloured from the water's surface above to its deep below.</summary>
-    public static Transform SkyDome(Transform? parent, float radius, Color surface, Color deep)
+    /// <summary>
+    /// A sphere seen from inside, its triangles turned inward: the fog's colour at the horizon, so
+    /// the fogged sea floor meets it without a seam, brightening to the water's surface above and
+    /// darkening to its deep below.
+    /// </summary>
+    public static Transform SkyDome(Transform? parent, float radius, Color fog, Color surface, Color deep)
     {
         var mesh = MeshShapes.Sphere(radius, 24, Color.white);
         for (int i = 0; i + 2 < mesh.triangles.Length; i += 3)
@@ -22,8 +26,8 @@ internal static class TrackDecor
         for (int i = 0; i < mesh.vertices.Length; i++)
         {
             mesh.normals[i] = -mesh.normals[i];
-            float up = Mathf.Clamp01(mesh.vertices[i].Y / radius * 0.5f + 0.5f);
-            mesh.colors[i] = Color.Lerp(deep, surface, up * up);
+            float up = Math.Clamp(mesh.vertices[i].Y / radius, -1, 1);
+            mesh.colors[i] = up >= 0 ? Color.Lerp(fog, surface, MathF.Sqrt(up)) : Color.Lerp(fog, deep, MathF.Sqrt(-up));
         }
         var sky = SceneObjects.Drawn("SkyDome", parent, mesh, SceneObjects.Unlit("Sky", Color.white));
         sky.GetComponent<MeshRenderer>()!.castShadows = false;

@@ -27,6 +27,12 @@ public static class UnderwaterScene
 {
     public const string Name = "underwater";
 
+    /// <summary>
+    /// The water dome's radius as a share of the camera's reach: inside the far plane of every
+    /// quality preset (the Low one draws to 0.6 of it), so no preset cuts a hole in the dome.
+    /// </summary>
+    private const float DomeShare = 0.5f;
+
     public static void Build(Scene scene)
     {
         var content = RaceContent.Loaded.Value;
@@ -63,7 +69,7 @@ public static class UnderwaterScene
         TrackMarkers.StartLights(track, path, layout, gm.redLightsMat, gm.greenLightsMat);
         gm.arrowsMat = TrackDecor.ArrowsMaterial();
         TrackDecor.ArrowBoards(track, path, layout, gm.arrowsMat);
-        gm.skyBox = TrackDecor.SkyDome(null, layout.skyRadius, look.surface, look.deep);
+        gm.skyBox = TrackDecor.SkyDome(null, layout.skyRadius * DomeShare, look.fog, look.surface, look.deep);
         gm.bubbles = TrackDecor.Bubbles(null);
         (gm.endPoint, gm.endPointPositions) = TrackMarkers.Finish(track, race, levels);
         gm.vehcileStartPos = TrackMarkers.StartPosition(track, path, layout);
