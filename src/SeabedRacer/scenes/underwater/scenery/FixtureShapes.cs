@@ -23,7 +23,7 @@ internal static class FixtureShapes
         sink.Still(MeshShapes.Box(new Vector3(LampReach, 0.12f, 0.12f), metal), Matrix4x4.CreateTranslation(LampReach / 2, LampHeight - 0.1f, 0) * place);
         var bulbAt = new Vector3(LampReach, LampHeight - 0.35f, 0);
         sink.Glowing(MeshShapes.Sphere(0.28f, 6, lamp), Matrix4x4.CreateTranslation(bulbAt) * place);
-        sink.Halo(Faded(MeshShapes.Sphere(0.9f, 8, lamp), 0.22f), Matrix4x4.CreateTranslation(bulbAt) * place);
+        sink.Halo(Faded(MeshShapes.Sphere(0.7f, 8, lamp), 0.14f), Matrix4x4.CreateTranslation(bulbAt) * place);
         sink.Halo(Pool(lamp, 3.2f), Matrix4x4.CreateTranslation(bulbAt.X * 0.6f, 0.08f, 0) * place);
     }
 

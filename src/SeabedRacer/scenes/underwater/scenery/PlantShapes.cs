@@ -109,25 +109,30 @@ internal static class PlantShapes
         return MeshShapes.Combine((b.ToMesh("Fan"), Matrix4x4.Identity), (stem, Matrix4x4.CreateTranslation(0, 0.2f, 0)));
     }
 
-    /// <summary>A branching coral about 2 m tall at size 1: a trunk that forks into two or three, three times over, with paler tips.</summary>
+    /// <summary>A branching coral about 1.4 m tall at size 1: two or three stems from the sand, each forking into two or three, twice over, with paler knobbed tips.</summary>
     public static Mesh Branching(Random random, PropColours colours)
     {
-        var parts = new List<(Mesh, Matrix4x4)>();
+        var b = new MeshBuilder();
         var colour = colours.Any;
-        Branch(parts, random, colour, Vector3.Zero, Vector3.UnitY, 0.75f, 0.16f, 0);
-        return MeshShapes.Combine(parts.ToArray());
+        int stems = 2 + random.Next(2);
+        for (int i = 0; i < stems; i++)
+        {
+            float a = i * MathF.Tau / stems + (float)random.NextDouble();
+            var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            Branch(b, random, colour, outward * 0.12f, Vector3.Normalize(Vector3.UnitY * 3 + outward), 0.5f, 0.12f, 0);
+        }
+        return b.ToMesh("Coral");
     }
 
-    private static void Branch(List<(Mesh, Matrix4x4)> parts, Random random, Color colour, Vector3 from, Vector3 direction, float length, float radius, int depth)
+    private const int Forks = 2;
+
+    private static void Branch(MeshBuilder b, Random random, Color colour, Vector3 from, Vector3 direction, float length, float radius, int depth)
     {
         var to = from + direction * length;
-        var shade = PropColours.Scale(colour, 0.75f + 0.15f * depth);
-        var limb = MeshShapes.Cylinder(radius, length, 5, shade);
-        var turn = Turning(Vector3.UnitY, direction);
-        parts.Add((limb, Matrix4x4.CreateTranslation(0, length / 2, 0) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(from)));
-        if (depth == 3)
+        Limb(b, from, to, radius, radius * 0.8f, PropColours.Scale(colour, 0.85f + 0.1f * depth));
+        if (depth == Forks)
         {
-            parts.Add((MeshShapes.Sphere(radius * 1.5f, 5, PropColours.Scale(colour, 1.25f)), Matrix4x4.CreateTranslation(to)));
+            Knob(b, to, radius * 1.4f, PropColours.Scale(colour, 1.25f));
             return;
         }
         int forks = 2 + random.Next(2);
@@ -136,8 +141,35 @@ internal static class PlantShapes
         {
             float a = spin + i * MathF.Tau / forks;
             var outward = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            var next = Vector3.Normalize(direction * 1.4f + outward * (0.7f + (float)random.NextDouble() * 0.4f));
-            Branch(parts, random, colour, to, next, length * (0.7f + (float)random.NextDouble() * 0.15f), radius * 0.72f, depth + 1);
+            var next = Vector3.Normalize(direction * 1.6f + Vector3.UnitY * 0.4f + outward * (0.6f + (float)random.NextDouble() * 0.4f));
+            Branch(b, random, colour, to, next, length * (0.85f + (float)random.NextDouble() * 0.2f), radius * 0.75f, depth + 1);
+        }
+    }
+
+    /// <summary>A four-sided tapering limb with open ends (a fork or a knob covers each): eight triangles.</summary>
+    private static void Limb(MeshBuilder b, Vector3 from, Vector3 to, float r0, float r1, Color colour)
+    {
+        var axis = Vector3.Normalize(to - from);
+        var u = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var v = Vector3.Cross(axis, u);
+        Vector3[] around = { u, v, -u, -v };
+        for (int k = 0; k < 4; k++)
+        {
+            var a = around[k];
+            var c = around[(k + 1) % 4];
+            b.AddQuad(from + a * r0, from + c * r0, to + c * r1, to + a * r1, default, default, default, default, colour, a + c);
+        }
+    }
+
+    /// <summary>A small octahedron: the rounded tip of a branch.</summary>
+    private static void Knob(MeshBuilder b, Vector3 at, float r, Color colour)
+    {
+        Vector3[] ring = { Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ };
+        for (int k = 0; k < 4; k++)
+        {
+            Vector3 a = ring[k] * r, c = ring[(k + 1) % 4] * r;
+            b.AddTriangle(at + a, at + c, at + Vector3.UnitY * r, default, default, default, colour, a + c + Vector3.UnitY * r);
+            b.AddTriangle(at + a, at + c, at - Vector3.UnitY * r, default, default, default, colour, a + c - Vector3.UnitY * r);
         }
     }
 

@@ -11,7 +11,9 @@ namespace SeabedRacer.Scenes.Underwater.Scenery;
 /// placements; the same plan lays the same field every time, and a lower quality preset keeps the
 /// first share of each scatter, so what is left never moves. Building merges every still shape
 /// into one mesh, every swaying one into another, the lamps' light and their halos into two more,
-/// and puts a bubble stream on each vent: a whole track of props is four meshes.
+/// and puts a bubble stream on each vent: a whole track of props is four meshes. Lamps and vent
+/// rims are unlit, so they shine through the murk as lights do, far past where the fog hides the
+/// posts they hang from; their halos and pools of light fade into it.
 /// </summary>
 public static class PropField
 {
@@ -130,7 +132,7 @@ public static class PropField
         var root = new GameObject("Props", parent);
         Drawn(root, "StillProps", sink.StillMesh, new Material("Props", Color.white));
         Drawn(root, "SwayingProps", sink.SwayingMesh, new Material("SwayingProps", Color.white) { sway = Sway });
-        Drawn(root, "PropLights", sink.GlowingMesh, new Material("PropLights", Color.white) { emission = Color.white });
+        Drawn(root, "PropLights", sink.GlowingMesh, new Material("PropLights", Color.white) { unlit = true });
         Drawn(root, "PropGlow", sink.HaloMesh, new Material("PropGlow", Color.white) { emission = Color.white, transparent = true });
         int streams = SceneDetail.Count(sink.BubblePoints.Count);
         for (int i = 0; i < streams; i++) VentBubbles(root.transform, sink.BubblePoints[i]);

@@ -23,7 +23,7 @@ internal sealed record PropKind(string name, float reach, Action<PropSink, Rando
         new PropKind("hull", 8f, (s, r, c, m) => s.Still(WreckShapes.Hull(r, c), m)),
         new PropKind("plate", 2.3f, (s, r, c, m) => s.Still(WreckShapes.Plate(r, c), m)),
         new PropKind("anchor", 2.4f, (s, r, c, m) => s.Still(WreckShapes.Anchor(r, c), m)),
-        new PropKind("chain", 4.6f, (s, r, c, m) => s.Still(WreckShapes.Chain(r, c), m)),
+        new PropKind("chain", 3.6f, (s, r, c, m) => s.Still(WreckShapes.Chain(r, c), m)),
         new PropKind("lamp", FixtureShapes.LampReach + 0.6f, (s, r, c, m) => FixtureShapes.Lamp(s, c, m)),
         new PropKind("vent", 1.3f, (s, r, c, m) => FixtureShapes.Vent(s, r, c, m)),
     }.ToDictionary(k => k.name);

@@ -94,18 +94,18 @@ internal static class WreckShapes
         return MeshShapes.Combine((anchor, lying));
     }
 
-    /// <summary>A chain of about 16 links lying on the sand along a gentle curve, about 8 m at size 1, links turned alternately.</summary>
+    /// <summary>A chain of 12 links lying on the sand along a gentle curve, about 6 m at size 1, links turned alternately.</summary>
     public static Mesh Chain(Random random, PropColours colours)
     {
         var parts = new List<(Mesh, Matrix4x4)>();
         float curve = ((float)random.NextDouble() * 2 - 1) * 0.08f;
-        const int links = 16;
+        const int links = 12;
         const float pitch = 0.5f;
         float heading = 0;
         var at = new Vector3(0, 0.12f, -links * pitch / 2);
         for (int i = 0; i < links; i++)
         {
-            var link = MeshShapes.Torus(0.28f, 0.07f, 6, 3, colours.Any);
+            var link = MeshShapes.Torus(0.28f, 0.07f, 4, 3, colours.Any);
             var stretch = Matrix4x4.CreateScale(0.6f, 1, 1.1f);
             var upright = i % 2 == 0 ? Matrix4x4.Identity : Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.16f, 0);
             parts.Add((link, stretch * upright * Matrix4x4.CreateRotationY(heading) * Matrix4x4.CreateTranslation(at)));
