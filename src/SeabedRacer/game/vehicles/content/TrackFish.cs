@@ -17,12 +17,10 @@ public sealed record TrackFish(IReadOnlyList<FishKind> kinds, int count, IReadOn
     public static TrackFish Read(ContentNode fish, FishSchool catalogue)
     {
         var names = fish["kinds"];
-        if (names.Count == 0 || names.Count > 20) throw names.Fail("must name 1 to 20 kinds");
-        var kinds = new FishKind[names.Count];
+        var kinds = new FishKind[names.Items(1, 20)];
         for (int i = 0; i < kinds.Length; i++) kinds[i] = Kind(names[i], catalogue);
         var list = fish["shoals"];
-        if (list.Count > MaxShoals) throw list.Fail("must hold at most " + MaxShoals + " shoals");
-        var shoals = new FishShoal[list.Count];
+        var shoals = new FishShoal[list.Items(0, MaxShoals)];
         for (int i = 0; i < shoals.Length; i++) shoals[i] = new FishShoal(Kind(list[i]["kind"], catalogue), list[i]["size"].Int(2, 60));
         return new TrackFish(kinds, fish["count"].Int(VehicleTemplates.MinimumSchool, 500), shoals);
     }

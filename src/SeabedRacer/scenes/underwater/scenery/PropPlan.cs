@@ -33,8 +33,7 @@ public sealed record PropPlan(int seed, PropScatter[] scatter, PropRow[] rows, P
 
     private static T[] List<T>(ContentNode list, Func<ContentNode, T> read)
     {
-        if (list.Count > MaxEntries) throw list.Fail("must hold at most " + MaxEntries + " entries");
-        var result = new T[list.Count];
+        var result = new T[list.Items(0, MaxEntries)];
         for (int i = 0; i < result.Length; i++) result[i] = read(list[i]);
         return result;
     }
@@ -42,7 +41,7 @@ public sealed record PropPlan(int seed, PropScatter[] scatter, PropRow[] rows, P
     private static PropScatter ReadScatter(ContentNode n)
     {
         var size = n["size"];
-        if (size.Count != 2) throw size.Fail("must be a list of two numbers [smallest, largest]");
+        size.Items(2, 2);
         float min = size[0].Float(0.2f, 6), max = size[1].Float(0.2f, 6);
         if (max < min) throw size.Fail("the largest must not be smaller than the smallest");
         float near = n["near"].Float(0, 500), far = n["far"].Float(0, 500);
@@ -79,8 +78,7 @@ public sealed record PropPlan(int seed, PropScatter[] scatter, PropRow[] rows, P
     {
         var list = entry["colors"];
         int least = entry["kind"].String() is var k && PropKind.All.TryGetValue(k, out var kind) ? kind.MinColours : 1;
-        if (list.Count < least || list.Count > 8) throw list.Fail("must hold " + least + " to 8 colours");
-        var result = new Color[list.Count];
+        var result = new Color[list.Items(least, 8)];
         for (int i = 0; i < result.Length; i++) result[i] = list[i].Colour();
         return result;
     }
