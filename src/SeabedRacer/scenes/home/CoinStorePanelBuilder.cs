@@ -5,9 +5,9 @@ using SeabedRacer.Menus;
 namespace SeabedRacer.Scenes.Home;
 
 /// <summary>
-/// The coin store dialog: the balance, the offer countdown and one card per pack with its price in
-/// videos, its progress label and a watch button. The store component sits on the dialog itself,
-/// so it reads the saved progress each time the dialog shows. The main panel's and the showroom's
+/// The coin store dialog: the balance, the offer countdown and one card per pack with its icon (a
+/// pile of coins as big as the pack, with a video's mark), its price in videos, its progress
+/// label and a watch button. The store component sits on the dialog itself, so it reads the saved progress each time the dialog shows. The main panel's and the showroom's
 /// store buttons open it through <see cref="Store.OpenStore"/>; the countdown runs whenever it shows,
 /// however it was opened. Each card's coins and videos are those content/rewards.json pays.
 /// </summary>
@@ -39,7 +39,9 @@ internal static class CoinStorePanelBuilder
             var (title, price) = Card(packs[i]);
             var card = UIBuilder.Panel(box, "Pack" + (i + 1), UIRect.Centered(left + i * (CardWidth + CardGap), 40, CardWidth, 330), HomeUi.Inset, 18);
             card.raycastTarget = false;
-            UIBuilder.Image(card, "Coin", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(64, 64)), MenuLook.CoinColor, cornerRadius: 32);
+            // A pile that grows with what the pack pays, marked as paid for by a video.
+            var pile = RewardIcons.CoinPile("Pack" + (i + 1) + "Pile", RewardIcons.PileFor(packs[i].coins), video: true);
+            UIBuilder.Image(card, "Coin", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(88, 88)), Color.white, pile).raycastTarget = false;
             HomeUi.Line(card, "Title", title, 28, HomeUi.Gold, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(CardWidth - 12, 40)));
             HomeUi.Line(card, "Price", price, 22, HomeUi.Soft, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 148), new Vector2(CardWidth - 12, 32))).bold = false;
             if (i < 3) labels[i] = HomeUi.Line(card, "Progress", "", 26, Color.white, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(CardWidth - 12, 36)));
