@@ -19,6 +19,30 @@ public class SettingsTests
     private static string ShownMarker(MenuFixture m, params string[] markers) =>
         string.Join(",", markers.Where(name => m.Find(name + "/Marker").activeSelf));
 
+    [Theory]
+    [InlineData(3, 1, "HighQuality", "TiltSteering")]
+    [InlineData(1, 2, "LowQuality", "WheelSteering")]
+    public void The_chosen_quality_and_steering_are_shown_filled_over_their_whole_button(int quality, int controls, string chosenQuality, string chosenSteering)
+    {
+        using var m = Opened(("QualityLevel", quality), ("Controls", controls));
+        foreach (var name in new[] { chosenQuality, chosenSteering })
+        {
+            var button = m.Find(name);
+            var marker = m.Find(name + "/Marker");
+            Assert.True(marker.activeInHierarchy);
+            Assert.Equal(button.GetComponent<RectTransform>()!.rect, marker.GetComponent<RectTransform>()!.rect);
+            var fill = marker.GetComponent<Image>()!;
+            Assert.NotEqual(button.GetComponent<Image>()!.color, fill.color);
+            Assert.True(fill.color.a > 0.9f);
+            // Drawn after the button's own label, with a label of its own that reads on the fill.
+            int IndexOf(Transform child) => Enumerable.Range(0, button.transform.childCount).First(i => button.transform.GetChild(i) == child);
+            Assert.True(IndexOf(marker.transform) > IndexOf(button.GetComponentInChildren<Text>()!.transform));
+            Assert.Equal(button.GetComponentInChildren<Text>()!.text, marker.GetComponentInChildren<Text>()!.text);
+        }
+        Assert.Equal(chosenQuality, ShownMarker(m, "LowQuality", "MediumQuality", "HighQuality"));
+        Assert.Equal(chosenSteering, ShownMarker(m, "ButtonsSteering", "TiltSteering", "WheelSteering"));
+    }
+
     [Fact]
     public void The_first_opening_on_a_fresh_install_applies_medium_and_button_steering_with_two_clicks()
     {

@@ -7,8 +7,8 @@ using SeabedRacer.Scenes.Options;
 namespace SeabedRacer.Scenes.Home;
 
 /// <summary>
-/// The settings dialog: graphics quality (arrows step it, three buttons pick it, a marker under the
-/// chosen one), the sound switch with its icon, and the three steering styles with their markers.
+/// The settings dialog: graphics quality (arrows step it, three buttons pick it, the chosen one
+/// filled), the sound switch with its icon, and the three steering styles, the chosen one filled.
 /// The bottom-left corner of the box opens the options page (volumes, display, bindings, ghost).
 /// </summary>
 internal static class SettingsPanelBuilder
@@ -74,11 +74,19 @@ internal static class SettingsPanelBuilder
     private static void Caption(Component box, string text, float y) =>
         HomeUi.Line(box, text + "Caption", text, 30, Color.white, UIRect.Pinned(Vector2.Zero, new Vector2(50, y), new Vector2(190, 40)), TextAnchor.MiddleLeft);
 
-    /// <summary>A choice button in column 0..2 of a row, with its marker (a bar under it) hidden.</summary>
+    private static readonly Color SelectedInk = new(0.08f, 0.16f, 0.22f);
+
+    /// <summary>A choice button in column 0..2 of a row, with its marker (the button filled, as chosen) hidden.</summary>
     private static Button Choice(Component box, string name, string label, int column, float y, Action onClick, out GameObject marker)
     {
         var button = HomeUi.Button(box, name, label, UIRect.Pinned(Vector2.Zero, new Vector2(FirstColumn + column * ChoiceGap, y), new Vector2(ChoiceWidth, 64)), onClick, HomeUi.Secondary);
-        marker = UIBuilder.Image(button, "Marker", UIRect.Pinned(new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(ChoiceWidth - 30, 6)), HomeUi.Marker, null, 3).gameObject;
+        // The chosen one is filled: the marker covers the button in gold, with its label in dark ink
+        // and a tick, so the choice reads at a glance (a thin bar under it was easy to miss).
+        var fill = UIBuilder.Panel(button, "Marker", UIRect.Stretch(), HomeUi.Marker, 14);
+        fill.raycastTarget = false;
+        HomeUi.Line(fill, "Label", label, 28, SelectedInk, UIRect.Stretch(30, 0, 8, 0));
+        UIBuilder.Image(fill, "Tick", UIRect.Pinned(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(26, 26)), SelectedInk, MenuSprites.Tick).raycastTarget = false;
+        marker = fill.gameObject;
         marker.SetActive(false);
         return button;
     }
