@@ -92,6 +92,12 @@ public sealed class AdMob_Orlo : Behaviour
         Log.Info("HideBanner");
     }
 
+    /// <summary>True while the newest banner is on screen or will be once it loads.</summary>
+    public static bool BannerShown => bannerView != null && !bannerView.isHidden;
+
+    /// <summary>Shows the newest banner again after <see cref="HideBanner"/>.</summary>
+    public static void ShowBanner() => bannerView?.Show();
+
     public static void DestroyBanner() => bannerView?.Destroy();
 
     private static void RequestInterstitial()

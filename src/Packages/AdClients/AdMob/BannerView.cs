@@ -24,6 +24,8 @@ public sealed class BannerView : AdMobAd
     public AdSize? size { get; }
     public AdPosition position { get; }
     public bool visible => slot.visible;
+    /// <summary>True after <see cref="Hide"/> until <see cref="Show"/>: a banner still loading shows once loaded unless hidden.</summary>
+    public bool isHidden => hidden;
     internal BannerSlot drawn => slot;
 
     public void Show()

@@ -40,6 +40,8 @@ public sealed class MainMenu : Behaviour
 
     /// <summary>The card of the maker's other apps, part of the main panel; "More Games" brings it back once closed.</summary>
     public GameObject? crossPromoPanel;
+    /// <summary>Moves the main panel's buttons back to the middle once the promotion card closes.</summary>
+    public MenuCentring? menuCentring;
 
     /// <summary>Empty places on the main panel for the achievements badge and the timed-reward button.</summary>
     public RectTransform? achievementsBadgeSlot;

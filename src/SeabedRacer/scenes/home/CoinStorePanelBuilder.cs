@@ -59,14 +59,21 @@ internal static class CoinStorePanelBuilder
         return store;
     }
 
-    /// <summary>The screen's own store button (a direct child); buttons of its dialogs keep their handlers.</summary>
+    /// <summary>The screen's own store button (a direct child, or one in a layout group of it); buttons of its dialogs keep their handlers.</summary>
     private static void OpenThroughStore(GameObject screen, Store store)
     {
         var t = screen.transform;
         for (int i = 0; i < t.childCount; i++)
         {
-            var button = t.GetChild(i).gameObject.GetComponent<Button>();
-            if (button == null || button.gameObject.name != "StoreButton") continue;
+            var child = t.GetChild(i).gameObject;
+            var button = child.GetComponent<Button>();
+            if (button == null)
+            {
+                // A plain group (no panel of its own drawn) holds the screen's own buttons.
+                if (child.GetComponent<Graphic>() == null) OpenThroughStore(child, store);
+                continue;
+            }
+            if (button.gameObject.name != "StoreButton") continue;
             button.onClick.RemoveAllListeners();
             button.onClick.AddListener(store.OpenStore);
         }

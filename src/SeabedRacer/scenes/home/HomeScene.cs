@@ -31,6 +31,7 @@ public static class HomeScene
         menu.mainPanel = MainPanelBuilder.Build(canvas, menu);
         // The promotion card is part of the main panel: it shows whenever the main panel does.
         menu.crossPromoPanel = CrossPromoPanelBuilder.Build(menu.mainPanel.transform);
+        menu.menuCentring!.card = menu.crossPromoPanel;
         ModePanelBuilder.Build(canvas, menu);
         var showroom = ShowroomBuilder.Build(canvas, menu, loading, backdrop.GetComponentInChildren<CameraDrift>()!);
         LevelGridBuilder.Build(canvas, menu, showroom, loading);

@@ -10,14 +10,16 @@ namespace SeabedRacer.Scenes.Home;
 internal static class LevelGridBuilder
 {
     private const int Columns = 5;
-    private const float CellWidth = 190, CellHeight = 96;
+    private const float CellWidth = 190, CellHeight = 90;
+    /// <summary>The board's centre above the screen's: its foot then stays clear of the Back button in the bottom-left corner.</summary>
+    private const float BoardY = 18;
 
     public static LevelSelection Build(Canvas canvas, MainMenu menu, VehicleSelection showroom, GameObject loadingPanel)
     {
         var panel = HomeUi.Screen(canvas, "LevelSelectionPanel");
         var grid = panel.gameObject.AddComponent<LevelSelection>();
         HomeUi.Heading(panel, "Choose a Level", 36);
-        var board = UIBuilder.Panel(panel, "Board", UIRect.Centered(0, 30, Columns * CellWidth + 50, 5 * CellHeight + 40), HomeUi.Inset, 24);
+        var board = UIBuilder.Panel(panel, "Board", UIRect.Centered(0, BoardY, Columns * CellWidth + 50, 5 * CellHeight + 40), HomeUi.Inset, 24);
         board.raycastTarget = false;
         int count = LevelSelection.LastLevel + 1;
         grid.levelButtons = new Button[count];

@@ -17,8 +17,14 @@ internal static class MainPanelBuilder
         MenuLook.Title(panel, UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(1100, 140)));
         menu.coinsText = CoinBadge.Build(panel, new Vector2(-30, 30));
 
-        // Buttons keep left of centre: the promotion card stands at the right edge.
-        var play = HomeUi.Button(panel, "PlayButton", "Play", UIRect.Centered(-150, 10, 420, 104), menu.Play, HomeUi.Primary);
+        // Play and the buttons under it stand in one group, which keeps left of centre while the
+        // promotion card stands at the right edge and comes back to the middle when it closes.
+        var group = UIBuilder.Group(panel, "MenuButtons", UIRect.Stretch());
+        var centring = panel.gameObject.AddComponent<MenuCentring>();
+        centring.buttons = group;
+        centring.besideCard = BesideCard;
+        menu.menuCentring = centring;
+        var play = HomeUi.Button(group, "PlayButton", "Play", UIRect.Centered(0, 10, 420, 104), menu.Play, HomeUi.Primary);
         play.GetComponentInChildren<Text>()!.fontSize = 48;
 
         (string name, string label, Action onClick)[] row =
@@ -29,8 +35,8 @@ internal static class MainPanelBuilder
             ("DailyRewardsButton", "Daily Rewards", menu.OpenDailyRewards),
         };
         for (int i = 0; i < row.Length; i++)
-            HomeUi.Button(panel, row[i].name, row[i].label, UIRect.Centered(GridX(i), GridY(i), 280, 76), row[i].onClick, HomeUi.Secondary);
-        menu.achievementsBadgeSlot = UIBuilder.Group(panel, "AchievementsBadgeSlot", UIRect.Centered(GridX(2) + 130, GridY(2) - 34, 40, 40));
+            HomeUi.Button(group, row[i].name, row[i].label, UIRect.Centered(GridX(i), GridY(i), 280, 76), row[i].onClick, HomeUi.Secondary);
+        menu.achievementsBadgeSlot = UIBuilder.Group(group, "AchievementsBadgeSlot", UIRect.Centered(GridX(2) + 130, GridY(2) - 34, 40, 40));
 
         (string name, string label, Action onClick)[] links =
         {
@@ -47,7 +53,10 @@ internal static class MainPanelBuilder
         return panel.gameObject;
     }
 
+    /// <summary>How far left of the centre the buttons stand while the promotion card shows.</summary>
+    private const float BesideCard = 150;
+
     /// <summary>The four secondary buttons stand two by two under Play.</summary>
-    private static float GridX(int i) => i % 2 == 0 ? -300 : 0;
+    private static float GridX(int i) => i % 2 == 0 ? -150 : 150;
     private static float GridY(int i) => i < 2 ? 125 : 215;
 }

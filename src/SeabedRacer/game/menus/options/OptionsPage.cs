@@ -1,4 +1,5 @@
 using Engine;
+using SeabedRacer.Ads;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Menus.Options;
@@ -38,8 +39,13 @@ public sealed class OptionsPage : Behaviour
 
     public bool isOpen => gameObject.activeSelf;
 
+    /// <summary>The race's banner, hidden while the page is open (it covered the page's foot) and shown again after.</summary>
+    private bool bannerHidden;
+
     public void Open()
     {
+        bannerHidden = AdMob_Orlo.BannerShown;
+        if (bannerHidden) AdMob_Orlo.HideBanner();
         gameObject.SetActive(true);
         warningText.text = "";
         Refresh();
@@ -49,6 +55,8 @@ public sealed class OptionsPage : Behaviour
     {
         EndCapture();
         gameObject.SetActive(false);
+        if (bannerHidden) AdMob_Orlo.ShowBanner();
+        bannerHidden = false;
         closed?.Invoke();
     }
 
