@@ -7,9 +7,9 @@ namespace SeabedRacer.Scenes.Home;
 /// <summary>
 /// The coin store dialog: the balance, the offer countdown and one card per pack with its icon (a
 /// pile of coins as big as the pack, with a video's mark), its price in videos, its progress
-/// label and a watch button. The store component sits on the dialog itself, so it reads the saved progress each time the dialog shows. The main panel's and the showroom's
-/// store buttons open it through <see cref="Store.OpenStore"/>; the countdown runs whenever it shows,
-/// however it was opened. Each card's coins and videos are those content/rewards.json pays.
+/// label and a watch button. The store component sits on the dialog itself, so it reads the saved
+/// progress each time the dialog shows. The main panel's and the showroom's store buttons open it
+/// through <see cref="Store.OpenStore"/>; the countdown runs whenever it shows, however it was opened. Each card's coins and videos are those content/rewards.json pays.
 /// </summary>
 internal static class CoinStorePanelBuilder
 {
