@@ -42,6 +42,8 @@ public sealed class BikePhysics : Behaviour
     public float grip = 0.85f;
     /// <summary>Yaw rate at full steering near standstill, degrees per second, reached from about a fifth of top speed.</summary>
     public float turnRate = 150;
+    /// <summary>What the ground under the bike adds to its turn: 1 on a flat road, more on a banked bend that holds it into the turn.</summary>
+    public float turnShare = 1;
     /// <summary>
     /// World speed (units per second) at which the yaw rate of a full lock has fallen to half:
     /// steering calms at speed, yet a held key still takes a bike at 35 units a second round a bend
@@ -111,7 +113,7 @@ public sealed class BikePhysics : Behaviour
     /// </summary>
     public float CornerSpeed(float radius, float steer)
     {
-        float k = MathF.Abs(steer) * turnRate * Mathf.Deg2Rad;
+        float k = MathF.Abs(steer) * turnRate * turnShare * Mathf.Deg2Rad;
         float fade = MathF.Max(1, turnFadeSpeed);
         return (MathF.Sqrt(1 + 4 * radius * k / fade) - 1) * fade / 2;
     }
@@ -260,7 +262,7 @@ public sealed class BikePhysics : Behaviour
         float share = MathF.Max(handbrake ? 0 : SlowTurnShare, Mathf.Clamp01(MathF.Abs(fwd) / (0.2f * MathF.Max(1, topSpeed))));
         float worldSpeed = MathF.Abs(fwd) / SpeedReadingScale;
         float fade = 1 / (1 + worldSpeed / MathF.Max(1, turnFadeSpeed));
-        return turnRate * share * fade * Mathf.Deg2Rad;
+        return turnRate * turnShare * share * fade * Mathf.Deg2Rad;
     }
 
     private float GroundPitch()

@@ -14,7 +14,7 @@ public sealed class TrackFileTests
     private static void Check(JsonNode track)
     {
         var layout = TrackLayout.Read(ContentFile.Parse(Label, track.ToJsonString()), "lagoon");
-        layout.CheckAgainst(new TrackPath(layout.controlPoints, layout.Widths));
+        layout.CheckAgainst(layout.MakePath());
     }
 
     public static TheoryData<string, Action<JsonNode>, string> Faults => new()
@@ -24,7 +24,7 @@ public sealed class TrackFileTests
         { "a road too narrow to hold", t => t["roadWidth"] = 9, "roadWidth: must be between 14 and 40, not 9" },
         { "a narrow pass too narrow", t => t["widths"] = JsonNode.Parse("[{\"from\":100,\"to\":200,\"width\":10}]"), "widths[0].width: must be between 14 and 40, not 10" },
         { "a pass off the loop", t => t["widths"] = JsonNode.Parse("[{\"from\":100,\"to\":90000,\"width\":16}]"), "widths[0]: must run forward within the loop of" },
-        { "a coin beside the road", t => t["coins"]!["regular"]!["patterns"]![0]!["offset"] = 9.5, "coins.regular.patterns[0]: coin 0 lies off the road at 80 m" },
+        { "a coin beside the road", t => t["coins"]!["regular"]!["patterns"]![0]!["offset"] = 14, "coins.regular.patterns[0]: coin 0 lies off the road at 80 m" },
         { "a can beside the narrowed road", t => { t["widths"] = JsonNode.Parse("[{\"from\":200,\"to\":300,\"width\":14}]"); t["coins"]!["regular"]!["nitro"]![0]!["offset"] = 6.5; }, "coins.regular.nitro[0]: lies off the road" },
         { "a racing line off a narrow pass", t => { t["widths"] = JsonNode.Parse("[{\"from\":900,\"to\":1000,\"width\":14}]"); t["racingLineOffsets"]![0] = -6.5; }, "racingLineOffsets[0]: offset -6.5 leaves the road where it is 14 m wide" },
         { "an oversized list", t => { var a = new JsonArray(); for (int i = 0; i < 150; i++) a.Add(100); t["arrowBoards"] = a; }, "arrowBoards: must hold 0 to 100 entries, not 150" },

@@ -127,13 +127,16 @@ public sealed class UnderwaterSceneTests : IDisposable
     public void AtGoTheRidersSetOffAlongTheRoadAndStayOnIt()
     {
         var gm = Load(mode: 1, level: 6);
+        var path = RaceContent.Loaded.Value.ForLevel(6).Path;
         var starts = Array.ConvertAll(gm.aiVehicles, car => car.transform.position);
         host.Run(12);
         for (int i = 0; i < starts.Length; i++)
         {
             var now = gm.aiVehicles[i].transform.position;
             Assert.True(Vector3.Distance(starts[i], now) > 40, "rider " + i + " moved " + Vector3.Distance(starts[i], now) + " m");
-            Assert.InRange(now.Y, -3, 8);
+            var (road, across, _) = path.Nearest(now.X, now.Z);
+            Assert.InRange(now.Y - road, -1, 3);
+            Assert.True(across < path.MaxWidth / 2, "rider " + i + " is " + across + " m off the centre line");
         }
         Assert.Contains(gm.positionManager.listOfCars, c => c.infoList.triggerCount > 0);
     }

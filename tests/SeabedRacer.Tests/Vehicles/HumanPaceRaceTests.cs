@@ -23,15 +23,20 @@ public class HumanPaceRaceTests(ITestOutputHelper output)
     /// <summary>Degrees off the heading that one more second of holding is meant to take out.</summary>
     private const float DegreesPerSecond = 30;
 
+    /// <summary>The early levels on the starter bike, and the first level of every track on a bike that wins it.</summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void An_early_level_ridden_at_a_persons_pace_is_won_on_the_road(int level)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(5, 0)]
+    [InlineData(10, 9)]
+    [InlineData(15, 6)]
+    [InlineData(20, 9)]
+    public void An_early_level_ridden_at_a_persons_pace_is_won_on_the_road(int level, int bike)
     {
-        var (won, place, time, offRoad) = Ride(level);
-        output.WriteLine($"level {level}: place {place}, {time:F1} s, {offRoad:F2} s off the road");
+        var (won, place, time, offRoad) = Ride(level, bike);
+        output.WriteLine($"level {level}, bike {bike}: place {place}, {time:F1} s, {offRoad:F2} s off the road");
         Assert.True(won, $"not won: place {place}, {offRoad:F1} s off the road");
         Assert.InRange(place, 1, 2);
         Assert.True(offRoad <= 8, "off the road for " + offRoad + " s");
@@ -57,9 +62,9 @@ public class HumanPaceRaceTests(ITestOutputHelper output)
         Assert.True(won, $"not won: place {place}, {offRoad:F1} s off the road");
     }
 
-    private static KeyboardRide.Result Ride(int level, int? difficulty = null)
+    private static KeyboardRide.Result Ride(int level, int bike = 0, int? difficulty = null)
     {
-        using var race = new RealRace(level, difficulty: difficulty);
+        using var race = new RealRace(level, bike, difficulty: difficulty);
         var road = KeyboardRide.RoadCentre(level);
         var steering = new SteeringHand(race.Host.Input);
         int every = Frames(LookEvery);

@@ -33,6 +33,8 @@ public sealed class TrackRecovery : Behaviour
     public float offRoadTime;
     /// <summary>Seconds in a row the racer has stood still while allowed to ride.</summary>
     public float stuckTime;
+    /// <summary>Times this racer has been put back on the road in this race.</summary>
+    public int recoveries;
 
     private BikePhysics bike = null!;
     private CarController car = null!;
@@ -101,6 +103,7 @@ public sealed class TrackRecovery : Behaviour
     private IEnumerator Recover()
     {
         recovering = true;
+        recoveries++;
         var fade = progress != null && progress.isPlayerCar ? ScreenFade.Active : null;
         if (fade != null)
         {

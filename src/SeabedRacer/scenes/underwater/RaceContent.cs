@@ -34,10 +34,10 @@ public sealed record RaceContent(IReadOnlyList<RaceTrack> Tracks, IReadOnlyList<
         for (int i = 0; i < ids.Length; i++)
         {
             var layout = TrackLayout.Load(ids[i]);
-            var path = new TrackPath(layout.controlPoints, layout.Widths);
+            var path = layout.MakePath();
             layout.CheckAgainst(path);
             var scenery = TrackScenery.Read(layout.Root);
-            scenery.props.CheckAgainst(layout.file, new RoadClearance(path, path.HalfWidthAt));
+            scenery.props.CheckAgainst(layout.file, new RoadClearance(path, layout.RoadReach(path)));
             tracks[i] = new RaceTrack(i, layout, path, scenery);
         }
         var levels = LevelTable.Read(table, ids, Array.ConvertAll(tracks, t => t.Layout.racingLineOffsets.Length));

@@ -6,14 +6,16 @@ namespace SeabedRacer.Scenes.Underwater;
 /// <summary>
 /// A place across the road: <paramref name="metres"/> right of the centre line plus
 /// <paramref name="halfWidths"/> times the road's half width where it stands, so a strip can keep to
-/// an edge while the road narrows and widens (-1: the left edge, 1: the right edge, 0: the centre).
+/// an edge while the road narrows and widens (-1: the left edge, 1: the right edge, 0: the centre),
+/// plus what <paramref name="shift"/> gives at each distance.
 /// </summary>
-public readonly record struct Across(float metres, float halfWidths = 0)
+public readonly record struct Across(float metres, float halfWidths = 0, Func<float, float>? shift = null)
 {
     public static readonly Across LeftEdge = new(0, -1);
     public static readonly Across RightEdge = new(0, 1);
 
-    public float At(TrackPath path, float distance) => metres + halfWidths * path.HalfWidthAt(distance);
+    /// <summary>Metres right of the centre line at a distance; <see cref="shift"/> moves it further by distance (a split's road running out to its side).</summary>
+    public float At(TrackPath path, float distance) => metres + halfWidths * path.HalfWidthAt(distance) + (shift?.Invoke(distance) ?? 0);
 }
 
 /// <summary>

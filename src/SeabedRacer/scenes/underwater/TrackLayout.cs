@@ -59,10 +59,32 @@ public sealed class TrackLayout
     public float skyRadius;
     public CoinLayout regularCoins = new();
     public CoinLayout coinsModeCoins = new();
+    public TrackFeatures features = new();
 
     public float GridDepth => gridFirstRowBehindStart + (gridRows - 1) * gridRowSpacing;
 
     public RoadWidths Widths => new(roadWidth, widths);
+
+    public RoadRelief Relief => new(features.crests, features.banks);
+
+    /// <summary>
+    /// How far the roads reach either side of the centre line at a distance: the road's half width,
+    /// or beside a split as far as the split's road and the island within, so nothing beside the
+    /// road is laid on either.
+    /// </summary>
+    public Func<float, float> RoadReach(TrackPath path) => d =>
+    {
+        float reach = path.HalfWidthAt(d);
+        foreach (var s in features.splits)
+        {
+            float out_ = TrackFeatures.SplitOut(s, d);
+            if (out_ != 0) reach = MathF.Max(reach, MathF.Abs(out_) + s.width / 2);
+        }
+        return reach;
+    };
+
+    /// <summary>The measured centre line of this layout, with its widths, crests and banks.</summary>
+    public TrackPath MakePath() => new(controlPoints, Widths, Relief);
 
     public static string FileOf(string id) => Folder + "/" + id + ".json";
 
@@ -105,6 +127,7 @@ public sealed class TrackLayout
             skyRadius = root["skyRadius"].Float(200, 5000),
             regularCoins = CoinLayout.Read(coins["regular"]),
             coinsModeCoins = CoinLayout.Read(coins["coinsMode"]),
+            features = root.Has("features") ? TrackFeatures.Read(root["features"]) : new TrackFeatures(),
         };
         var lines = root["racingLineOffsets"];
         if (layout.racingLineOffsets.Length < 7) throw lines.Fail("must hold at least 7 racing lines, one per rider of a full grid");
@@ -133,11 +156,33 @@ public sealed class TrackLayout
         for (int i = 0; i < racingLineOffsets.Length; i++)
             if (MathF.Abs(racingLineOffsets[i]) > narrowest)
                 throw Fault("racingLineOffsets[" + i + "]", "offset " + racingLineOffsets[i] + " leaves the road where it is " + path.MinWidth + " m wide");
+        CheckFeatures(path.Length);
         regularCoins.CheckOnRoad(path, this, "coins.regular");
         coinsModeCoins.CheckOnRoad(path, this, "coins.coinsMode");
     }
 
     public ContentError Fault(string field, string problem) => new(file, field, problem);
+
+    /// <summary>Every feature must lie on the loop, clear of the start line, where the grid and the lights stand.</summary>
+    private void CheckFeatures(float length)
+    {
+        float lowest = 60, highest = length - GridDepth - 20;
+        void Within(string kind, int i, float from, float to)
+        {
+            if (!(from >= lowest && to <= highest && to > from))
+                throw Fault("features (" + kind + " " + i + ")", "must run forward between " + (int)lowest + " and " + (int)highest + " m, clear of the start");
+        }
+        for (int i = 0; i < features.crests.Length; i++) Within("crest", i, features.crests[i].at - features.crests[i].length / 2, features.crests[i].at + features.crests[i].length / 2);
+        for (int i = 0; i < features.currents.Length; i++) Within("current", i, features.currents[i].from, features.currents[i].to);
+        for (int i = 0; i < features.arches.Length; i++) Within("arch", i, features.arches[i].at - features.arches[i].length / 2, features.arches[i].at + features.arches[i].length / 2);
+        for (int i = 0; i < features.banks.Length; i++) Within("bank", i, features.banks[i].from - RoadRelief.BankEase, features.banks[i].to + RoadRelief.BankEase);
+        for (int i = 0; i < features.splits.Length; i++)
+        {
+            var s = features.splits[i];
+            Within("split", i, s.from, s.to);
+            if (s.to - s.from < 2 * TrackFeatures.SplitEase + 40) throw Fault("features (split " + i + ")", "must run at least " + (2 * TrackFeatures.SplitEase + 40) + " m to leave room for its island");
+        }
+    }
 
     private void CheckWithin(TrackStretch[] stretches, string field, float length)
     {

@@ -27,11 +27,29 @@ internal static class TrackMarkers
             var size = new Vector3(2 * (path.HalfWidthAt(d) + TriggerMargin), layout.checkPointHeight, 2);
             var at = path.PointAt(d) + Vector3.UnitY * (layout.checkPointHeight / 2 - 1);
             var cp = SceneObjects.Box("CheckPoint" + i, info.checkPoints, at, path.ForwardAt(d), size, "CheckPoint", trigger: true);
+            ReachOverSplits(cp.GetComponent<BoxCollider>()!, path, layout, d);
             cp.AddComponent<LapTriggerScript>();
         }
         for (int i = 0; i < n; i++)
             info.checkPoints.GetChild(i).GetComponent<LapTriggerScript>()!.nextTrigger = info.checkPoints.GetChild((i + 1) % n).gameObject;
         return info;
+    }
+
+    /// <summary>
+    /// A checkpoint beside a split reaches across to the split's road too, so a racer on either
+    /// road passes it; the checkpoint itself stays on the main road, where a racer is put back.
+    /// </summary>
+    private static void ReachOverSplits(BoxCollider box, TrackPath path, TrackLayout layout, float d)
+    {
+        foreach (var s in layout.features.splits)
+        {
+            float out_ = TrackFeatures.SplitOut(s, d);
+            if (out_ == 0) continue;
+            float reach = MathF.Abs(out_) + s.width / 2 + TriggerMargin;
+            float near = path.HalfWidthAt(d) + TriggerMargin;
+            box.size = box.size with { X = reach + near };
+            box.center = box.center with { X = MathF.Sign(out_) * (reach - near) / 2 };
+        }
     }
 
     /// <summary>Grid slot 0 is the player's; slots 1 to 7 the riders', two abreast behind the start line.</summary>

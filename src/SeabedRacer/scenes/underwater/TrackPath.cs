@@ -14,10 +14,14 @@ public sealed class TrackPath
     private readonly Vector3[] points;
     private readonly float[] distances;
     private readonly RoadWidths widths;
+    /// <summary>Per sample: metres the road rises for each metre right of the centre line (a bank's lean).</summary>
+    private readonly float[] slopes;
 
-    public TrackPath(IReadOnlyList<Vector3> controlPoints) : this(controlPoints, RoadWidths.Constant(20)) { }
+    public TrackPath(IReadOnlyList<Vector3> controlPoints) : this(controlPoints, RoadWidths.Constant(20), RoadRelief.None) { }
 
-    public TrackPath(IReadOnlyList<Vector3> controlPoints, RoadWidths widths)
+    public TrackPath(IReadOnlyList<Vector3> controlPoints, RoadWidths widths) : this(controlPoints, widths, RoadRelief.None) { }
+
+    public TrackPath(IReadOnlyList<Vector3> controlPoints, RoadWidths widths, RoadRelief relief)
     {
         this.widths = widths;
         if (controlPoints.Count < 4) throw new ArgumentException("A closed track needs at least four control points.", nameof(controlPoints));
@@ -28,6 +32,20 @@ public sealed class TrackPath
                 points[i * StepsPerSegment + k] = CatmullRom(controlPoints[(i - 1 + n) % n], controlPoints[i], controlPoints[(i + 1) % n], controlPoints[(i + 2) % n], k / (float)StepsPerSegment);
         points[^1] = points[0];
         distances = new float[points.Length];
+        Measure();
+        for (int i = 0; i < points.Length; i++) points[i].Y += relief.LiftAt(distances[i]);
+        Measure();
+        slopes = new float[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var (angle, middle) = relief.BankAt(distances[i]);
+            // The outside of the bend is raised: the left when it turns right.
+            if (angle > 0) slopes[i] = -MathF.Sign(CurvatureAt(middle)) * MathF.Tan(angle * MathF.PI / 180);
+        }
+    }
+
+    private void Measure()
+    {
         for (int i = 1; i < points.Length; i++) distances[i] = distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
     }
 
@@ -61,8 +79,15 @@ public sealed class TrackPath
         return Vector3.Normalize(new Vector3(f.Z, 0, -f.X));
     }
 
-    /// <summary>A point <paramref name="offset"/> metres to the right of the centre line (negative: left).</summary>
-    public Vector3 OffsetPoint(float distance, float offset) => PointAt(distance) + RightAt(distance) * offset;
+    /// <summary>A point on the road's surface <paramref name="offset"/> metres to the right of the centre line (negative: left), raised or lowered by a bank.</summary>
+    public Vector3 OffsetPoint(float distance, float offset) => PointAt(distance) + RightAt(distance) * offset + Vector3.UnitY * (offset * SlopeAt(distance));
+
+    /// <summary>Metres the road rises for each metre right of the centre line: 0 but on a bank.</summary>
+    public float SlopeAt(float distance)
+    {
+        int i = IndexAt(Wrap(distance), out float t);
+        return slopes[i] + (slopes[i + 1] - slopes[i]) * t;
+    }
 
     /// <summary>Signed turn in radians per metre at a distance: positive turns right.</summary>
     public float CurvatureAt(float distance)
@@ -73,7 +98,11 @@ public sealed class TrackPath
         return MathF.Asin(Math.Clamp(cross, -1, 1)) / 20;
     }
 
-    /// <summary>Nearest centre sample to a point on the sea floor plane: its height, how far off it the point lies, and its distance along the loop.</summary>
+    /// <summary>
+    /// Nearest centre sample to a point on the sea floor plane: the road's height across from the
+    /// point (at the road's edge when the point lies beyond it), how far off the centre the point
+    /// lies, and the sample's distance along the loop.
+    /// </summary>
     public (float height, float across, float along) Nearest(float x, float z)
     {
         float best = float.MaxValue;
@@ -84,7 +113,11 @@ public sealed class TrackPath
             float d = dx * dx + dz * dz;
             if (d < best) { best = d; bestIndex = i; }
         }
-        return (points[bestIndex].Y, MathF.Sqrt(best), distances[bestIndex]);
+        var sample = points[bestIndex];
+        float along = distances[bestIndex];
+        float side = Vector3.Dot(new Vector3(x - sample.X, 0, z - sample.Z), RightAt(along));
+        float half = HalfWidthAt(along);
+        return (sample.Y + Math.Clamp(side, -half, half) * slopes[bestIndex], MathF.Sqrt(best), along);
     }
 
     private float Wrap(float d)

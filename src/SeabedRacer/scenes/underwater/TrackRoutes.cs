@@ -25,7 +25,7 @@ internal static class TrackRoutes
             for (int k = 0; k < count; k++)
             {
                 float d = 10 + k * spacing;
-                new GameObject("Waypoint" + k, line.transform).transform.position = path.OffsetPoint(d, offset) + Vector3.UnitY * 0.5f;
+                new GameObject("Waypoint" + k, line.transform).transform.position = path.OffsetPoint(d, offset + SplitShift(layout, offset, d)) + Vector3.UnitY * 0.5f;
             }
             lines[i] = line.AddComponent<WaypointContainer>();
             // The room of the road's narrowest stretch, so a pass never aims off the road there.
@@ -35,6 +35,22 @@ internal static class TrackRoutes
         }
         lines[middleIndex].isRacingLine = true;
         return lines;
+    }
+
+    /// <summary>
+    /// The lines well to a split's side take its road: they run out with it so that the line at
+    /// 3 m rides its middle, and come back in where it joins. The others keep to the main road.
+    /// </summary>
+    private static float SplitShift(TrackLayout layout, float offset, float d)
+    {
+        const float branchLine = 3;
+        foreach (var s in layout.features.splits)
+        {
+            if (offset * s.offset <= 0 || MathF.Abs(offset) < 1.5f) continue;
+            float out_ = TrackFeatures.SplitOut(s, d);
+            if (out_ != 0) return out_ * (1 - branchLine / MathF.Abs(s.offset));
+        }
+        return 0;
     }
 
     public static Transform FishRoute(Transform parent, TrackPath path, TrackLayout layout)

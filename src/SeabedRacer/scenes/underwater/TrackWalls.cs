@@ -5,7 +5,7 @@ namespace SeabedRacer.Scenes.Underwater;
 
 /// <summary>
 /// What a rider can hit beside the road: rock and coral walls a few metres off the road edge
-/// (untagged, so they spark) and low hurdles on the road edges, tagged "LeftHurdle" on the left
+/// (untagged, so they spark) and low hurdles just outside the road edges, tagged "LeftHurdle" on the left
 /// edge and "RightHurdle" on the right, which spin a fast bike back towards the middle. Each stretch
 /// is drawn as one mesh; every block has its own box collider, without friction.
 /// </summary>
@@ -53,7 +53,7 @@ internal static class TrackWalls
     /// A static box the track is bounded by, without friction: a bike riding into it slides along
     /// it or turns away instead of sticking to it.
     /// </summary>
-    private static GameObject Slick(string name, Transform parent, Vector3 position, Vector3 forward, Vector3 size, string tag)
+    public static GameObject Slick(string name, Transform parent, Vector3 position, Vector3 forward, Vector3 size, string tag)
     {
         var box = SceneObjects.Box(name, parent, position, forward, size, tag);
         box.GetComponent<BoxCollider>()!.friction = 0;
@@ -111,7 +111,7 @@ internal static class TrackWalls
         int index = 0;
         for (float d = stretch.from; d < stretch.to; d += HurdleLength, index++)
         {
-            var at = path.OffsetPoint(d + HurdleLength / 2, sign * (path.HalfWidthAt(d + HurdleLength / 2) - 0.4f)) + Vector3.UnitY * 0.5f;
+            var at = path.OffsetPoint(d + HurdleLength / 2, sign * (path.HalfWidthAt(d + HurdleLength / 2) + 0.3f)) + Vector3.UnitY * 0.5f;
             var forward = path.ForwardAt(d + HurdleLength / 2);
             var size = new Vector3(0.5f, 1f, HurdleLength - 0.2f);
             Slick("Hurdle", group.transform, at, forward, size, tag);

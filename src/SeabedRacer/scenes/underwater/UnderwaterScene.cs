@@ -57,6 +57,7 @@ public static class UnderwaterScene
         TrackSurface.Build(track, path, layout);
         TrackWalls.Build(track, path, layout);
         TrackWalls.Boundary(track, path, layout);
+        TrackFeatureBuilder.Build(track, path, layout);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         gm.trackInfo = TrackMarkers.CheckPoints(track, path, layout);
         var lines = TrackRoutes.RacingLines(track, path, layout);
@@ -94,7 +95,8 @@ public static class UnderwaterScene
         var (path, scenery) = (race.Path, race.Scenery);
         var extent = TrackSurface.SeaFloorExtent(path, race.Layout);
         float Ground(float x, float z) => TrackSurface.SandHeight(path, x, z);
-        var placed = PropField.Lay(scenery.props, new RoadClearance(path, path.HalfWidthAt), path.HalfWidthAt, Ground, extent, SceneDetail.Share);
+        var reach = race.Layout.RoadReach(path);
+        var placed = PropField.Lay(scenery.props, new RoadClearance(path, reach), reach, Ground, extent, SceneDetail.Share);
         PropField.Build(track, placed);
         LightShafts.Build(track, scenery.look, path, path.HalfWidthAt, scenery.props.seed);
     }
