@@ -23,6 +23,8 @@ internal sealed class BodyRecord
     public RigidBody body = null!;
     public readonly List<ColliderEntry> entries = new();
     public bool hasTrigger;
+    /// <summary>Jitter is readied for this body's contacts with the other moving bodies (<see cref="ContactWarmUp"/>); cleared when its shapes are made again.</summary>
+    public bool contactsReady;
     /// <summary>A static sphere on its object's origin: turning the object leaves the body as it is.</summary>
     public bool turnsFreely;
     /// <summary>A static collider that code moves: its body was given a velocity for this step.</summary>

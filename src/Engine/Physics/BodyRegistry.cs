@@ -206,6 +206,7 @@ internal sealed class BodyRegistry
         record.entries.AddRange(kept);
         record.hasTrigger = false;
         foreach (var entry in kept) record.hasTrigger |= entry.isTrigger;
+        record.contactsReady = false;
         if (surface != null) SetSurface(body, surface);
         if (created) rigidbody.ConfigureNewBody(record);
         else rigidbody.ApplySettings(record, true);

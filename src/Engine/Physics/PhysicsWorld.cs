@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         registry.Flush();
+        ContactWarmUp.Prepare(world, registry.moving);
         world.Gravity = gravity.ToJitter();
         events.BeginStep();
         PoseSync.BeforeStep(registry, dt);

@@ -141,6 +141,39 @@ public class CollisionTests
         Assert.True(ball.transform.position.Y < 0);
     }
 
+    /// <summary>
+    /// Moving bodies are readied for their contacts with each other before any two of them touch;
+    /// that readying pushes nothing and says nothing: two balls rolling together collide once, when
+    /// they meet, and one lying apart, or one added later, meets neither and lies still.
+    /// </summary>
+    [Fact]
+    public void Moving_bodies_collide_with_each_other_only_when_they_meet()
+    {
+        using var host = new HeadlessHost();
+        PhysicsFixture.Floor();
+        var left = PhysicsFixture.Ball("left", new Vector3(-3, 0.5f, 0));
+        var right = PhysicsFixture.Ball("right", new Vector3(3, 0.5f, 0));
+        var apart = PhysicsFixture.Ball("apart", new Vector3(0, 0.5f, 6));
+        var logs = new[] { left, right, apart }.Select(b => b.With(new EventLog())).ToArray();
+        host.Frames(5);
+        left.GetComponent<Rigidbody>()!.velocity = new Vector3(2, 0, 0);
+        right.GetComponent<Rigidbody>()!.velocity = new Vector3(-2, 0, 0);
+        host.Run(0.5);
+        var later = PhysicsFixture.Ball("later", new Vector3(0, 0.5f, -6));
+        var laterLog = later.With(new EventLog());
+        host.Run(0.2);
+        Assert.Equal(new[] { "collide floor" }, logs[0].events);
+
+        host.Run(1.5);
+
+        Assert.Equal(new[] { "collide floor", "collide right" }, logs[0].events);
+        Assert.Equal(new[] { "collide floor", "collide left" }, logs[1].events);
+        Assert.Equal(new[] { "collide floor" }, logs[2].events);
+        Assert.Equal(new[] { "collide floor" }, laterLog.events);
+        Assert.True(Vector3.Distance(new Vector3(0, 0.5f, 6), apart.transform.position) < 0.01f, $"the ball apart moved to {apart.transform.position}");
+        Assert.Equal(0, later.transform.position.X, 0.001f);
+    }
+
     [Fact]
     public void The_same_input_gives_the_same_run()
     {
