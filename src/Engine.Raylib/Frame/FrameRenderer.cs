@@ -24,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         fonts = new FontSet(fontsPreparing);
         Text = new TextDrawer(fonts);
+        TextMeasure.Width = Text.Width;
         scene = new SceneRenderer(textures, Counters);
         labels = new WorldTextRenderer(Text);
         uiBatch = new UiBatch(Counters);

@@ -5,7 +5,8 @@ namespace Engine.RaylibHost;
 
 /// <summary>
 /// The UI's regular and bold fonts: DejaVu Sans from the system (the usual font folder, else
-/// whatever fc-match names), rasterised once at a large size with ASCII and Latin-1 and mipmapped
+/// whatever fc-match names), rasterised once at a large size with ASCII, Latin-1, the ellipsis and
+/// the replacement character (<see cref="GlyphCoverage"/>) and mipmapped
 /// so it stays crisp scaled down; Raylib's built-in font when no file loads. Rasterising is most
 /// of the window's start-up after the window itself, and so are the atlas's mipmaps; neither needs
 /// GL, so <see cref="StartPreparing"/> makes both on worker threads while the window opens, and
@@ -93,8 +94,7 @@ internal sealed unsafe class FontSet : IDisposable
         byte[] data;
         try { data = System.IO.File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return result; }
-        var codepoints = new int[256 - 32];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        var codepoints = GlyphCoverage.Codepoints();
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
             result.Glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);

@@ -19,6 +19,14 @@ internal sealed unsafe class TextDrawer
 
     public TextDrawer(FontSet fonts) => this.fonts = fonts;
 
+    /// <summary>One line's width as <see cref="Lay"/> draws it, for <see cref="TextMeasure"/>.</summary>
+    public float Width(string text, float size, bool bold)
+    {
+        if (size < 1 || text.Length == 0) return 0;
+        var line = lines.Get(text)[0];
+        fixed (sbyte* p = line) return Raylib.MeasureTextEx(bold ? fonts.Bold : fonts.Regular, p, size, size / 40f).X;
+    }
+
     /// <summary>The texture a face's glyphs are drawn from (one for both faces when they share it).</summary>
     public uint TextureFor(bool bold) => (bold ? fonts.Bold : fonts.Regular).Texture.Id;
 

@@ -20,7 +20,7 @@ internal sealed class TextLines
         lines = new sbyte[parts.Length][];
         for (int i = 0; i < parts.Length; i++)
         {
-            var bytes = Encoding.UTF8.GetBytes(parts[i].TrimEnd('\r'));
+            var bytes = Encoding.UTF8.GetBytes(GlyphCoverage.Drawable(parts[i].TrimEnd('\r')));
             var line = new sbyte[bytes.Length + 1];
             Buffer.BlockCopy(bytes, 0, line, 0, bytes.Length);
             lines[i] = line;

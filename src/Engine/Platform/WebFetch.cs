@@ -8,7 +8,10 @@ namespace Engine;
 /// </summary>
 internal static class WebFetch
 {
-    private static readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    /// <summary>Redirects followed by hand, so each is checked: a few, and only to http or https.</summary>
+    public const int MaxRedirects = 3;
+
+    private static readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     public static async Task<WebResult> Get(string url, WebGetOptions options)
     {
@@ -52,13 +55,26 @@ internal static class WebFetch
 
     private static async Task<byte[]> FromWeb(Uri uri, long maxBytes, CancellationToken cancel)
     {
-        using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel);
+        var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel);
+        for (int redirects = 0; IsRedirect(response); redirects++)
+        {
+            var to = response.Headers.Location is { } location ? new Uri(uri, location) : null;
+            response.Dispose();
+            if (to == null) throw new WebFetchException("a redirect without an address");
+            if (redirects == MaxRedirects) throw new WebFetchException($"more than {MaxRedirects} redirects");
+            if (to.Scheme is not ("http" or "https")) throw new WebFetchException($"redirected to a {to.Scheme}: address, which is not fetched");
+            uri = to;
+            response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel);
+        }
+        using var _ = response;
         if (!response.IsSuccessStatusCode)
             throw new WebFetchException($"HTTP {(int)response.StatusCode} ({response.ReasonPhrase})");
         if (response.Content.Headers.ContentLength > maxBytes) throw TooLarge(maxBytes);
         await using var body = await response.Content.ReadAsStreamAsync(cancel);
         return await ReadBounded(body, maxBytes, cancel);
     }
+
+    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is >= 300 and < 400 and not 304;
 
     private static async Task<byte[]> FromFile(Uri uri, WebGetOptions options, CancellationToken cancel)
     {

@@ -9,6 +9,12 @@ public sealed partial class SelfCrossPromotionHandler
     /// <summary>The app list of this platform; the other platform's list in the same file is not read.</summary>
     public const string AppsListKey = "AppsList" + "-Android";
 
+    /// <summary>
+    /// Apps past this many in a descriptor's list are not offered: each offered app keeps an icon
+    /// file, and a descriptor of thousands would fill the disk with icons nobody sees.
+    /// </summary>
+    public const int MaxApps = 32;
+
     public sealed class CrossPromoDescriptor
     {
         public int AppsCount;
@@ -33,8 +39,13 @@ public sealed partial class SelfCrossPromotionHandler
             var descriptor = new CrossPromoDescriptor { Version = root.GetProperty("Version").GetInt32() };
             if (root.TryGetProperty(AppsListKey, out var list))
             {
-                descriptor.AppsCount = list.GetArrayLength();
-                foreach (var app in list.EnumerateArray()) descriptor.Items.Add(parseItem(app));
+                descriptor.AppsCount = Math.Min(list.GetArrayLength(), MaxApps);
+                // Every entry is checked, so a broken list is refused whole; the first MaxApps are kept.
+                foreach (var app in list.EnumerateArray())
+                {
+                    var item = parseItem(app);
+                    if (descriptor.Items.Count < MaxApps) descriptor.Items.Add(item);
+                }
             }
             return descriptor;
         }

@@ -14,6 +14,8 @@ public sealed partial class SelfCrossPromotionHandler
 {
     public const long MaxDescriptorBytes = 1024 * 1024;
     public const long MaxIconBytes = 4 * 1024 * 1024;
+    /// <summary>All the kept icons together; past it no more are fetched.</summary>
+    public const long MaxIconTotalBytes = 16 * 1024 * 1024;
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>
@@ -38,9 +40,13 @@ public sealed partial class SelfCrossPromotionHandler
     {
         var get = new PendingGet(configFileUrl, Limits(MaxDescriptorBytes));
         yield return get.arrived;
-        if (get.Received() is not { } answer) yield break;
+        if (get.Failure() is { } error)
+        {
+            Log.Error("SelfCrossPromo: WWW error: " + error);
+            yield break;
+        }
         if (logOn) Log.Info("SelfCrossPromo: Descriptor downloaded");
-        yield return StartCoroutine(updateMoreAppsPage(answer.Text));
+        yield return StartCoroutine(updateMoreAppsPage(get.Answer.Text));
     }
 
     public IEnumerator updateMoreAppsPage(string responseJson)
@@ -72,18 +78,33 @@ public sealed partial class SelfCrossPromotionHandler
         }
     }
 
-    /// <summary>Yields the web wait and then true when icon <paramref name="index"/> was stored, false when not.</summary>
-    public IEnumerator downloadImage(int index)
+    /// <summary>What the last icon download that failed met; the panel update says it in its one line for that icon.</summary>
+    private string? iconFault;
+
+    /// <summary>
+    /// Yields the web wait and then true when icon <paramref name="index"/> was stored, false when
+    /// not, with the reason in <see cref="iconFault"/>. An app without an icon address asks for nothing.
+    /// </summary>
+    public IEnumerator downloadImage(int index, long room = MaxIconBytes)
     {
-        string? address = IconAddress(_currentDesc!.Items[index].IconUrl);
-        var get = new PendingGet(address ?? "", Limits(MaxIconBytes));
-        yield return get.arrived;
-        if (get.Received() is not { } answer)
+        string? icon = _currentDesc!.Items[index].IconUrl;
+        // An empty address would resolve to the descriptor's own.
+        string? address = string.IsNullOrEmpty(icon) ? null : IconAddress(icon);
+        if (address == null)
         {
+            iconFault = "the app has no icon address";
             yield return false;
             yield break;
         }
-        yield return Replace(GetImagePath(index), answer.Bytes);
+        var get = new PendingGet(address, Limits(Math.Min(MaxIconBytes, room)));
+        yield return get.arrived;
+        if (get.Failure() is { } error)
+        {
+            iconFault = error;
+            yield return false;
+            yield break;
+        }
+        yield return Replace(GetImagePath(index), get.Answer.Bytes);
     }
 
     /// <summary>
@@ -125,13 +146,9 @@ public sealed partial class SelfCrossPromotionHandler
             Application.WebGet(url, options, r => answer = r);
         }
 
-        /// <summary>The answer once it has arrived and succeeded; null, with the error in the log, when it failed.</summary>
-        public WebResult? Received()
-        {
-            var got = answer!.Value;
-            if (got.Ok) return got;
-            Log.Error("SelfCrossPromo: WWW error: " + got.Error);
-            return null;
-        }
+        public WebResult Answer => answer!.Value;
+
+        /// <summary>Once it has arrived: null when it succeeded, else its error.</summary>
+        public string? Failure() => Answer.Ok ? null : Answer.Error;
     }
 }

@@ -80,16 +80,29 @@ public sealed partial class SelfCrossPromotionHandler : Behaviour
             Log.Error("SelfCrossPromo: desciptor is NULL");
             yield break;
         }
+        long room = MaxIconTotalBytes;
         for (int i = 0; i < desc.AppsCount; i++)
         {
-            if (!forceReplace && File.Exists(GetImagePath(i))) continue;
-            var download = new RoutineWithData(this, downloadImage(i));
+            var kept = new FileInfo(GetImagePath(i));
+            if (!forceReplace && kept.Exists)
+            {
+                room -= kept.Length;
+                continue;
+            }
+            if (room <= 0)
+            {
+                Log.Error("SelfCrossPromo: Failded to load image " + i + ": the icons kept already fill " + MaxIconTotalBytes + " bytes");
+                continue;
+            }
+            iconFault = null;
+            var download = new RoutineWithData(this, downloadImage(i, room));
             yield return download.routine;
-            if (download.result is not true) Log.Error("SelfCrossPromo: Failded to load image");
+            if (download.result is not true) Log.Error("SelfCrossPromo: Failded to load image " + i + ": " + iconFault);
+            else room -= new FileInfo(GetImagePath(i)).Length;
         }
         if (desc.Items.Count == 0) yield break;
 
-        randomNumberofApps = Random.Shared.Next(desc.Items.Count);
+        randomNumberofApps = Pick(desc.Items);
         var picked = desc.Items[randomNumberofApps];
         id = picked.Id;
         bool self = id == Application.identifier;
@@ -97,7 +110,7 @@ public sealed partial class SelfCrossPromotionHandler : Behaviour
         PromoImage.sprite = self ? null : GetSprite(randomNumberofApps);
         // An icon that is missing or does not decode is hidden rather than drawn as a blank square.
         PromoImage.enabled = PromoImage.sprite != null;
-        PromoTitle.text = picked.AppTitle ?? "";
+        PromoTitle.text = TextMeasure.Fit(picked.AppTitle ?? "", PromoTitle.GetComponent<RectTransform>()!.sizeDelta.X, PromoTitle.fontSize, PromoTitle.bold);
 
         if (pickedAction != null)
         {
@@ -110,6 +123,16 @@ public sealed partial class SelfCrossPromotionHandler : Behaviour
         PlayBtn.interactable = OkBtn.interactable = true;
 
         if (!forceReplace && !_updatesChecked) checkForUpdates();
+    }
+
+    /// <summary>A random app of the list, never the game itself while another app is listed.</summary>
+    private static int Pick(List<AppItem> items)
+    {
+        int others = items.Count(item => item.Id != Application.identifier);
+        if (others == 0) return Random.Shared.Next(items.Count);
+        int n = Random.Shared.Next(others);
+        for (int i = 0; ; i++)
+            if (items[i].Id != Application.identifier && n-- == 0) return i;
     }
 
     public Action getBtnAction(string? id)

@@ -95,8 +95,8 @@ public class PanelTests
         icon = icon.Replace("{content}", new Uri(ContentFile.Folder).AbsoluteUri);
         f.Server.Set(PromoFixture.DescriptorPath, PromoFixture.Descriptor(1, new (string?, string)[] { ("com.example.a", icon) }));
         var h = f.Run();
-        Assert.True(Log.Contains("SelfCrossPromo: WWW error: "));
-        Assert.True(Log.Contains("SelfCrossPromo: Failded to load image"));
+        Assert.Single(Log.Recent(), l => l.Text.StartsWith("SelfCrossPromo: Failded to load image 0: ", StringComparison.Ordinal));
+        Assert.False(Log.Contains("SelfCrossPromo: WWW error: "));
         Assert.False(File.Exists(f.IconFile(0)));
         Assert.False(h.PromoImage.enabled);
         Assert.Equal("com.example.a", h.id);
@@ -149,8 +149,8 @@ public class PanelTests
         Assert.Equal(keptIcon, File.ReadAllBytes(f.IconFile(1)));
         if (bound.StartsWith("icon"))
         {
-            Assert.True(Log.Contains("SelfCrossPromo: WWW error: answer larger than 4194304 bytes"));
-            Assert.True(Log.Contains("SelfCrossPromo: Failded to load image"));
+            Assert.True(Log.Contains("SelfCrossPromo: Failded to load image 1: answer larger than 4194304 bytes"));
+            Assert.False(Log.Contains("SelfCrossPromo: WWW error: "));
             return;
         }
         Assert.Equal(keptText, File.ReadAllText(f.DescriptorFile));
