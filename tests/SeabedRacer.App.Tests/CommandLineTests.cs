@@ -152,18 +152,7 @@ public sealed class CommandLineTests : IDisposable
         if (file.Length == 0) Directory.Delete(content, recursive: true);
         else if (text == null) File.Delete(Path.Combine(content, file));
         else File.WriteAllText(Path.Combine(content, file), text);
-        string installed = ContentFile.Folder;
-        ContentFile.Folder = content;
-        try
-        {
-            var r = InProcess.Run("--headless", "--quit-after", "0.1", "--data-dir", dir.File("data"), "--scene", "underwater");
-
-            Assert.Equal(1, r.ExitCode);
-            Assert.StartsWith("seabed-racer: " + message, r.Stderr);
-            Assert.Single(r.Stderr.TrimEnd().Split('\n'));
-            Assert.False(Directory.Exists(dir.File("data")));
-        }
-        finally { ContentFile.Folder = installed; }
+        InstalledContent.AssertRaceRefused(content, dir.File("data"), message);
     }
 
     /// <summary>The window library would crash the process without a display; the game says so in one line instead.</summary>

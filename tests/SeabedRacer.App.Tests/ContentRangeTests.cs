@@ -46,18 +46,7 @@ public sealed class ContentRangeTests : IDisposable
         InstalledContent.CopyTo(content);
         string path = Path.Combine(content, file);
         File.WriteAllText(path, Changed(File.ReadAllText(path), change));
-        string installed = ContentFile.Folder;
-        ContentFile.Folder = content;
-        try
-        {
-            var r = InProcess.Run("--headless", "--quit-after", "0.1", "--data-dir", dir.File("data"), "--scene", "underwater");
-
-            Assert.Equal(1, r.ExitCode);
-            Assert.StartsWith("seabed-racer: " + message, r.Stderr);
-            Assert.Single(r.Stderr.TrimEnd().Split('\n'));
-            Assert.False(Directory.Exists(dir.File("data")));
-        }
-        finally { ContentFile.Folder = installed; }
+        InstalledContent.AssertRaceRefused(content, dir.File("data"), message);
     }
 
     /// <summary>
