@@ -142,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int p = 0; p < bounds.Length; p++)
             {
                 var sphere = bounds[p];
-                if (!view.Frustum.Sees(sphere) || (foggy && LostInFog(sphere, view))) continue;
+                if (!view.Frustum.Sees(sphere) || (foggy && (m.fogCulled ? PastFog(sphere, view) : LostInFog(sphere, view)))) continue;
                 if (m.transparent) transparent.Add(new Single(gpu.Pieces[p], m, item.DrawTransform, Vector3.DistanceSquared(sphere.Center, view.Position)));
                 else if (foggy && PastFog(sphere, view)) fogged.Add(gpu.Pieces[p], m, item.DrawTransform);
                 else opaque.Add(gpu.Pieces[p], m, item.DrawTransform);

@@ -32,6 +32,12 @@ public sealed class Material
     /// untextured materials sway. 0 keeps the mesh still.
     /// </summary>
     public float sway;
+    /// <summary>
+    /// Past the fog's reach this material shows nothing but fog in front of fogged water, so the
+    /// window leaves its pieces out there instead of drawing them in the fog colour: for scenery
+    /// strewn over a whole track, most of which lies past the fog from anywhere on it.
+    /// </summary>
+    public bool fogCulled;
 
     public Color color
     {

@@ -32,7 +32,7 @@ internal static class LightShafts
         }
         var mesh = b.ToMesh("LightShafts");
         for (int i = 0; i < mesh.colors.Length; i++) mesh.colors[i] = mesh.colors[i] with { a = Alpha(mesh.uv[i].Y) * mesh.uv[i].X };
-        var material = new Material("LightShafts", Color.white) { transparent = true, emission = Color.white };
+        var material = new Material("LightShafts", Color.white) { transparent = true, emission = Color.white, fogCulled = true };
         SceneObjects.Drawn("LightShafts", parent, mesh, material).GetComponent<MeshRenderer>()!.castShadows = false;
     }
 

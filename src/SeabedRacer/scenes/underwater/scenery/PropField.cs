@@ -130,10 +130,10 @@ public static class PropField
             PropKind.All[p.kind].build(sink, random, new PropColours(p.colors, random), p.Placement);
         }
         var root = new GameObject("Props", parent);
-        Drawn(root, "StillProps", sink.StillMesh, new Material("Props", Color.white));
-        Drawn(root, "SwayingProps", sink.SwayingMesh, new Material("SwayingProps", Color.white) { sway = Sway });
+        Drawn(root, "StillProps", sink.StillMesh, new Material("Props", Color.white) { fogCulled = true });
+        Drawn(root, "SwayingProps", sink.SwayingMesh, new Material("SwayingProps", Color.white) { sway = Sway, fogCulled = true });
         Drawn(root, "PropLights", sink.GlowingMesh, new Material("PropLights", Color.white) { unlit = true });
-        Drawn(root, "PropGlow", sink.HaloMesh, new Material("PropGlow", Color.white) { emission = Color.white, transparent = true });
+        Drawn(root, "PropGlow", sink.HaloMesh, new Material("PropGlow", Color.white) { emission = Color.white, transparent = true, fogCulled = true });
         int streams = SceneDetail.Count(sink.BubblePoints.Count);
         for (int i = 0; i < streams; i++) VentBubbles(root.transform, sink.BubblePoints[i]);
         return root;
