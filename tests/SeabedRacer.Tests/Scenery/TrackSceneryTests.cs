@@ -82,6 +82,12 @@ public sealed class TrackSceneryTests : IDisposable
         Assert.InRange(meshes.Count, 1, 4);
         Assert.Contains(meshes, m => m.material!.sway > 0 && m.mesh!.vertices.Length > 1000);
         Assert.Contains(meshes, m => m.material!.sway == 0 && m.mesh!.vertices.Length > 1000);
+        var race = ShippedTracks.All[0];
+        var road = new RoadClearance(race.Path, race.Path.HalfWidthAt);
+        var bodies = new List<BoxCollider>();
+        GameObject.Find("Props")!.GetComponentsInChildren(bodies);
+        Assert.NotEmpty(bodies);
+        Assert.All(bodies, b => Assert.True(road.EdgeDistance(b.transform.position) >= MathF.Max(b.size.X, b.size.Z) / 2, "a prop's body at " + b.transform.position + " stands in the road"));
     }
 
     private static bool Vector3Near(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => (a - b).Length() < 1e-3f;

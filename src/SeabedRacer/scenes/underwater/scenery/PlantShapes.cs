@@ -80,7 +80,7 @@ internal static class PlantShapes
     /// <summary>A fan's rim sways by this share of the material's sway: a stiff lattice, barely stirring.</summary>
     private const float FanReach = 0.3f;
 
-    /// <summary>A coral fan about 2.5 m tall and wide at size 1: a ribbed half disc, its ribs a shade darker, facing along z.</summary>
+    /// <summary>A coral fan about 2.5 m tall and wide at size 1: a ribbed half disc, its ribs a shade darker, facing along z and leaning back a little into the light from above.</summary>
     public static Mesh Fan(Random random, PropColours colours)
     {
         var b = new MeshBuilder();
@@ -106,7 +106,8 @@ internal static class PlantShapes
             }
         var stem = MeshShapes.Cylinder(0.09f, 0.4f, 5, PropColours.Scale(colour, 0.6f));
         Array.Clear(stem.uv);
-        return MeshShapes.Combine((b.ToMesh("Fan"), Matrix4x4.Identity), (stem, Matrix4x4.CreateTranslation(0, 0.2f, 0)));
+        var leanBack = Matrix4x4.CreateRotationX(-0.45f);
+        return MeshShapes.Combine((b.ToMesh("Fan"), leanBack), (stem, Matrix4x4.CreateTranslation(0, 0.2f, 0)));
     }
 
     /// <summary>A branching coral about 1.4 m tall at size 1: two or three stems from the sand, each forking into two or three, twice over, with paler knobbed tips.</summary>

@@ -11,7 +11,8 @@ namespace SeabedRacer.Scenes.Underwater.Scenery;
 /// placements; the same plan lays the same field every time, and a lower quality preset keeps the
 /// first share of each scatter, so what is left never moves. Building merges every still shape
 /// into one mesh, every swaying one into another, the lamps' light and their halos into two more,
-/// and puts a bubble stream on each vent: a whole track of props is four meshes. Lamps and vent
+/// and puts a bubble stream on each vent: a whole track of props is four meshes, and a static
+/// body for each hard prop. Lamps and vent
 /// rims are unlit, so they shine through the murk as lights do, far past where the fog hides the
 /// posts they hang from; their halos and pools of light fade into it.
 /// </summary>
@@ -134,9 +135,37 @@ public static class PropField
         Drawn(root, "SwayingProps", sink.SwayingMesh, new Material("SwayingProps", Color.white) { sway = Sway, fogCulled = true });
         Drawn(root, "PropLights", sink.GlowingMesh, new Material("PropLights", Color.white) { unlit = true });
         Drawn(root, "PropGlow", sink.HaloMesh, new Material("PropGlow", Color.white) { emission = Color.white, transparent = true, fogCulled = true });
+        Bodies(root.transform, placed);
         int streams = SceneDetail.Count(sink.BubblePoints.Count);
         for (int i = 0; i < streams; i++) VentBubbles(root.transform, sink.BubblePoints[i]);
         return root;
+    }
+
+    /// <summary>A frictionless box for every hard prop, and a ball for every stone of an arch's legs: a bike slides off them as off the walls.</summary>
+    private static void Bodies(Transform root, IReadOnlyList<PlacedProp> placed)
+    {
+        foreach (var p in placed)
+        {
+            if (p.kind == PropKind.Arch)
+            {
+                foreach (var (at, reach, over) in p.stones)
+                    if (!over) Body(root, at, Quaternion.Identity, new SphereCollider { radius = reach * 0.8f });
+                continue;
+            }
+            var kind = PropKind.All[p.kind];
+            if (kind.body == Vector3.Zero) continue;
+            var size = kind.body * p.size;
+            var middle = p.position + Vector3.UnitY * (size.Y / 2 - kind.sunk * p.size);
+            Body(root, middle, Quaternion.CreateFromYawPitchRoll(p.yaw, 0, 0), new BoxCollider { size = size });
+        }
+    }
+
+    private static void Body(Transform root, Vector3 at, Quaternion turn, Collider collider)
+    {
+        var go = new GameObject("PropBody", root);
+        go.transform.SetPositionAndRotation(at, turn);
+        collider.friction = 0;
+        go.AddComponent(collider);
     }
 
     private static void Drawn(GameObject root, string name, Mesh? mesh, Material material)
