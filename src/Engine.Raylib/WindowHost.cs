@@ -83,6 +83,7 @@ public static class WindowHost
         var dev = options.Dev ? new DevOverlay() : null;
         var report = options.Dev ? new FrameReport() : null;
         var pacer = new FramePacer(options.FpsCap ?? runtime.targetFrameRate);
+        var resolution = new WorldResolution(options.RenderScale);
         bool fullScreen = false;
         int vSync = -1;
         double elapsed = 0, dt = 0;
@@ -103,22 +104,24 @@ public static class WindowHost
             long drawStart = Stopwatch.GetTimestamp();
             frame.BeginFrame(runtime);
 
+            int worldPercent = resolution.ForFrame(runtime);
             Raylib.BeginDrawing();
-            frame.Draw(runtime, runtime.screenWidth, runtime.screenHeight);
+            frame.Draw(runtime, runtime.screenWidth, runtime.screenHeight, worldPercent);
             dev?.Draw(frame.Text);
             NativeCaptureKey.HoldBeforeFrameEnds();
             Raylib.EndDrawing();
             report?.AddDrawn(Stopwatch.GetTimestamp() - drawStart, frame.Counters);
             if (StartupSteps.FirstFrame(options.Dev) is { } firstFrame) Log.Info(firstFrame);
 
-            while (runtime.ScreenshotRequests.TryTake(out var path)) WriteScreenshot(runtime, frame, path);
+            while (runtime.ScreenshotRequests.TryTake(out var path)) WriteScreenshot(runtime, frame, path, worldPercent);
             long endStart = Stopwatch.GetTimestamp();
             runtime.EndFrame();
             frame.EndFrame();
             report?.AddUpdate(drawStart - stepStart + Stopwatch.GetTimestamp() - endStart, runtime.PhysicsTicks);
             double seconds = pacer.EndFrame();
-            report?.AddFrame(seconds);
-            dev?.Add(seconds);
+            resolution.FrameEnded(seconds - pacer.LastWaitSeconds, seconds, pacer.framesPerSecond);
+            report?.AddFrame(seconds, worldPercent);
+            dev?.Add(seconds, worldPercent);
             dt = Math.Min(seconds, MaxFrameTime);
             elapsed += dt;
             if (options.QuitAfterSeconds is { } limit && elapsed >= limit) break;
@@ -126,7 +129,7 @@ public static class WindowHost
                 throw new InvalidOperationException($"a deliberate fault after {crash} s of game time (--crash-after)");
         }
         if (report != null) Log.Info(report.Summary());
-        if (options.ScreenshotPath != null) WriteScreenshot(runtime, frame, options.ScreenshotPath);
+        if (options.ScreenshotPath != null) WriteScreenshot(runtime, frame, options.ScreenshotPath, resolution.Percent);
     }
 
     /// <summary>The library copies the pixels into the window system's icon property, so they need only last the call.</summary>
@@ -147,6 +150,7 @@ public static class WindowHost
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    private static void WriteScreenshot(EngineRuntime runtime, FrameRenderer frame, string path) =>
-        ScreenshotWriter.Write(path, runtime.screenWidth, runtime.screenHeight, (w, h) => frame.Draw(runtime, w, h));
+    /// <summary>The frame again at twice the size, its world at the same share of it as the window's.</summary>
+    private static void WriteScreenshot(EngineRuntime runtime, FrameRenderer frame, string path, int worldPercent) =>
+        ScreenshotWriter.Write(path, runtime.screenWidth, runtime.screenHeight, (w, h, into) => frame.Draw(runtime, w, h, worldPercent, into));
 }

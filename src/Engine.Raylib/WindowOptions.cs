@@ -9,6 +9,8 @@ public sealed record WindowOptions
     public required string Title { get; init; }
     /// <summary>Quit after this many seconds of game time; null runs until the window is closed.</summary>
     public double? QuitAfterSeconds { get; init; }
+    /// <summary>The 3D resolution pinned for the run, in percent (Auto off, for measuring); null follows the player's option.</summary>
+    public int? RenderScale { get; init; }
     /// <summary>The window's icon; the system's default one when null.</summary>
     public WindowIcon? Icon { get; init; }
     /// <summary>A deliberate unexpected fault after this many seconds of game time, for checking what a fault leaves behind.</summary>

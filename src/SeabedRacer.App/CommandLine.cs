@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace SeabedRacer.App;
 
@@ -32,6 +33,7 @@ internal static class CommandLine
                 "--offline" => o with { Offline = true },
                 "--no-ads" => o with { NoAds = true },
                 "--fps-cap" => o with { FpsCap = FramesPerSecond(a, Value(args, ref i)), FpsCapGiven = true },
+                "--render-scale" => o with { RenderScale = RenderPercent(a, Value(args, ref i)) },
                 "--crash-after" => o with { CrashAfterSeconds = Seconds(a, Value(args, ref i)) },
                 "--help" => o with { Help = true },
                 "--version" => o with { Version = true },
@@ -56,6 +58,13 @@ internal static class CommandLine
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps > MaxFpsCap)
             throw LaunchException.Usage($"option '{flag}': '{text}' is not a frame rate (0 lifts the cap, at most {MaxFpsCap})");
         return fps;
+    }
+
+    private static int RenderPercent(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int percent) || percent < QualitySettings.MinRenderScale || percent > QualitySettings.MaxRenderScale)
+            throw LaunchException.Usage($"option '{flag}': '{text}' is not a 3D resolution (a percent of the window, {QualitySettings.MinRenderScale} to {QualitySettings.MaxRenderScale})");
+        return percent;
     }
 
     /// <summary>Above this the window's clock could not hold the period apart from its own overhead anyway.</summary>

@@ -16,6 +16,8 @@ internal static class GameRun
     {
         if (o.Headless && o.ScreenshotFile != null)
             throw LaunchException.Usage("option '--screenshot' needs the window; it cannot be used with --headless");
+        if (o.Headless && o.RenderScale != null)
+            throw LaunchException.Usage("option '--render-scale' needs the window; it cannot be used with --headless");
         if (o.CrashAfterSeconds != null && !o.Dev)
             throw LaunchException.Usage("option '--crash-after' is a developer option; it needs --dev");
         if (o.RecordAudioFile != null && !o.Dev)
@@ -65,6 +67,7 @@ internal static class GameRun
             ScreenshotPath = o.ScreenshotFile,
             Dev = o.Dev,
             FpsCap = o.FpsCapGiven ? o.FpsCap : null,
+            RenderScale = o.RenderScale,
         });
     }
 

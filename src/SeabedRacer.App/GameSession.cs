@@ -93,6 +93,8 @@ internal sealed class GameSession : IDisposable
         StartAdNetworks(runtime.Platform, build, o, folder);
         BuildList.Register(runtime.Scenes);
         Menus.Settings.ApplyStored();
+        // Before any scene: a run started in a named scene has a frame of its own ahead of it.
+        QualitySettings.renderScale = GameOptions.RenderScale;
         var size = GameOptions.WindowSize;
         look?.TrySetResult(new WindowLook(size.width, size.height, runtime.qualityLevel));
         LoadFirstScene(runtime.Scenes, o.Scene);

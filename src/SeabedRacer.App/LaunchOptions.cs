@@ -22,6 +22,8 @@ internal sealed record LaunchOptions
     /// <summary>The window's frame-rate cap; 0 lifts it. Without the flag the player's option holds it (60 until changed).</summary>
     public int FpsCap { get; init; } = 60;
     public bool FpsCapGiven { get; init; }
+    /// <summary>The 3D resolution pinned for this run, in percent, Auto off; null keeps the options page's choice.</summary>
+    public int? RenderScale { get; init; }
     /// <summary>A deliberate unexpected fault after this many seconds of game time (with --dev), to see the crash report made.</summary>
     public double? CrashAfterSeconds { get; init; }
     public bool Help { get; init; }

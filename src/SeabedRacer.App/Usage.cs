@@ -21,6 +21,9 @@ internal static class Usage
           --dev                 developer keys (P completes, O fails a race, T time scale 1 or 0.7),
                                 the frame-time overlay and a frame report in the log at exit
           --fps-cap N           hold the window to N frames a second (default: the options page's cap, 60; 0 lifts it)
+          --render-scale PERCENT
+                                draw the world at PERCENT of the window (50 to 100) for this run,
+                                Auto off (default: the options page's 3D resolution, Auto)
           --offline             the network counts as unreachable: no remote settings, no ads
           --no-ads              every ad network answers with no fill
           --crash-after SECONDS with --dev: a deliberate unexpected fault after that many seconds of

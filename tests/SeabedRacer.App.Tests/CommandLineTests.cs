@@ -20,6 +20,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--fps-cap", "-5" }, "'-5' is not a frame rate")]
     [InlineData(new[] { "--fps-cap", "fast" }, "'fast' is not a frame rate")]
     [InlineData(new[] { "--fps-cap", "1001" }, "'1001' is not a frame rate")]
+    [InlineData(new[] { "--render-scale", "40" }, "'40' is not a 3D resolution (a percent of the window, 50 to 100)")]
+    [InlineData(new[] { "--render-scale", "101" }, "'101' is not a 3D resolution")]
+    [InlineData(new[] { "--render-scale", "half" }, "'half' is not a 3D resolution")]
+    [InlineData(new[] { "--headless", "--render-scale", "70" }, "'--render-scale' needs the window")]
+    [InlineData(new[] { "--headless", "--crash-after", "1" }, "'--crash-after' is a developer option; it needs --dev")]
     public void AWrongCommandLineExitsTwoWithAOneLineMessage(string[] args, string message)
     {
         var r = InProcess.Run(args);

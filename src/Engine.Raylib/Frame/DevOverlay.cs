@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Engine.RaylibHost;
 
-/// <summary>The --dev readout at the top left: frame time p50/p95/p99 over the last 300 frames and fps. Its text is rebuilt twice a second, not every frame.</summary>
+/// <summary>The --dev readout at the top left: frame time p50/p95/p99 over the last 300 frames, fps and the 3D resolution. Its text is rebuilt twice a second, not every frame.</summary>
 internal sealed class DevOverlay
 {
     private readonly FrameTimes times = new();
@@ -10,13 +10,13 @@ internal sealed class DevOverlay
     private double sinceUpdate;
     private int framesSinceUpdate;
 
-    public void Add(double frameSeconds)
+    public void Add(double frameSeconds, int worldPercent)
     {
         times.Add(frameSeconds);
         sinceUpdate += frameSeconds;
         framesSinceUpdate++;
         if (sinceUpdate < 0.5) return;
-        text = $"{Percentiles()}  {framesSinceUpdate / sinceUpdate:0} fps";
+        text = $"{Percentiles()}  {framesSinceUpdate / sinceUpdate:0} fps  3D {worldPercent} %";
         sinceUpdate = 0;
         framesSinceUpdate = 0;
     }
@@ -30,7 +30,7 @@ internal sealed class DevOverlay
     public void Draw(TextDrawer drawer)
     {
         if (text.Length == 0) return;
-        Raylib.DrawRectangle(0, 0, 560, 28, new Raylib_cs.Color(0, 0, 0, 150));
-        drawer.Draw(text, new Rectangle(8, 0, 552, 28), 18, TextAnchor.MiddleLeft, Color.white, Color.clear, false);
+        Raylib.DrawRectangle(0, 0, 660, 28, new Raylib_cs.Color(0, 0, 0, 150));
+        drawer.Draw(text, new Rectangle(8, 0, 652, 28), 18, TextAnchor.MiddleLeft, Color.white, Color.clear, false);
     }
 }

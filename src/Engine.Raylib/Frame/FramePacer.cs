@@ -38,11 +38,16 @@ internal sealed class FramePacer
         }
     }
 
+    /// <summary>Of the last frame's seconds, those spent waiting for the cap's deadline.</summary>
+    public double LastWaitSeconds { get; private set; }
+
     /// <summary>Waits out the rest of the frame, then returns the seconds since the previous call.</summary>
     public double EndFrame()
     {
+        long waitStart = Stopwatch.GetTimestamp();
         if (period > 0) Wait();
         long now = Stopwatch.GetTimestamp();
+        LastWaitSeconds = (now - waitStart) / (double)Stopwatch.Frequency;
         double seconds = (now - frameStart) / (double)Stopwatch.Frequency;
         frameStart = now;
         return seconds;

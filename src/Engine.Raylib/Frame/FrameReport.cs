@@ -7,7 +7,8 @@ namespace Engine.RaylibHost;
 /// The --dev whole-run frame report, logged when the window closes: percentiles and maximum of every
 /// frame's length (not a recent window, so a hitch anywhere in the run shows), 3D draw calls and
 /// triangles per frame, the UI's draw calls and texture changes per frame, and each stage's share of the time the frames were busy (the cap's wait
-/// left out). Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
+/// left out), and the 3D resolution the frames were drawn at: its range, its mean and how often it
+/// changed. Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
 /// only when it outlasts that.
 /// </summary>
 internal sealed class FrameReport
@@ -18,6 +19,8 @@ internal sealed class FrameReport
     private readonly long[] stageTicks = new long[StageCount];
     private long drawCalls, triangles, uiDrawCalls, uiTextureChanges;
     private int maxDrawCalls, maxUiDrawCalls;
+    private int minPercent = int.MaxValue, maxPercent, lastPercent, percentChanges;
+    private long percentSum;
 
     /// <summary>A frame's rendering: its ticks from gathering the scene to the buffer swap, and what it drew.</summary>
     public void AddDrawn(long ticks, RenderCounters counters)
@@ -40,8 +43,16 @@ internal sealed class FrameReport
         stageTicks[(int)FrameStage.Physics] += physicsTicks;
     }
 
-    /// <summary>A frame's whole length in seconds, the cap's wait included.</summary>
-    public void AddFrame(double seconds) => frames.Add(seconds);
+    /// <summary>A frame's whole length in seconds, the cap's wait included, and the 3D resolution it drew at.</summary>
+    public void AddFrame(double seconds, int worldPercent)
+    {
+        frames.Add(seconds);
+        if (frames.Count > 1 && worldPercent != lastPercent) percentChanges++;
+        lastPercent = worldPercent;
+        percentSum += worldPercent;
+        minPercent = Math.Min(minPercent, worldPercent);
+        maxPercent = Math.Max(maxPercent, worldPercent);
+    }
 
     public string Summary()
     {
@@ -58,6 +69,7 @@ internal sealed class FrameReport
         text.Append($"p50 {Ms(FrameTimes.NearestRank(sorted, n, 0.50))} p95 {Ms(FrameTimes.NearestRank(sorted, n, 0.95))} p99 {Ms(FrameTimes.NearestRank(sorted, n, 0.99))} max {Ms(sorted[^1])} ms; ");
         text.Append($"{drawCalls / (double)n:0} 3D draw calls (max {maxDrawCalls}) and {triangles / (double)n:0} triangles a frame; ");
         text.Append($"{uiDrawCalls / (double)n:0.0} UI draw calls (max {maxUiDrawCalls}) with {uiTextureChanges / (double)n:0.0} texture changes a frame; ");
+        text.Append($"3D resolution {minPercent} to {maxPercent} % (mean {percentSum / (double)n:0}, last {lastPercent}), {percentChanges} changes ({percentChanges / total:0.00} a second); ");
         text.Append($"busy {Ms(busy / (double)Stopwatch.Frequency / n)} ms a frame:");
         for (int i = 0; i < StageCount; i++)
             text.Append($" {((FrameStage)i).ToString().ToLowerInvariant()} {100.0 * stageTicks[i] / Math.Max(1, busy):0}%");

@@ -13,14 +13,14 @@ internal static class ScreenshotWriter
 {
     public const int Scale = 2;
 
-    public static bool Write(string path, int windowWidth, int windowHeight, Action<int, int> draw)
+    public static bool Write(string path, int windowWidth, int windowHeight, Action<int, int, RenderTexture2D> draw)
     {
         int w = windowWidth * Scale, h = windowHeight * Scale;
         var target = Raylib.LoadRenderTexture(w, h);
         try
         {
             Raylib.BeginTextureMode(target);
-            draw(w, h);
+            draw(w, h, target);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);

@@ -122,6 +122,25 @@ public static class QualitySettings
         set => EngineRuntime.Current.vSyncCount = value > 0 ? 1 : 0;
     }
 
+    public const int MinRenderScale = 50, MaxRenderScale = 100;
+    /// <summary>The <see cref="renderScale"/> that leaves the window to choose, to hold its frame cap.</summary>
+    public const int AutoRenderScale = 0;
+
+    /// <summary>
+    /// The 3D resolution: the share of the window's pixels, in percent (50 to 100), the world is
+    /// drawn at before it is scaled up to the window; the UI is always drawn at the window's own.
+    /// <see cref="AutoRenderScale"/> lets the window lower it while frames run late for the cap
+    /// and raise it again when there is room. Other values are held to the range.
+    /// </summary>
+    public static int renderScale
+    {
+        get => EngineRuntime.Current.renderScale;
+        set => EngineRuntime.Current.renderScale = value == AutoRenderScale ? value : Math.Clamp(value, MinRenderScale, MaxRenderScale);
+    }
+
+    /// <summary>What the last frame's world was drawn at, in percent: Auto's choice of the moment.</summary>
+    public static int renderScaleDrawn => EngineRuntime.Current.renderScaleDrawn;
+
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         if (level >= 0 && level < names.Length) EngineRuntime.Current.qualityLevel = level;

@@ -68,6 +68,10 @@ public sealed class EngineRuntime : IDisposable
     public int targetFrameRate { get; set; } = 60;
     /// <summary>1 waits for the display's refresh before each frame is shown, 0 does not.</summary>
     public int vSyncCount { get; set; }
+    /// <summary>The 3D resolution asked for, in percent of the window (see <see cref="QualitySettings.renderScale"/>).</summary>
+    public int renderScale { get; set; } = QualitySettings.MaxRenderScale;
+    /// <summary>The 3D resolution the window drew its last frame at, in percent; 100 where no window draws.</summary>
+    public int renderScaleDrawn { get; set; } = QualitySettings.MaxRenderScale;
 
     public int RoutineCount => Routines.Count;
 

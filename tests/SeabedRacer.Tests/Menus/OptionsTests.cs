@@ -46,6 +46,47 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void TheThreeDResolutionStartsAtAutoStepsThroughItsChoicesOnThePageAndSurvivesARestart()
+    {
+        using (var m = new MenuFixture(store))
+        {
+            var page = m.Find("OptionsPage").GetComponent<OptionsPage>()!;
+            page.Open();
+            Assert.Equal(QualitySettings.AutoRenderScale, m.Host.Runtime.renderScale);
+            Assert.Equal("3D resolution: Auto (100 %)", page.renderScaleText.text);
+            // What the window drew under Auto shows on the label as it moves.
+            m.Host.Runtime.renderScaleDrawn = 85;
+            m.Host.Frame();
+            Assert.Equal("3D resolution: Auto (85 %)", page.renderScaleText.text);
+
+            var seen = new List<string>();
+            for (int i = 0; i < GameOptions.RenderScales.Length; i++)
+            {
+                m.Press("RenderScaleButton");
+                seen.Add(page.renderScaleText.text);
+                Assert.Equal(GameOptions.RenderScale, m.Host.Runtime.renderScale);
+            }
+            Assert.Equal(["3D resolution: 100 %", "3D resolution: 90 %", "3D resolution: 80 %", "3D resolution: 70 %", "3D resolution: 60 %", "3D resolution: 50 %"], seen[..^1]);
+            Assert.StartsWith("3D resolution: Auto", seen[^1]);
+            for (int i = 0; i < 3; i++) m.Press("RenderScaleButton");
+        }
+        Assert.Equal(80, store.GetInt("RenderScale"));
+        using var again = new MenuFixture(store);
+        Assert.Equal(80, again.Host.Runtime.renderScale);
+    }
+
+    [Theory]
+    [InlineData(7, QualitySettings.AutoRenderScale)]
+    [InlineData(-100, QualitySettings.AutoRenderScale)]
+    [InlineData(50, 50)]
+    public void AStoredResolutionOffTheListReadsAsAuto(int stored, int applied)
+    {
+        store.SetInt("RenderScale", stored);
+        using var m = new MenuFixture(store);
+        Assert.Equal(applied, m.Host.Runtime.renderScale);
+    }
+
+    [Fact]
     public void TheMusicSliderTurnsOnlyTheMusicDownAndTheSoundSwitchStaysTheMaster()
     {
         using var m = new MenuFixture(store);

@@ -8,7 +8,7 @@ namespace SeabedRacer.Scenes.Options;
 
 /// <summary>
 /// Builds the options page over everything else on a canvas: on the left the two volume sliders,
-/// display mode, frame-rate cap and vsync, the race's difficulty, the ghost switch and when the
+/// display mode, frame-rate cap and vsync, the 3D resolution, the race's difficulty, the ghost switch and when the
 /// touch controls show (short choices share a row); on the right the bindings table, one
 /// row per action with its two keys and gamepad control, the warning line and "Reset to defaults".
 /// The menu's settings panel and the race's pause panel each build one and open it from a button.
@@ -34,18 +34,19 @@ public static class OptionsPageBuilder
         var page = dim.gameObject.AddComponent<OptionsPage>();
         page.inRace = inRace;
 
-        Heading(box, "SOUND", LeftX, 96);
-        var music = Slider(box, "Music", 132, () => GameOptions.MusicVolume, v => GameOptions.MusicVolume = v);
-        Slider(box, "Effects", 196, () => GameOptions.EffectsVolume, v => GameOptions.EffectsVolume = v);
-        Heading(box, "DISPLAY", LeftX, 262);
-        page.displayModeText = Toggle(box, "DisplayMode", 298, page.ToggleFullScreen);
-        page.frameCapText = HalfToggle(box, "FrameCap", 0, 356, page.NextFrameRateCap);
-        page.vSyncText = HalfToggle(box, "VSync", 1, 356, page.ToggleVSync);
-        Heading(box, "RACE", LeftX, 420);
-        page.difficultyText = Toggle(box, "Difficulty", 456, page.NextDifficulty);
-        page.ghostsText = HalfToggle(box, "Ghosts", 0, 514, page.ToggleGhosts);
-        page.onScreenControlsText = HalfToggle(box, "OnScreenControls", 1, 514, page.NextOnScreenControls);
-        UIBuilder.Button(box, "CloseButton", "Back", UIRect.Pinned(new Vector2(0, 1), new Vector2(LeftX, -24), new Vector2(220, 62)), page.Close, Close);
+        Heading(box, "SOUND", LeftX, 90);
+        var music = Slider(box, "Music", 120, () => GameOptions.MusicVolume, v => GameOptions.MusicVolume = v);
+        Slider(box, "Effects", 176, () => GameOptions.EffectsVolume, v => GameOptions.EffectsVolume = v);
+        Heading(box, "DISPLAY", LeftX, 236);
+        page.displayModeText = Toggle(box, "DisplayMode", Row(0), page.ToggleFullScreen);
+        page.frameCapText = HalfToggle(box, "FrameCap", 0, Row(1), page.NextFrameRateCap);
+        page.vSyncText = HalfToggle(box, "VSync", 1, Row(1), page.ToggleVSync);
+        page.renderScaleText = Toggle(box, "RenderScale", Row(2), page.NextRenderScale);
+        Heading(box, "RACE", LeftX, Row(3));
+        page.difficultyText = Toggle(box, "Difficulty", Row(3) + HeadingGap, page.NextDifficulty);
+        page.ghostsText = HalfToggle(box, "Ghosts", 0, Row(4) + HeadingGap, page.ToggleGhosts);
+        page.onScreenControlsText = HalfToggle(box, "OnScreenControls", 1, Row(4) + HeadingGap, page.NextOnScreenControls);
+        UIBuilder.Button(box, "CloseButton", "Back", UIRect.Pinned(new Vector2(0, 1), new Vector2(LeftX, -20), new Vector2(220, 56)), page.Close, Close);
 
         BuildBindings(box, page);
         dim.gameObject.AddComponent<PanelFocus>().first = music;
@@ -99,7 +100,11 @@ public static class OptionsPageBuilder
         return minus;
     }
 
-    private const float ToggleWidth = 460, ToggleHeight = 50, HalfGap = 10;
+    private const float ToggleWidth = 460, ToggleHeight = 46, HalfGap = 10;
+    /// <summary>The left column's choices from the first under DISPLAY down, a row each; a heading between two sections takes <see cref="HeadingGap"/> more.</summary>
+    private const float FirstChoice = 268, RowStep = 52, HeadingGap = 32;
+
+    private static float Row(int row) => FirstChoice + row * RowStep;
 
     private static Text Toggle(Image box, string name, float y, Action onClick) =>
         UIBuilder.Button(box, name + "Button", "", UIRect.Pinned(Vector2.Zero, new Vector2(LeftX, y), new Vector2(ToggleWidth, ToggleHeight)), onClick, Choice).GetComponentInChildren<Text>()!;

@@ -14,6 +14,8 @@ public enum OnScreenControlsChoice { Auto, Always, Never }
 public static class GameOptions
 {
     public static readonly int[] FrameRateCaps = { 30, 60, 120, 0 };
+    /// <summary>The 3D resolution's choices in the order the page steps through them: Auto, then the whole window down to half.</summary>
+    public static readonly int[] RenderScales = { QualitySettings.AutoRenderScale, 100, 90, 80, 70, 60, 50 };
     public const int MinWindowWidth = 640, MinWindowHeight = 360, MaxWindowSide = 8192;
 
     public static int MusicVolume
@@ -67,6 +69,24 @@ public static class GameOptions
         }
     }
 
+    /// <summary>
+    /// The 3D resolution: <see cref="QualitySettings.AutoRenderScale"/> (the default) or a percent of
+    /// the window from the list; a stored value off the list reads as Auto.
+    /// </summary>
+    public static int RenderScale
+    {
+        get => Array.IndexOf(RenderScales, Keys.RenderScale.Get()) >= 0 ? Keys.RenderScale.Get() : Keys.RenderScale.WhenAbsent;
+        set
+        {
+            Keys.RenderScale.Set(Array.IndexOf(RenderScales, value) >= 0 ? value : Keys.RenderScale.WhenAbsent);
+            QualitySettings.renderScale = RenderScale;
+        }
+    }
+
+    /// <summary>The next 3D resolution in the list, wrapping from 50 % back to Auto.</summary>
+    public static int NextRenderScale() =>
+        RenderScale = RenderScales[(Array.IndexOf(RenderScales, RenderScale) + 1) % RenderScales.Length];
+
     public static bool Ghosts
     {
         get => Keys.Ghosts.Get() != 0;
@@ -108,6 +128,7 @@ public static class GameOptions
         Screen.fullScreen = FullScreen;
         Application.targetFrameRate = FrameRateCap;
         QualitySettings.vSyncCount = VSync ? 1 : 0;
+        QualitySettings.renderScale = RenderScale;
         ControlBindings.Load();
         WindowSizeKeeper.EnsureRunning();
     }

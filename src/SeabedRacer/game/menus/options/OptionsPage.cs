@@ -6,7 +6,7 @@ namespace SeabedRacer.Menus.Options;
 
 /// <summary>
 /// The options page, the same in the menu's settings and the race's pause panel: volume sliders,
-/// display choices, the race's difficulty, ghost and touch-controls choices, and a table of every
+/// display choices (the 3D resolution among them), the race's difficulty, ghost and touch-controls choices, and a table of every
 /// action's two keys and gamepad control.
 /// Pressing a binding's button waits for the next key (or gamepad control) and binds it; while it
 /// waits, menu keys do nothing, Delete unbinds, a click or six seconds without a press cancels. A
@@ -19,6 +19,7 @@ public sealed class OptionsPage : Behaviour
     public Text displayModeText = null!;
     public Text frameCapText = null!;
     public Text vSyncText = null!;
+    public Text renderScaleText = null!;
     public Text ghostsText = null!;
     public Text difficultyText = null!;
     public Text onScreenControlsText = null!;
@@ -36,6 +37,8 @@ public sealed class OptionsPage : Behaviour
     private int captureFrame;
     private float captureLeft;
     private bool shownFullScreen;
+    /// <summary>The 3D resolution the label shows: under Auto it follows what the window draws, read each frame, rewritten only when it moves.</summary>
+    private int shownRenderScale;
 
     public bool isOpen => gameObject.activeSelf;
 
@@ -69,6 +72,12 @@ public sealed class OptionsPage : Behaviour
     public void NextFrameRateCap()
     {
         GameOptions.NextFrameRateCap();
+        Refresh();
+    }
+
+    public void NextRenderScale()
+    {
+        GameOptions.NextRenderScale();
         Refresh();
     }
 
@@ -126,6 +135,7 @@ public sealed class OptionsPage : Behaviour
     protected override void Update()
     {
         if (shownFullScreen != Screen.fullScreen) Refresh();
+        if (shownRenderScale != QualitySettings.renderScaleDrawn) ShowRenderScale();
         if (!capturing || Time.frameCount == captureFrame) return;
         captureLeft -= Time.unscaledDeltaTime;
         if (captureLeft <= 0 || Input.GetMouseButtonDown(0))
@@ -162,6 +172,13 @@ public sealed class OptionsPage : Behaviour
         Refresh();
     }
 
+    private void ShowRenderScale()
+    {
+        shownRenderScale = QualitySettings.renderScaleDrawn;
+        int chosen = GameOptions.RenderScale;
+        renderScaleText.text = "3D resolution: " + (chosen == QualitySettings.AutoRenderScale ? "Auto (" + shownRenderScale + " %)" : chosen + " %");
+    }
+
     public void Refresh()
     {
         shownFullScreen = Screen.fullScreen;
@@ -169,6 +186,7 @@ public sealed class OptionsPage : Behaviour
         int cap = GameOptions.FrameRateCap;
         frameCapText.text = "Frame cap: " + (cap == 0 ? "None" : cap + " fps");
         vSyncText.text = "Vsync: " + (GameOptions.VSync ? "On" : "Off");
+        ShowRenderScale();
         ghostsText.text = "Ghost: " + (GameOptions.Ghosts ? "On" : "Off");
         difficultyText.text = "Difficulty: " + Difficulty.Current.name;
         onScreenControlsText.text = "On-screen: " + GameOptions.OnScreenControls;

@@ -1,0 +1,76 @@
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// Auto 3D resolution: once a second it looks at how long the frames of that second kept the main
+/// thread busy (the cap's wait left out) against the cap's period, and moves the share of the
+/// window the world is drawn at by one small step, down when the slow frames come near the
+/// period and up when even a step larger would leave good room. The bands are far apart and a
+/// step's effect is foreseen (the world's pixels grow with the square of the share), so the
+/// resolution settles instead of pumping between two steps. With no cap nothing runs late, and it
+/// climbs back to the whole window. Frame times go into a fixed array: judging allocates nothing.
+/// </summary>
+internal sealed class DynamicResolution
+{
+    public const int MinPercent = QualitySettings.MinRenderScale, MaxPercent = QualitySettings.MaxRenderScale, Step = 5;
+
+    /// <summary>The slow frames (this share of the second's frames are quicker) are what the cap must hold.</summary>
+    private const float SlowShare = 0.9f;
+    /// <summary>Lower when the slow frames' work passes this share of the cap's period ...</summary>
+    private const double LowerAbove = 0.85;
+    /// <summary>... by two steps past this share, where a frame already runs late ...</summary>
+    private const double FarAbove = 1.25;
+    /// <summary>... and raise when a step larger would still keep them under this share.</summary>
+    private const double RaiseBelow = 0.7;
+    private const double JudgeSeconds = 1;
+    /// <summary>The frames right after a change pay for the new texture and are left out.</summary>
+    private const int SettleFrames = 3;
+
+    private readonly float[] busy = new float[1024];
+    private int count, settle;
+    private double elapsed;
+
+    public int Percent { get; private set; } = MaxPercent;
+
+    /// <summary>Starts judging afresh from <paramref name="percent"/>: Auto just turned on, from what was drawn before.</summary>
+    public void Reset(int percent)
+    {
+        Percent = Math.Clamp(percent, MinPercent, MaxPercent);
+        elapsed = 0;
+        count = 0;
+        settle = 0;
+    }
+
+    /// <summary>
+    /// Adds a frame: <paramref name="busySeconds"/> of work, <paramref name="frameSeconds"/> in
+    /// all; <paramref name="periodSeconds"/> is the cap's (0 for none). True when the share changed.
+    /// </summary>
+    public bool AddFrame(double busySeconds, double frameSeconds, double periodSeconds)
+    {
+        elapsed += frameSeconds;
+        if (settle > 0) settle--;
+        else if (count < busy.Length) busy[count++] = (float)busySeconds;
+        if (elapsed < JudgeSeconds) return false;
+        int next = Judge(periodSeconds);
+        elapsed = 0;
+        count = 0;
+        if (next == Percent) return false;
+        Percent = next;
+        settle = SettleFrames;
+        return true;
+    }
+
+    private int Judge(double period)
+    {
+        if (period <= 0) return Math.Min(Percent + Step, MaxPercent);
+        if (count == 0) return Percent;
+        var frames = busy.AsSpan(0, count);
+        frames.Sort();
+        double slow = frames[Math.Min(count - 1, (int)(count * SlowShare))];
+        if (slow > period * LowerAbove)
+            return Math.Max(Percent - (slow > period * FarAbove ? 2 * Step : Step), MinPercent);
+        double larger = Math.Min(Percent + Step, MaxPercent);
+        if (larger > Percent && slow * (larger * larger) / (Percent * Percent) < period * RaiseBelow)
+            return (int)larger;
+        return Percent;
+    }
+}
