@@ -7,7 +7,12 @@ namespace Engine.RaylibHost;
 /// period and up when even a step larger would leave good room. The bands are far apart and a
 /// step's effect is foreseen (the world's pixels grow with the square of the share), so the
 /// resolution settles instead of pumping between two steps. With no cap nothing runs late, and it
-/// climbs back to the whole window. Frame times go into a fixed array: judging allocates nothing.
+/// climbs back to the whole window. Below the whole window the world takes a pass of its own and
+/// one more to scale it up, and on a software renderer each hand-over to its raster threads waits
+/// for them to be scheduled: where the machine's cores are what is short, not pixels, a smaller
+/// world is no quicker. So the slow frames at the whole window are kept, and when a few seconds
+/// below it have not brought them a tenth down, it goes back to the whole window and leaves it
+/// there for <see cref="GiveUpSeconds"/>. Frame times go into a fixed array: judging allocates nothing.
 /// </summary>
 internal sealed class DynamicResolution
 {
@@ -24,10 +29,17 @@ internal sealed class DynamicResolution
     private const double JudgeSeconds = 1;
     /// <summary>The frames right after a change pay for the new texture and are left out.</summary>
     private const int SettleFrames = 3;
+    /// <summary>Judgements below the whole window before it asks whether they helped, the gain they must show, and how long it then stays up.</summary>
+    private const int TrialJudgements = 3;
+    private const double WorthwhileGain = 0.9;
+    public const int GiveUpSeconds = 20;
 
     private readonly float[] busy = new float[1024];
     private int count, settle;
     private double elapsed;
+    /// <summary>The slow frames' work at the whole window, last judged there; 0 before.</summary>
+    private double wholeSlow;
+    private int judgedBelow, holdUp;
 
     public int Percent { get; private set; } = MaxPercent;
 
@@ -38,6 +50,9 @@ internal sealed class DynamicResolution
         elapsed = 0;
         count = 0;
         settle = 0;
+        wholeSlow = 0;
+        judgedBelow = 0;
+        holdUp = 0;
     }
 
     /// <summary>
@@ -66,6 +81,21 @@ internal sealed class DynamicResolution
         var frames = busy.AsSpan(0, count);
         frames.Sort();
         double slow = frames[Math.Min(count - 1, (int)(count * SlowShare))];
+        if (Percent == MaxPercent)
+        {
+            wholeSlow = slow;
+            judgedBelow = 0;
+            if (holdUp > 0)
+            {
+                holdUp--;
+                return Percent;
+            }
+        }
+        else if (++judgedBelow >= TrialJudgements && wholeSlow > 0 && slow > wholeSlow * WorthwhileGain)
+        {
+            holdUp = GiveUpSeconds;
+            return MaxPercent;
+        }
         if (slow > period * LowerAbove)
             return Math.Max(Percent - (slow > period * FarAbove ? 2 * Step : Step), MinPercent);
         double larger = Math.Min(Percent + Step, MaxPercent);

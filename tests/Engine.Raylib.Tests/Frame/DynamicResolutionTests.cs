@@ -81,6 +81,29 @@ public sealed class DynamicResolutionTests
     }
 
     [Fact]
+    public void WhereASmallerWorldIsNoQuickerItGoesBackToTheWholeWindowAndStaysThere()
+    {
+        // Cores, not pixels, are short: 19 ms a frame at any share, and 3 ms more for the extra pass below the whole window.
+        var auto = new DynamicResolution();
+        var shares = new List<int>();
+        int changes = 0;
+        double t = 0;
+        while (t < 40)
+        {
+            double busy = (auto.Percent == DynamicResolution.MaxPercent ? 19 : 22) / 1000.0;
+            t += busy;
+            if (auto.AddFrame(busy, busy, Cap60)) changes++;
+            shares.Add(auto.Percent);
+        }
+
+        Assert.Contains(shares, p => p < DynamicResolution.MaxPercent);
+        Assert.Equal(DynamicResolution.MaxPercent, auto.Percent);
+        // One try down and back in 40 s, then it holds: far under one change a second.
+        Assert.InRange(changes, 2, 12);
+        Assert.True(shares.Skip(shares.Count * 3 / 4).All(p => p == DynamicResolution.MaxPercent));
+    }
+
+    [Fact]
     public void WithNoCapNothingRunsLateAndItReturnsToTheWholeWindow()
     {
         var auto = new DynamicResolution();
