@@ -57,6 +57,22 @@ public sealed class OneGamePerFolderTests : IDisposable
         Assert.Equal(1650, store.GetInt("Coins"));
     }
 
+    /// <summary>A folder that cannot be locked at all (here, one that cannot even be made) is played from without writing, and written to by no progress command.</summary>
+    [Fact]
+    public void AFolderThatCannotBeLockedIsNeverWritten()
+    {
+        File.WriteAllText(dir.File("a-file"), "");
+        string data = Path.Combine(dir.File("a-file"), "data");
+
+        var game = AppProcess.Run("--headless", "--quit-after", "1", "--data-dir", data);
+        var set = AppProcess.Run("--data-dir", data, "--dev", "progress", "set", "Coins", "5");
+
+        Assert.True(game.ExitCode == 0, game.Stderr);
+        Assert.Single(game.Stderr.Split('\n'), l => l.Contains("progress of this run cannot be saved"));
+        Assert.Equal(1, set.ExitCode);
+        Assert.Contains($"the data folder {data} cannot be locked", set.Stderr);
+    }
+
     [Fact]
     public void TheLockIsOneHolderAtATimeAndFreedOnDispose()
     {

@@ -83,7 +83,9 @@ public sealed class ClaimKillTests(ITestOutputHelper output)
         claim.WaitForExit();
         if (!tracer.WaitForExit(Patience)) tracer.Kill();
 
-        int writes = File.ReadLines(trace).Count(l => l.Contains("write", StringComparison.Ordinal) && !l.Contains("+++", StringComparison.Ordinal) && !l.Contains("---", StringComparison.Ordinal));
+        // One line a call: a call another thread's line cut in two ends on a "resumed" line, not counted again.
+        int writes = File.ReadLines(trace).Count(l => l.Contains("write", StringComparison.Ordinal)
+            && !l.Contains("resumed>", StringComparison.Ordinal) && !l.Contains("+++", StringComparison.Ordinal) && !l.Contains("---", StringComparison.Ordinal));
         return new Outcome(claimed, writes, before, Saved(folder.Path, reopen: true));
     }
 
