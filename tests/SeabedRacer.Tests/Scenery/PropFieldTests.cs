@@ -16,7 +16,7 @@ public class PropFieldTests
     {
         var (race, placed) = ShippedTracks.Lay(track, share: 1);
         var path = race.Path;
-        var road = new RoadClearance(path, path.HalfWidthAt);
+        var road = ShippedTracks.Roads(race);
         Assert.NotEmpty(placed);
         foreach (var p in placed)
         {

@@ -12,12 +12,15 @@ internal static class ShippedTracks
 
     public static RaceTrack Get(string id) => All.First(t => t.Layout.id == id);
 
+    /// <summary>Every road of a track, a split's second road and its island included.</summary>
+    public static RoadClearance Roads(RaceTrack track) => new(track.Path, track.Layout.RoadReach(track.Path));
+
     public static (RaceTrack track, List<PlacedProp> placed) Lay(string id, float share)
     {
         var track = Get(id);
         var path = track.Path;
         float Ground(float x, float z) => TrackSurface.SandHeight(path, x, z);
-        var road = new RoadClearance(path, path.HalfWidthAt);
-        return (track, PropField.Lay(track.Scenery.props, road, path.HalfWidthAt, Ground, TrackSurface.SeaFloorExtent(path, track.Layout), share));
+        var reach = track.Layout.RoadReach(path);
+        return (track, PropField.Lay(track.Scenery.props, new RoadClearance(path, reach), reach, Ground, TrackSurface.SeaFloorExtent(path, track.Layout), share));
     }
 }

@@ -83,7 +83,7 @@ public sealed class TrackSceneryTests : IDisposable
         Assert.Contains(meshes, m => m.material!.sway > 0 && m.mesh!.vertices.Length > 1000);
         Assert.Contains(meshes, m => m.material!.sway == 0 && m.mesh!.vertices.Length > 1000);
         var race = ShippedTracks.All[0];
-        var road = new RoadClearance(race.Path, race.Path.HalfWidthAt);
+        var road = ShippedTracks.Roads(race);
         var bodies = new List<BoxCollider>();
         GameObject.Find("Props")!.GetComponentsInChildren(bodies);
         Assert.NotEmpty(bodies);
