@@ -28,6 +28,7 @@ public sealed class TrackSceneryTests : IDisposable
     [InlineData("look.caustics", "-1")]
     [InlineData("look.light.pitch", "120")]
     [InlineData("look.shafts", "1000")]
+    [InlineData("look.sand", "\"sand\"")]
     [InlineData("props.seed", "\"seven\"")]
     [InlineData("props.scatter[0].kind", "\"tree\"")]
     [InlineData("props.scatter[0].size", "[3, 1]")]

@@ -18,10 +18,11 @@ internal static class TrackSurface
     private static readonly Color SandDark = new(0.7f, 0.6f, 0.42f);
     private const float SandBelowRoad = 0.35f;
 
-    public static void Build(Transform parent, TrackPath path, TrackLayout layout)
+    /// <param name="sandTint">the track's own shade of sand (its look), multiplying the sand's light and dark shades</param>
+    public static void Build(Transform parent, TrackPath path, TrackLayout layout, Color sandTint)
     {
         BuildRoad(parent, path);
-        BuildSand(parent, path, layout);
+        BuildSand(parent, path, layout, sandTint);
     }
 
     /// <summary>The sea floor's rectangle: the track's extent and the sand margin around it (y: the lowest and highest road).</summary>
@@ -48,7 +49,7 @@ internal static class TrackSurface
         SceneObjects.Drawn("RoadLines", parent, paint.ToMesh("RoadLines"), SceneObjects.Lit("RoadLines", Color.white));
     }
 
-    private static void BuildSand(Transform parent, TrackPath path, TrackLayout layout)
+    private static void BuildSand(Transform parent, TrackPath path, TrackLayout layout, Color tint)
     {
         var (min, max) = Bounds(path, layout.sandMargin);
         var centre = (min + max) / 2;
@@ -56,7 +57,7 @@ internal static class TrackSurface
         int cellsX = (int)MathF.Ceiling(width / layout.sandCellSize), cellsZ = (int)MathF.Ceiling(depth / layout.sandCellSize);
         float Height(float x, float z) => SandHeight(path, centre.X + x, centre.Z + z);
         var mesh = MeshShapes.Grid(width, depth, cellsX, cellsZ, Height, p => SandColor(p + centre));
-        var sand = SceneObjects.Drawn("SeaFloor", parent, mesh, SceneObjects.Lit("Sand", Color.white));
+        var sand = SceneObjects.Drawn("SeaFloor", parent, mesh, SceneObjects.Lit("Sand", tint));
         sand.transform.position = new Vector3(centre.X, 0, centre.Z);
         sand.tag = "Sand";
         sand.AddComponent(new MeshCollider { mesh = mesh, friction = 0.7f });

@@ -54,7 +54,7 @@ public static class UnderwaterScene
         SeaBedSound.Build();
 
         var track = new GameObject("Track").transform;
-        TrackSurface.Build(track, path, layout);
+        TrackSurface.Build(track, path, layout, look.sand);
         TrackWalls.Build(track, path, layout);
         TrackWalls.Boundary(track, path, layout);
         TrackFeatureBuilder.Build(track, path, layout);

@@ -9,12 +9,12 @@ namespace SeabedRacer.Scenes.Underwater.Scenery;
 /// A track's water and light, read from its "look": the fog's colour and the distance at which it
 /// hides everything (the quality preset draws less far and brings the fog in with it), the water
 /// column from the surface above to the deep below, the ambient glow, the caustics' strength as a
-/// share of what the preset draws, the sunlight's direction and colour, and how many shafts of
-/// light fall through the water.
+/// share of what the preset draws, the sunlight's direction and colour, how many shafts of light
+/// fall through the water, and the shade of its sand.
 /// </summary>
 public sealed record TrackLook(
     Color fog, float fogDistance, Color surface, Color deep, Color ambient, float caustics,
-    float lightPitch, float lightYaw, Color lightColor, int shafts)
+    float lightPitch, float lightYaw, Color lightColor, int shafts, Color sand)
 {
     /// <summary>exp2 fog leaves 1/256 of a surface's colour at sqrt(ln 256) / density.</summary>
     private static readonly float OpaqueDepth = MathF.Sqrt(MathF.Log(256));
@@ -36,7 +36,8 @@ public sealed record TrackLook(
             light["pitch"].Float(5, 90),
             light["yaw"].Float(-360, 360),
             light["color"].Colour(),
-            look["shafts"].Int(0, MaxShafts));
+            look["shafts"].Int(0, MaxShafts),
+            look["sand"].Colour());
     }
 
     public void Apply(Camera camera, Light sun)
