@@ -92,6 +92,23 @@ public class LevelGridTests
         Assert.Equal("underwater", m.ActiveScene);
     }
 
+    /// <summary>Each row of five is one track: its name and colour band on every button, and the loading panel names it.</summary>
+    [Fact]
+    public void Every_button_shows_its_levels_track_and_the_loading_panel_names_it()
+    {
+        using var m = Grid(("LevelsUnlocked", 24));
+        string[] names = { "Sunlit Lagoon", "Kelp Forest", "Coral Reef", "Deep Trench", "Wreck Field" };
+        for (int level = 0; level < 25; level++)
+        {
+            var button = m.Find("Level" + (level + 1));
+            Assert.Equal(names[level / 5], button.transform.Find("TrackName")!.GetComponent<Text>()!.text);
+            Assert.NotNull(button.transform.Find("TrackBand"));
+        }
+        Assert.NotEqual(m.Find("Level1").transform.Find("TrackBand")!.GetComponent<Image>()!.color, m.Find("Level6").transform.Find("TrackBand")!.GetComponent<Image>()!.color);
+        m.FindButton("Level12").Click();
+        Assert.Equal("Coral Reef", m.Find("LoadingTrack").GetComponent<Text>()!.text);
+    }
+
     [Fact]
     public void A_locked_level_cannot_be_pressed_and_back_returns_to_the_showroom()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using SeabedRacer.Menus;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Tests.Menus;
@@ -185,7 +186,7 @@ public class ShowroomTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void Continue_outside_race_mode_stores_the_bike_and_loads_the_race_with_the_stored_level(int mode)
+    public void Continue_outside_race_mode_stores_the_bike_and_the_chosen_track_and_loads_the_race(int mode)
     {
         using var m = MenuFixture.With(("PrivacyPolicy", 1), ("Vehicle2", 1), ("CurrentLevel", 5), ("CoinsMode", 1));
         m.Press("PlayButton");
@@ -193,6 +194,14 @@ public class ShowroomTests
         Page(m, "NextButton", 2);
         m.Press("ContinueButton");
         Assert.Equal(2, m.Get("CurrentVehicle"));
+        Assert.Equal("home", m.ActiveScene);
+        var choice = GameObject.Find("TrackSelectionPanel")!.GetComponent<TrackSelection>()!;
+        Assert.True(choice.gameObject.activeInHierarchy);
+        Assert.Equal(0, choice.Chosen);
+        m.FindButton("Track2").Click();
+        Assert.Equal("Coral Reef", m.Find("LoadingTrack").GetComponent<Text>()!.text);
+        m.Host.Frame();
+        Assert.Equal(2, m.Get("TrackChoice"));
         Assert.Equal(5, m.Get("CurrentLevel"));
         Assert.Equal("underwater", m.ActiveScene);
     }

@@ -30,7 +30,7 @@ public class HumanPaceRaceTests(ITestOutputHelper output)
     [InlineData(2, 0)]
     [InlineData(3, 0)]
     [InlineData(5, 0)]
-    [InlineData(10, 9)]
+    [InlineData(10, 5)]
     [InlineData(15, 6)]
     [InlineData(20, 9)]
     public void An_early_level_ridden_at_a_persons_pace_is_won_on_the_road(int level, int bike)

@@ -21,6 +21,8 @@ public sealed class LevelSelection : Behaviour
     public Button[] levelButtons = Array.Empty<Button>();
     /// <summary>Per level, the line on its button that shows the player's best time; empty until the level has one.</summary>
     public Text[] bestTimeTexts = Array.Empty<Text>();
+    /// <summary>Per level, the name of the track it is raced on, for the loading panel.</summary>
+    public string[] levelTrackNames = Array.Empty<string>();
     public readonly WaitForSeconds wait = new(0.01f);
 
     protected override void OnEnable() => CheckUnlockLevels();
@@ -37,7 +39,7 @@ public sealed class LevelSelection : Behaviour
 
     public void SelectLevel(int i)
     {
-        loadingPanel.SetActive(true);
+        LoadingScreen.Show(loadingPanel, i < levelTrackNames.Length ? levelTrackNames[i] : "");
         Keys.CurrentLevel.Set(i);
         EngineRuntime.Current.Scenes.LoadSceneAsync(VehicleSelection.RaceScene);
         MenuClick.Play();

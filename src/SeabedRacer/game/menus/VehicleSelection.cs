@@ -21,6 +21,8 @@ public sealed class VehicleSelection : Behaviour
     public GameObject buyButton = null!;
     public GameObject modeSelectionPanel = null!;
     public GameObject levelSelectionPanel = null!;
+    /// <summary>The track choice that follows in time and coins modes; without one they load the race at once.</summary>
+    public GameObject? trackSelectionPanel;
     public GameObject notEnoughCashPanel = null!;
     public GameObject? storePanel;
     public GameObject nextButton = null!;
@@ -133,6 +135,13 @@ public sealed class VehicleSelection : Behaviour
         {
             gameObject.SetActive(false);
             levelSelectionPanel.SetActive(true);
+            MenuClick.Play();
+            return;
+        }
+        if (trackSelectionPanel != null)
+        {
+            gameObject.SetActive(false);
+            trackSelectionPanel.SetActive(true);
             MenuClick.Play();
             return;
         }

@@ -16,6 +16,9 @@ public sealed partial class GameManager
     public readonly RaceClock raceClock = new();
     /// <summary>The track's centre line for the ghost's gap and the minimap; the scene builder sets it.</summary>
     public TrackOutline? trackOutline;
+    /// <summary>The race's track: its name, and the key its timed-mode records and ghosts are kept under (empty for the first track); the scene builder sets them.</summary>
+    public string trackName = "";
+    public string trackKey = "";
     public Text ghostGapText = null!;
     public GameObject ghostGapDisplay = null!;
     public FinishLine? finishLine;
@@ -51,7 +54,7 @@ public sealed partial class GameManager
         ghostRace.Begin(currentMode, currentLevel, currentVehicle, previous);
     }
 
-    private string GhostPath => GhostFile.PathFor(Application.persistentDataPath, currentMode, currentLevel);
+    private string GhostPath => GhostFile.PathFor(Application.persistentDataPath, currentMode, currentLevel, trackKey);
     private uint TrackFingerprint => trackOutline?.fingerprint ?? 0;
 
     /// <summary>A racer's finishing time in ms, or -1 while it rides on.</summary>
@@ -82,8 +85,8 @@ public sealed partial class GameManager
             return;
         }
         int run = coins - startCoins;
-        newBest = BestRecords.OfferCoins(currentMode, run);
-        failRecordText.text = "This run " + run + " coins   Best " + BestRecords.BestCoins(currentMode);
+        newBest = BestRecords.OfferCoins(currentMode, run, trackKey);
+        failRecordText.text = "This run " + run + " coins   Best " + BestRecords.BestCoins(currentMode, trackKey);
         failRecordText.gameObject.SetActive(true);
         ShowNewBest(newBestFail, raceGhostFail, run);
     }

@@ -44,6 +44,7 @@ internal static class DialogsBuilder
         var bar = frame.gameObject.AddComponent<LoadingBar>();
         bar.fill = UIBuilder.FilledImage(frame, "Fill", UIRect.Stretch(4, 4, 4, 4), MenuLook.BarFillColor, FillMethod.Horizontal, 0, 9);
         bar.duration = 0.5f;
+        panel.gameObject.AddComponent<LoadingScreen>().trackText = MenuLook.Subtitle(panel, "LoadingTrack", "", 34, UIRect.Centered(0, 110, 800, 50));
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -35,6 +35,7 @@ public static class HomeScene
         ModePanelBuilder.Build(canvas, menu);
         var showroom = ShowroomBuilder.Build(canvas, menu, loading, backdrop.GetComponentInChildren<CameraDrift>()!);
         LevelGridBuilder.Build(canvas, menu, showroom, loading);
+        var trackChoice = TrackChoiceBuilder.Build(canvas, showroom, loading);
         SettingsPanelBuilder.Build(canvas, menu);
         var store = CoinStorePanelBuilder.Build(canvas, menu, showroom);
         menu.achievementsPanel = AchievementsPanelBuilder.Build(canvas.transform);
@@ -47,6 +48,7 @@ public static class HomeScene
         AdsSetup.Placement(menu.mainPanel.transform, AdLocation.MainMenu);
         AdsSetup.Placement(menu.vehicleSelectionPanel.transform, AdLocation.Selection);
         AdsSetup.Placement(showroom.levelSelectionPanel.transform, AdLocation.Selection);
+        AdsSetup.Placement(trackChoice.transform, AdLocation.Selection);
 
         // Top-most first: a dialog closes before the screen under it.
         var back = menu.back;
@@ -57,6 +59,7 @@ public static class HomeScene
         back.Below(menu.achievementsPanel, () => AchievementsPanelBuilder.Close(menu.achievementsPanel));
         back.Below(menu.dailyRewardsPanel, () => DailyRewardsPanelBuilder.Close(menu.dailyRewardsPanel));
         back.Below(showroom.levelSelectionPanel, menu.levelSelection!.Back);
+        back.Below(trackChoice.gameObject, trackChoice.Back);
         back.Below(menu.vehicleSelectionPanel, showroom.Back);
         back.Below(menu.modePanel, menu.BackFromModeSelection);
         back.Below(menu.mainPanel, menu.Quit);

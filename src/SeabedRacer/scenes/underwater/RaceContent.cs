@@ -7,6 +7,9 @@ namespace SeabedRacer.Scenes.Underwater;
 public sealed record RaceTrack(int Index, TrackLayout Layout, TrackPath Path, TrackScenery Scenery)
 {
     public string Name => Layout.name;
+
+    /// <summary>What the timed modes' records and ghosts of this track are kept under: nothing for the first track, whose were kept before there were others.</summary>
+    public string RecordKey => Index == 0 ? "" : "-" + Layout.id;
 }
 
 /// <summary>

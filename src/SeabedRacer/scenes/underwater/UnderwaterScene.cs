@@ -85,6 +85,8 @@ public static class UnderwaterScene
         gm.vehicleTemplates = PlayerBikes();
         gm.levelsInfo = LevelRows(levels, lines, path, layout);
         gm.trackOutline = Outline(path);
+        gm.trackName = race.Name;
+        gm.trackKey = race.RecordKey;
 
         RaceDisplay.Build(gm);
     }

@@ -23,8 +23,9 @@ public static class GhostFile
     /// <summary>The longest recording there can be; a bigger file is not read at all.</summary>
     public const int MaxBytes = HeaderBytes + GhostRun.MaxSamples * SampleBytes + 4;
 
-    public static string PathFor(string dataFolder, int mode, int level) =>
-        Path.Combine(dataFolder, "ghosts", mode == 1 ? "race-level" + level + ".ghost" : mode == 0 ? "time-mode.ghost" : "coins-mode.ghost");
+    /// <summary>A level's ghost (its track is the level's), or a timed mode's on a track, named by its <c>trackKey</c> (empty for the first track).</summary>
+    public static string PathFor(string dataFolder, int mode, int level, string trackKey = "") =>
+        Path.Combine(dataFolder, "ghosts", mode == 1 ? "race-level" + level + ".ghost" : (mode == 0 ? "time-mode" : "coins-mode") + trackKey + ".ghost");
 
     public static void Write(string path, GhostRun run, uint trackFingerprint)
     {

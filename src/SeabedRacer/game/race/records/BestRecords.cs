@@ -5,7 +5,9 @@ namespace SeabedRacer.Race.Records;
 
 /// <summary>
 /// The player's records in the saved progress: the best finishing time of each level and the most
-/// coins of one run in time mode and in coins mode. A record is replaced only when beaten. A best
+/// coins of one run in time mode and in coins mode on each track. A record is replaced only when
+/// beaten. A track's records are kept under its <c>trackKey</c>: empty for the first track, whose
+/// keys are the ones kept before there were other tracks, "-" and the track's id for the others. A best
 /// time keeps the difficulty it was ridden on beside it, which its texts name.
 /// </summary>
 public static class BestRecords
@@ -34,15 +36,19 @@ public static class BestRecords
         return best > 0 ? ClockText.Precise(best) + " " + Difficulty.NameOf(Keys.BestTimeDifficulty[level].Get()) : "";
     }
 
-    /// <summary>The key of a timed mode's best coins: time mode 0, coins mode any other value but race mode.</summary>
-    private static IntKey CoinsKey(int mode) => mode == 0 ? Keys.BestCoinsTimeMode : Keys.BestCoinsCoinsMode;
-
-    public static int BestCoins(int mode) => CoinsKey(mode).Get();
-
-    /// <summary>Keeps a run's coins when they beat the mode's best; true when kept. A run of no coins sets nothing.</summary>
-    public static bool OfferCoins(int mode, int coins)
+    /// <summary>The key of a timed mode's best coins on a track: time mode 0, coins mode any other value but race mode.</summary>
+    private static IntKey CoinsKey(int mode, string trackKey)
     {
-        var key = CoinsKey(mode);
+        var first = mode == 0 ? Keys.BestCoinsTimeMode : Keys.BestCoinsCoinsMode;
+        return trackKey.Length == 0 ? first : new IntKey(first.Name + trackKey, 0, first.Meaning + " on one track");
+    }
+
+    public static int BestCoins(int mode, string trackKey = "") => CoinsKey(mode, trackKey).Get();
+
+    /// <summary>Keeps a run's coins when they beat the mode's best on the track; true when kept. A run of no coins sets nothing.</summary>
+    public static bool OfferCoins(int mode, int coins, string trackKey = "")
+    {
+        var key = CoinsKey(mode, trackKey);
         if (coins <= key.Get()) return false;
         key.Set(coins);
         return true;
