@@ -8,7 +8,8 @@ namespace SeabedRacer.App.Tests;
 /// A headless race that rides itself to a win, killed with SIGKILL at random moments: during the
 /// race, and just after the finish line, where the payout is saved. Whatever the moment, the
 /// saved progress opens cleanly and shows the race either not won (pickups only) or won and paid
-/// in full (level reward, "GameEarnings" and the unlock together).
+/// in full (level reward, "GameEarnings" and the unlock together); once the game has said the race
+/// is won, the win is saved, however soon after the line the kill comes.
 /// </summary>
 public sealed class CrashTests(ITestOutputHelper output)
 {
@@ -37,12 +38,14 @@ public sealed class CrashTests(ITestOutputHelper output)
             game.WaitFor(FirstFrame);
             var started = DateTime.UtcNow;
             string when;
+            bool said = false;
             // The first run finds how long the ride to the finish takes on this machine; then a third
             // of the kills land just after the finish and the rest anywhere up to twice that time.
             if (run == 0 || run % 3 == 0)
             {
                 game.WaitFor(WonLine, 120);
                 if (run == 0) secondsToWin = (DateTime.UtcNow - started).TotalSeconds;
+                said = true;
                 int ms = random.Next(0, 40);
                 Thread.Sleep(ms);
                 when = $"{ms} ms after the finish";
@@ -55,7 +58,9 @@ public sealed class CrashTests(ITestOutputHelper output)
             }
             game.Kill();
 
-            results.Add((when, CheckSaved(dir, reward, when)));
+            bool won = CheckSaved(dir, reward, when);
+            Assert.True(won || !said, $"killed {when}: the game had said the race was won, but no win is saved");
+            results.Add((when, won));
             Assert.Empty(Directory.GetFiles(dir.Path, SqliteStore.FileName + ".corrupt-*"));
         }
 
