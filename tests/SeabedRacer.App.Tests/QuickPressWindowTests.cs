@@ -30,7 +30,7 @@ public sealed class QuickPressWindowTests
 
         x.Do("key", "--delay", "0", "Escape");
         Thread.Sleep(800);
-        var paused = PausePanel(Screenshot(x, dir, 1));
+        var paused = PausePanel(F12Shots.Take(x, dir, 1));
         Assert.True(paused.restartY > 0, "no pause panel after a quick Escape");
         if (clickRestart)
         {
@@ -39,7 +39,7 @@ public sealed class QuickPressWindowTests
             x.Do("click", "1");
             Thread.Sleep(1000);
         }
-        var after = PausePanel(Screenshot(x, dir, 2));
+        var after = PausePanel(F12Shots.Take(x, dir, 2));
 
         Assert.Equal(!clickRestart, after.restartY > 0);
         using var saved = SqliteStore.OpenForReading(dir.Path);
@@ -65,22 +65,5 @@ public sealed class QuickPressWindowTests
             }
         }
         return (0, 0);
-    }
-
-    private static Png Screenshot(XDisplay x, TempFolder dir, int count)
-    {
-        x.Do("key", "F12");
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < until)
-        {
-            var files = Directory.Exists(dir.File("screenshots")) ? Directory.GetFiles(dir.File("screenshots"), "*.png").Order().ToArray() : [];
-            if (files.Length >= count)
-            {
-                Thread.Sleep(300);
-                return Png.Read(File.ReadAllBytes(files[^1]));
-            }
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("the game wrote no screenshot for F12");
     }
 }

@@ -1,0 +1,54 @@
+using Engine;
+using SeabedRacer.State;
+
+namespace SeabedRacer.App.Tests;
+
+/// <summary>
+/// The race's touch controls in the real window on the default choice, Auto: while a held key
+/// drives, the road's lower corners show no arrows or pedals; a click shows them. Read from the
+/// game's own screenshots at the middle of each control's arrow, which is near white only where an
+/// arrow is drawn.
+/// </summary>
+public sealed class OnScreenControlsWindowTests
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>Canvas points at the heart of the left and right arrows and the brake and throttle arrows.</summary>
+    private static readonly (int x, int y)[] ArrowHearts = { (88, 636), (222, 636), (1058, 628), (1196, 644) };
+
+    [SkippableFact]
+    public void HeldKeysRideWithTheCornersClearAndAClickBringsTheControlsBack()
+    {
+        using var x = XDisplay.Start(Width, Height);
+        Skip.If(x == null, "no Xvfb or xdotool on this machine");
+        using var dir = new TempFolder();
+        using (var seed = new SqliteStore(dir.Path)) seed.SetInt(Keys.Mode.Name, 1);
+        using var game = RunningApp.StartOn(x.Name, "--scene", "underwater", "--no-ads", "--quit-after", "60", "--data-dir", dir.Path);
+        game.WaitFor("first frame after");
+        x.WaitForWindow("Seabed Racer");
+        x.Do("keydown", "Up");
+        Thread.Sleep(6000);
+        int riding = WhiteArrows(F12Shots.Take(x, dir, 1));
+        x.Do("keyup", "Up");
+        Thread.Sleep(300);
+        x.Do("mousemove", (Width / 2).ToString(), (Height / 2).ToString());
+        x.Do("click", "1");
+        Thread.Sleep(800);
+        int clicked = WhiteArrows(F12Shots.Take(x, dir, 2));
+
+        // A white road line may cross one point by chance; an arrow drawn fills all four.
+        Assert.True(riding <= 1, riding + " arrows drawn over the road while the keys drive");
+        Assert.Equal(ArrowHearts.Length, clicked);
+    }
+
+    private static int WhiteArrows(Png shot)
+    {
+        int white = 0;
+        foreach (var (cx, cy) in ArrowHearts)
+        {
+            var (r, g, b) = shot.Pixel(cx * shot.Width / Width, cy * shot.Height / Height);
+            if (r > 215 && g > 215 && b > 215) white++;
+        }
+        return white;
+    }
+}
