@@ -11,9 +11,9 @@ public sealed class StandingsBoardTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    private GameManager Load(int mode, int level)
+    private GameManager Load(int mode, int level, bool autoplay = true)
     {
-        GameSettings.Current = new GameSettings { Autoplay = true };
+        GameSettings.Current = new GameSettings { Autoplay = autoplay };
         host.Store.SetInt("Mode", mode);
         host.Store.SetInt("CurrentLevel", level);
         host.Store.SetInt("OnScreenControls", 1);
@@ -55,6 +55,21 @@ public sealed class StandingsBoardTests : IDisposable
         }
         // 25 s in, bike 0 on level 9 is behind the field: some rider is seconds ahead.
         Assert.Contains(board.gaps, g => g.text.StartsWith("-") && float.Parse(g.text[1..], System.Globalization.CultureInfo.InvariantCulture) >= 0.5f);
+    }
+
+    [Fact]
+    public void APlayerStillOnTheGridIsTimedFromTheLineNotShownLevel()
+    {
+        var gm = Load(mode: 1, level: 3, autoplay: false);
+        host.Run(20);
+        var board = Board(gm);
+        var cars = gm.positionManager.listOfCars;
+        Assert.True(cars[^1].infoList.isPlayerCar);
+        for (int i = 0; i < cars.Count - 1; i++)
+        {
+            Assert.StartsWith("-", board.gaps[i].text);
+            Assert.True(float.Parse(board.gaps[i].text[1..], System.Globalization.CultureInfo.InvariantCulture) > 10, board.gaps[i].text);
+        }
     }
 
     [Fact]

@@ -99,8 +99,9 @@ public sealed class StandingsBoard : Behaviour
         bool ahead = them.along >= you.along;
         var front = ahead ? them : you;
         var back = ahead ? you : them;
-        int mark = (int)(back.along / MarkSpacing);
-        if (mark < 0 || mark >= front.reached) return ClockText.Gap(0);
+        // One still behind the start line (on the grid, or put back there) is timed from the line.
+        int mark = Math.Max(0, (int)(back.along / MarkSpacing));
+        if (mark >= front.reached) return ClockText.Gap(0);
         float seconds = now - front.marks[mark];
         return ClockText.Gap(ahead ? -seconds : seconds);
     }
