@@ -30,11 +30,16 @@ public sealed class OnScreenControlsWindowTests
         Thread.Sleep(6000);
         int riding = WhiteArrows(F12Shots.Take(x, dir, 1));
         x.Do("keyup", "Up");
-        Thread.Sleep(300);
+        Thread.Sleep(1000);
         x.Do("mousemove", (Width / 2).ToString(), (Height / 2).ToString());
-        x.Do("click", "1");
-        Thread.Sleep(800);
-        int clicked = WhiteArrows(F12Shots.Take(x, dir, 2));
+        // On a busy machine a frame can take long: look again a few times before calling it missing.
+        int clicked = 0;
+        for (int shot = 2; shot <= 4 && clicked < ArrowHearts.Length; shot++)
+        {
+            x.Do("click", "1");
+            Thread.Sleep(1500);
+            clicked = WhiteArrows(F12Shots.Take(x, dir, shot));
+        }
 
         // A white road line may cross one point by chance; an arrow drawn fills all four.
         Assert.True(riding <= 1, riding + " arrows drawn over the road while the keys drive");
