@@ -1,6 +1,3 @@
-using Engine;
-using SeabedRacer.State;
-
 namespace SeabedRacer.App.Tests;
 
 /// <summary>
@@ -22,10 +19,7 @@ public sealed class OnScreenControlsWindowTests
         using var x = XDisplay.Start(Width, Height);
         Skip.If(x == null, "no Xvfb or xdotool on this machine");
         using var dir = new TempFolder();
-        using (var seed = new SqliteStore(dir.Path)) seed.SetInt(Keys.Mode.Name, 1);
-        using var game = RunningApp.StartOn(x.Name, "--scene", "underwater", "--no-ads", "--quit-after", "60", "--data-dir", dir.Path);
-        game.WaitFor("first frame after");
-        x.WaitForWindow("Seabed Racer");
+        using var game = WindowRace.Start(x, dir);
         x.Do("keydown", "Up");
         Thread.Sleep(6000);
         int riding = WhiteArrows(F12Shots.Take(x, dir, 1));

@@ -22,10 +22,7 @@ public sealed class QuickPressWindowTests
         using var x = XDisplay.Start(Width, Height);
         Skip.If(x == null, "no Xvfb or xdotool on this machine");
         using var dir = new TempFolder();
-        using (var seed = new SqliteStore(dir.Path)) seed.SetInt(Keys.Mode.Name, 1);
-        using var game = RunningApp.StartOn(x.Name, "--scene", "underwater", "--no-ads", "--quit-after", "60", "--data-dir", dir.Path);
-        game.WaitFor("first frame after");
-        x.WaitForWindow("Seabed Racer");
+        using var game = WindowRace.Start(x, dir);
         Thread.Sleep(5000);
 
         x.Do("key", "--delay", "0", "Escape");
