@@ -8,7 +8,7 @@ namespace Engine.RaylibHost;
 /// frame's length (not a recent window, so a hitch anywhere in the run shows), 3D draw calls and
 /// triangles per frame, the UI's draw calls and texture changes per frame, and each stage's share of the time the frames were busy (the cap's wait
 /// left out), and the 3D resolution the frames were drawn at: its range, its mean and how often it
-/// changed. Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
+/// changed, and the bytes the main thread allocated a frame once past the first frames. Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
 /// only when it outlasts that.
 /// </summary>
 internal sealed class FrameReport
@@ -21,6 +21,9 @@ internal sealed class FrameReport
     private int maxDrawCalls, maxUiDrawCalls;
     private int minPercent = int.MaxValue, maxPercent, lastPercent, percentChanges;
     private long percentSum;
+    /// <summary>The main thread's allocated bytes once the first frames (scene loads, first uploads) are behind.</summary>
+    private const int SteadyFrom = 120;
+    private long steadyAllocated;
 
     /// <summary>A frame's rendering: its ticks from gathering the scene to the buffer swap, and what it drew.</summary>
     public void AddDrawn(long ticks, RenderCounters counters)
@@ -47,6 +50,7 @@ internal sealed class FrameReport
     public void AddFrame(double seconds, int worldPercent)
     {
         frames.Add(seconds);
+        if (frames.Count == SteadyFrom) steadyAllocated = GC.GetAllocatedBytesForCurrentThread();
         if (frames.Count > 1 && worldPercent != lastPercent) percentChanges++;
         lastPercent = worldPercent;
         percentSum += worldPercent;
@@ -56,6 +60,7 @@ internal sealed class FrameReport
 
     public string Summary()
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - steadyAllocated;
         int n = frames.Count;
         if (n == 0) return "frame report: no frames";
         var sorted = frames.ToArray();
@@ -70,6 +75,7 @@ internal sealed class FrameReport
         text.Append($"{drawCalls / (double)n:0} 3D draw calls (max {maxDrawCalls}) and {triangles / (double)n:0} triangles a frame; ");
         text.Append($"{uiDrawCalls / (double)n:0.0} UI draw calls (max {maxUiDrawCalls}) with {uiTextureChanges / (double)n:0.0} texture changes a frame; ");
         text.Append($"3D resolution {minPercent} to {maxPercent} % (mean {percentSum / (double)n:0}, last {lastPercent}), {percentChanges} changes ({percentChanges / total:0.00} a second); ");
+        if (n > SteadyFrom) text.Append($"{allocated / (double)(n - SteadyFrom):0} B allocated a frame on the main thread after frame {SteadyFrom}; ");
         text.Append($"busy {Ms(busy / (double)Stopwatch.Frequency / n)} ms a frame:");
         for (int i = 0; i < StageCount; i++)
             text.Append($" {((FrameStage)i).ToString().ToLowerInvariant()} {100.0 * stageTicks[i] / Math.Max(1, busy):0}%");
