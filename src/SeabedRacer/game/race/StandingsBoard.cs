@@ -24,6 +24,8 @@ public sealed class StandingsBoard : Behaviour
     public float headerHeight, rowHeight;
 
     private readonly Dictionary<InfoList, Timing> timings = new();
+    /// <summary>Each racer's row text at every place, made when the board fits its field: an overtake then swaps texts and allocates none.</summary>
+    private readonly Dictionary<InfoList, string[]> rowTexts = new();
     private readonly InfoList?[] shownRacer = new InfoList?[8];
     private int shownField = -1;
 
@@ -40,7 +42,7 @@ public sealed class StandingsBoard : Behaviour
         var gm = GameManager.instance;
         if (gm == null || gm.positionManager == null) return;
         var cars = gm.positionManager.listOfCars;
-        if (cars.Count != shownField) FitTo(cars.Count);
+        if (cars.Count != shownField) FitTo(cars);
         if (gm.raceClock.running) Time(gm, cars);
         InfoList? player = null;
         foreach (var car in cars) if (car.infoList.isPlayerCar) player = car.infoList;
@@ -52,9 +54,16 @@ public sealed class StandingsBoard : Behaviour
         }
     }
 
-    private void FitTo(int field)
+    private void FitTo(List<CarPos> cars)
     {
+        int field = cars.Count;
         shownField = field;
+        foreach (var car in cars)
+        {
+            var texts = new string[names.Length];
+            for (int row = 0; row < texts.Length; row++) texts[row] = RowText(row, car.infoList);
+            rowTexts[car.infoList] = texts;
+        }
         var rect = GetComponent<RectTransform>();
         if (rect != null) rect.sizeDelta = rect.sizeDelta with { Y = headerHeight + Math.Min(field, names.Length) * rowHeight + 6 };
     }
@@ -62,10 +71,12 @@ public sealed class StandingsBoard : Behaviour
     private void ShowRow(int row, InfoList? racer)
     {
         shownRacer[row] = racer;
-        names[row].text = racer == null ? "" : NumberText.Of(row + 1) + "  " + RacerName.Of(racer);
+        names[row].text = racer == null ? "" : rowTexts.TryGetValue(racer, out var texts) ? texts[row] : RowText(row, racer);
         gaps[row].text = "";
         names[row].color = gaps[row].color = racer != null && racer.isPlayerCar ? PlayerRow : OtherRow;
     }
+
+    private static string RowText(int row, InfoList racer) => NumberText.Of(row + 1) + "  " + RacerName.Of(racer);
 
     /// <summary>Marks each racer's way round up to where it is now with the clock's time.</summary>
     private void Time(GameManager gm, List<CarPos> cars)
