@@ -7,8 +7,8 @@ namespace Engine;
 /// fills the journal out with zeros at open so writes overwrite blocks it already has (see
 /// <see cref="SqliteStore"/>); on a disk with little room that filler would take the last of it,
 /// and every later run would find no room even for SQLite's shared-memory index. So it is laid
-/// only where <see cref="Reserve"/> stays free beside it, and where there is less room than that,
-/// the zeros an earlier run laid past the journal's last frame are given back first.
+/// only as far as leaves <see cref="Reserve"/> free beside it, and where there is less room than
+/// that, the zeros an earlier run laid past the journal's last frame are given back first.
 /// </summary>
 internal static class JournalRoom
 {
@@ -26,9 +26,12 @@ internal static class JournalRoom
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
-    /// <summary>How long the journal may be made, given its length now and the room on its disk: <paramref name="wanted"/>, or its length now when the disk cannot spare the rest.</summary>
-    public static long Allowed(long wanted, long now, long? free) =>
-        now >= wanted || free is not { } room || room - (wanted - now) >= Reserve ? Math.Max(wanted, now) : now;
+    /// <summary>How long the journal may be made, given its length now and the room on its disk: <paramref name="wanted"/>, or as far toward it as leaves <see cref="Reserve"/> free.</summary>
+    public static long Allowed(long wanted, long now, long? free)
+    {
+        if (now >= wanted || free is not { } room) return Math.Max(wanted, now);
+        return Math.Clamp(now + (room - Reserve), now, wanted);
+    }
 
     /// <summary>True when the disk has less room than a preallocated journal keeps free beside it.</summary>
     public static bool IsShort(long? free) => free is { } room && room < Reserve;

@@ -75,8 +75,10 @@ public sealed class DiskFullTests : IDisposable
     // free bytes, the journal's length now -> the length it may be given
     [InlineData(1L << 30, 0L, 2_000_000L)]
     [InlineData(JournalRoom.Reserve + 2_000_000, 0L, 2_000_000L)]
-    [InlineData(JournalRoom.Reserve + 1_999_999, 0L, 0L)]
+    [InlineData(JournalRoom.Reserve + 1_999_999, 0L, 1_999_999L)]
+    [InlineData(JournalRoom.Reserve + 500_000, 0L, 500_000L)]
     [InlineData(JournalRoom.Reserve + 500_000, 1_500_000L, 2_000_000L)]
+    [InlineData(JournalRoom.Reserve + 100_000, 1_500_000L, 1_600_000L)]
     [InlineData(600_000L, 0L, 0L)]
     [InlineData(600_000L, 3_000_000L, 3_000_000L)]
     [InlineData(0L, 40_000L, 40_000L)]
