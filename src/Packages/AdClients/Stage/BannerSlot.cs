@@ -15,7 +15,9 @@ internal sealed class BannerSlot : Behaviour, IPointerDownHandler
 {
     private const double RelayoutSeconds = 0.25;
 
-    private readonly List<Rect> controls = new();
+    // Room for every control of the race's display up front: the list first filled at "Go", when
+    // the controls appear, would otherwise grow mid-race.
+    private readonly List<Rect> controls = new(32);
     private BannerEdge edge;
     private Vector2 size;
     private double nextLayout;
