@@ -11,8 +11,11 @@ namespace SeabedRacer.State.Sound;
 /// </summary>
 public static class SoundSetup
 {
-    /// <summary>Music sits under the effects so clicks and chimes read clearly over it.</summary>
-    private const float MusicVolume = 0.5f;
+    /// <summary>
+    /// Music sits under the effects so clicks and chimes read clearly over it; both leave room for
+    /// the engines and the ride, so a busy race stays under the mixer's limiter most of the time.
+    /// </summary>
+    private const float MusicVolume = 0.45f, EffectsVolume = 0.6f;
 
     public static SoundManager Build() => Build(SoundBank.Shared);
 
@@ -33,6 +36,7 @@ public static class SoundSetup
         music.volume = MusicVolume;
         music.group = AudioGroup.Music;
         var effects = go.AddComponent<AudioSource>();
+        effects.volume = EffectsVolume;
         var manager = go.AddComponent<SoundManager>();
         manager.bgAudioSource = music;
         manager.soundsAudioSource = effects;

@@ -17,8 +17,8 @@ namespace SeabedRacer.Vehicles.Sound;
 public sealed class EngineSound : Behaviour
 {
     public const int MixedRiders = 3;
-    public const float PlayerVolume = 0.5f;
-    public const float RiderVolume = 0.6f;
+    public const float PlayerVolume = 0.32f;
+    public const float RiderVolume = 0.4f;
     /// <summary>Full volume within this distance of the camera, then falling with distance.</summary>
     public const float NearDistance = 7;
     public const float Audible = 90;

@@ -13,7 +13,8 @@ namespace SeabedRacer.Vehicles.Sound;
 /// </summary>
 public sealed class RideSounds : Behaviour
 {
-    public const float SandVolume = 0.55f;
+    public const float SandVolume = 0.35f;
+    public const float KnockVolume = 0.7f;
     /// <summary>The speed reading at which the sand is as loud as it gets.</summary>
     public const float SandFullSpeed = 60;
     /// <summary>Airborne for this long, the wheels coming down make a splash.</summary>
@@ -49,6 +50,7 @@ public sealed class RideSounds : Behaviour
         sand.volume = 0;
         knocks = gameObject.AddComponent<AudioSource>();
         knocks.muffled = true;
+        knocks.volume = KnockVolume;
     }
 
     protected override void OnEnable()

@@ -5,7 +5,7 @@ namespace SeabedRacer.Vehicles.Sound;
 /// <summary>The low bed of the sea under the whole race: currents and distant bubbles, looping quietly on a scene object of its own.</summary>
 public static class SeaBedSound
 {
-    public const float Volume = 0.3f;
+    public const float Volume = 0.25f;
 
     public static AudioSource Build()
     {
