@@ -5,6 +5,7 @@ using SeabedRacer.Race.Ghost;
 using SeabedRacer.Scenes;
 using SeabedRacer.Settings;
 using SeabedRacer.State;
+using SeabedRacer.State.Sound;
 
 namespace SeabedRacer.Bench;
 
@@ -51,6 +52,9 @@ public class RaceFrameBenchmark
         runtime = new EngineRuntime(store, new ScriptedInput(), dataFolder);
         BuildList.Register(runtime.Scenes);
         RecordGhost();
+        // The music themes are rendered on workers from the first race scene on; what they
+        // allocate there is not the race frame's, so the measuring waits until they are made.
+        SoundBank.Shared.MusicMade.Wait();
     }
 
     /// <summary>Rides one run and saves it as the level's ghost, so every measured race has one to replay.</summary>

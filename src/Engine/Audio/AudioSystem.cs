@@ -72,6 +72,12 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
+    /// <summary>
+    /// True while the mix is written to a recording with no device to keep time: it may then be
+    /// made faster than real time (headless), and a sound made as it plays may wait for its maker.
+    /// </summary>
+    public bool RecordingUnpaced => recorder != null && device == null;
+
     /// <summary>The limiter's gain at the last sample mixed: 1 while the sum has room, less while it holds a loud mix down.</summary>
     public float LimiterGain => limiter.Gain;
 

@@ -116,9 +116,32 @@ public class MusicTests
         Assert.Equal(1, player.deck.Duck);
     }
 
+    [Fact]
+    public async Task A_recording_made_faster_than_real_time_waits_for_the_music_instead_of_recording_silence()
+    {
+        var late = new MusicStream("race", AudioSystem.OutputRate);
+        late.Allocate();
+        var deck = new MusicDeck { WaitForRenderer = true };
+        deck.Play(late);
+        var block = new float[2 * 1000];
+        var rendering = Task.Run(() =>
+        {
+            Thread.Sleep(100);
+            for (int i = 0; i < late.Frames; i++) late.Write(i, 0.5f, 0.5f);
+            late.Publish(late.Frames);
+        });
+
+        deck.Generate(block, 1);
+
+        Assert.Equal(late.Frames, late.Ready);
+        Assert.True(block[^1] > 0, "the deck played on without the music");
+        await rendering;
+    }
+
     private static MusicStream Constant(string name, float level)
     {
         var stream = new MusicStream(name, AudioSystem.OutputRate * 5);
+        stream.Allocate();
         for (int i = 0; i < stream.Frames; i++) stream.Write(i, level, level);
         stream.Publish(stream.Frames);
         return stream;

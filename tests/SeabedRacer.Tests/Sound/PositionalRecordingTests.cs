@@ -85,7 +85,7 @@ public class PositionalRecordingTests
         var road = RideAt(onSand: false, out float roadLevel);
         var sand = RideAt(onSand: true, out float sandLevel);
         Assert.Equal(0, roadLevel);
-        Assert.True(sandLevel > 0.2f);
+        Assert.True(sandLevel > 0.4f * RideSounds.SandVolume, $"the sand only came to {sandLevel:F2}");
         double roadBand = Spectrum.BandEnergy(road.Mono(), 1, 2.5, 2500, 5000);
         double sandBand = Spectrum.BandEnergy(sand.Mono(), 1, 2.5, 2500, 5000);
         double roadLow = Spectrum.BandEnergy(road.Mono(), 1, 2.5, 40, 1000);

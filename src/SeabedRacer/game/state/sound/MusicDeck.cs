@@ -6,7 +6,8 @@ namespace SeabedRacer.State.Sound;
 /// The music source's generator: plays one <see cref="MusicStream"/> round and round and, when told
 /// to play another, crossfades into it from its start over <see cref="CrossfadeSeconds"/> while the
 /// one before fades out where it was. <see cref="Duck"/> turns the whole deck down smoothly (a
-/// full-screen ad). A stream not yet rendered as far as it is played waits in silence.
+/// full-screen ad). A stream not yet rendered as far as it is played waits in silence, except
+/// while <see cref="WaitForRenderer"/> is set: then the mix waits for it.
 /// </summary>
 internal sealed class MusicDeck : IAudioGenerator
 {
@@ -33,6 +34,16 @@ internal sealed class MusicDeck : IAudioGenerator
     /// <summary>The level the deck moves to: 1 in the clear, lower under a full-screen ad.</summary>
     public float Duck { get; set; } = 1;
 
+    /// <summary>
+    /// Set while the mix is recorded faster than it is heard (a headless run): the music's worker
+    /// cannot keep ahead of that, so the mix waits for each bar rather than record silence in its
+    /// place. Never set for a sound card, where waiting would break the sound up.
+    /// </summary>
+    public bool WaitForRenderer { get; set; }
+
+    /// <summary>The longest the mix waits for one frame of music before it gives up and plays on without it.</summary>
+    private static readonly TimeSpan RendererPatience = TimeSpan.FromSeconds(5);
+
     /// <summary>Crossfades to <paramref name="stream"/>; nothing happens when it plays already.</summary>
     public void Play(MusicStream stream)
     {
@@ -47,6 +58,7 @@ internal sealed class MusicDeck : IAudioGenerator
 
     public void Generate(Span<float> output, float pitch)
     {
+        if (WaitForRenderer) AwaitRendered(output.Length / 2);
         float duck = Math.Clamp(Duck, 0, 1);
         for (int i = 0; i + 1 < output.Length; i += 2)
         {
@@ -68,6 +80,16 @@ internal sealed class MusicDeck : IAudioGenerator
         playing.gain = MathF.Min(1, playing.gain + frames * FadeStep);
         leaving = default;
         duckNow = Math.Clamp(Duck, 0, 1);
+    }
+
+    private void AwaitRendered(int frames)
+    {
+        var s = playing.stream;
+        if (s == null) return;
+        int needed = Math.Min(s.Frames, playing.position + frames);
+        if (s.Ready >= needed) return;
+        var until = DateTime.UtcNow + RendererPatience;
+        while (s.Ready < needed && DateTime.UtcNow < until) Thread.Sleep(1);
     }
 
     private static void Read(ref Slot slot, ref float left, ref float right)

@@ -16,9 +16,7 @@ public sealed class MusicPlayer : Behaviour
     public const float DuckedLevel = 0.2f;
 
     internal MusicDeck deck = null!;
-    internal MusicStream menuMusic = null!;
-    internal MusicStream raceMusic = null!;
-    internal Task made = Task.CompletedTask;
+    internal SoundBank bank = null!;
     private bool faultLogged;
 
     /// <summary>The theme faded in last: "race" or "menu".</summary>
@@ -28,8 +26,11 @@ public sealed class MusicPlayer : Behaviour
     {
         var scenes = EngineRuntime.Current.Scenes;
         bool racing = scenes.HasActiveScene && scenes.GetActiveScene().name == RaceScene;
-        deck.Play(racing ? raceMusic : menuMusic);
+        var wanted = racing ? bank.RaceMusic : bank.MenuMusic;
+        var made = bank.StartMusic(wanted);
+        deck.Play(wanted);
         deck.Duck = AdStage.FullScreenShowing ? DuckedLevel : 1;
+        deck.WaitForRenderer = EngineRuntime.Current.Audio.RecordingUnpaced;
         if (made.IsFaulted && !faultLogged)
         {
             faultLogged = true;

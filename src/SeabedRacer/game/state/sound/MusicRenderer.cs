@@ -15,7 +15,8 @@ internal sealed class MusicRenderer
     public const int Rate = Engine.AudioSystem.OutputRate;
     /// <summary>Longest ringing-out past a bar that is kept: the pad's release plus the echoes.</summary>
     private const double TailSeconds = 2.0;
-    private const float Level = 0.42f;
+    /// <summary>The mix of the parts sits a little under full scale: its peaks (the kick) near 0.8, its body near a tenth.</summary>
+    private const float Level = 0.85f;
 
     private readonly MusicTheme theme;
     private readonly MusicStream stream;
@@ -29,6 +30,7 @@ internal sealed class MusicRenderer
     {
         this.theme = theme;
         this.stream = stream;
+        stream.Allocate();
         double busSeconds = theme.SecondsPerBar + TailSeconds + 0.1;
         padLeft = new SampleBuffer(busSeconds, Rate);
         padRight = new SampleBuffer(busSeconds, Rate);

@@ -7,18 +7,18 @@ namespace SeabedRacer.State.Sound;
 /// <see cref="MusicRenderer"/> on a worker while it is already being played: a reader may take
 /// every frame below <see cref="Ready"/>, which only grows. Nothing is locked: the worker writes
 /// only past what it has published, and the tail it adds onto the start at the very end can at
-/// worst be heard one loop late.
+/// worst be heard one loop late. The samples (some 34 MB for the race's three minutes) are taken
+/// by the worker when it starts, not when the stream is made at start-up.
 /// </summary>
 internal sealed class MusicStream
 {
-    private readonly short[] pcm;
+    private short[] pcm = [];
     private volatile int ready;
 
     public MusicStream(string name, int frames)
     {
         Name = name;
         Frames = frames;
-        pcm = new short[frames * AudioSystem.Channels];
     }
 
     public string Name { get; }
@@ -31,6 +31,12 @@ internal sealed class MusicStream
 
     public float Left(int frame) => pcm[frame * 2] / 32767f;
     public float Right(int frame) => pcm[frame * 2 + 1] / 32767f;
+
+    /// <summary>Takes the memory for the samples: the renderer's first step, before any frame is published.</summary>
+    internal void Allocate()
+    {
+        if (pcm.Length == 0) pcm = new short[Frames * AudioSystem.Channels];
+    }
 
     internal void Write(int frame, float left, float right)
     {

@@ -4,9 +4,11 @@ namespace SeabedRacer.State.Sound;
 
 /// <summary>
 /// Every clip the sound player holds, and the two music themes. The short effects are made at once
-/// (a few tens of milliseconds); each theme is rendered on a worker of its own into its stream,
-/// which can be played from the moment its first bar is done. Clips and streams are sample data
-/// that only grow, so one bank serves every sound player of the process.
+/// (a few tens of milliseconds). The themes are rendered into their streams on one worker, started
+/// by the first frame that plays music (<see cref="StartMusic"/>), so start-up and its first frame
+/// do not share the machine with them: the theme asked for first, then the other. A stream can be
+/// played from the moment its first bar is done. Clips and streams are sample data that only
+/// grow, so one bank serves every sound player of the process.
 /// </summary>
 internal sealed class SoundBank
 {
@@ -15,14 +17,15 @@ internal sealed class SoundBank
     /// <summary>The bank built from content/music.json, made the first time it is asked for.</summary>
     public static SoundBank Shared => shared.Value;
 
+    private readonly MusicScore score;
+    private Task? making;
+
     /// <param name="musicBars">Render only this many bars of each theme (tests use a short loop); all when null.</param>
     public SoundBank(MusicScore score, int? musicBars = null)
     {
+        this.score = score;
         MenuMusic = MusicRenderer.StreamFor(score.Menu, musicBars);
         RaceMusic = MusicRenderer.StreamFor(score.Race, musicBars);
-        MusicMade = Task.WhenAll(
-            Task.Run(() => MusicRenderer.Render(score.Menu, MenuMusic)),
-            Task.Run(() => MusicRenderer.Render(score.Race, RaceMusic)));
         ButtonClick = EffectSounds.Click();
         CoinPop = EffectSounds.CoinPop();
         CoinPick = EffectSounds.CoinPick();
@@ -36,8 +39,24 @@ internal sealed class SoundBank
 
     public MusicStream MenuMusic { get; }
     public MusicStream RaceMusic { get; }
-    /// <summary>Both themes rendered whole; a fault in the making is kept here.</summary>
-    public Task MusicMade { get; }
+
+    /// <summary>Both themes rendered whole (starting the making with the menu's when nothing has yet); a fault in the making is kept here.</summary>
+    public Task MusicMade => making ?? StartMusic(MenuMusic);
+
+    /// <summary>Starts rendering the themes, <paramref name="first"/> first; later calls only return the making.</summary>
+    public Task StartMusic(MusicStream first)
+    {
+        if (making != null) return making;
+        var second = ReferenceEquals(first, MenuMusic) ? RaceMusic : MenuMusic;
+        making = Task.Run(() =>
+        {
+            MusicRenderer.Render(ThemeOf(first), first);
+            MusicRenderer.Render(ThemeOf(second), second);
+        });
+        return making;
+    }
+
+    private MusicTheme ThemeOf(MusicStream stream) => ReferenceEquals(stream, MenuMusic) ? score.Menu : score.Race;
     public AudioClip ButtonClick { get; }
     public AudioClip CoinPop { get; }
     public AudioClip CoinPick { get; }

@@ -6,8 +6,8 @@ namespace SeabedRacer.State.Sound;
 /// Builds the sound player's scene object, as the scene editor would: the object "SoundManager"
 /// with a play-on-awake music source whose generator is the music deck, an effects source, every
 /// clip filled in, and the <see cref="MusicPlayer"/> that picks each scene's theme. The start-up
-/// scene's builder calls <see cref="Build()"/>. The themes are rendered on workers meanwhile; the
-/// deck plays each as far as it is made.
+/// scene's builder calls <see cref="Build()"/>. The themes are rendered on a worker from the first
+/// frame on; the deck plays each as far as it is made.
 /// </summary>
 public static class SoundSetup
 {
@@ -20,9 +20,9 @@ public static class SoundSetup
     public static SoundManager Build() => Build(SoundBank.Shared);
 
     /// <summary>
-    /// Starts making the shared clips on a worker (the effects take some 30 ms, the music's
-    /// synthesis is started from there), so the start-up scene's build finds them made or waits
-    /// only for the rest; a failure there is the build's own failure, as the bank keeps it.
+    /// Starts making the shared clips on a worker (the effects take some 30 ms), so the start-up
+    /// scene's build finds them made or waits only for the rest; a failure there is the build's own
+    /// failure, as the bank keeps it.
     /// </summary>
     public static void PrepareClips() => _ = Task.Run(() => SoundBank.Shared);
 
@@ -51,9 +51,7 @@ public static class SoundSetup
         manager.beepClip = bank.Beep;
         var player = go.AddComponent<MusicPlayer>();
         player.deck = deck;
-        player.menuMusic = bank.MenuMusic;
-        player.raceMusic = bank.RaceMusic;
-        player.made = bank.MusicMade;
+        player.bank = bank;
         return manager;
     }
 }
