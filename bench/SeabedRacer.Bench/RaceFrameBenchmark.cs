@@ -52,8 +52,8 @@ public class RaceFrameBenchmark
         runtime = new EngineRuntime(store, new ScriptedInput(), dataFolder);
         BuildList.Register(runtime.Scenes);
         RecordGhost();
-        // The music themes are rendered on workers from the first race scene on; what they
-        // allocate there is not the race frame's, so the measuring waits until they are made.
+        // The music themes are rendered on a worker from the first frame that plays music; what it
+        // allocates there is not the race frame's, so the measuring waits until they are made.
         SoundBank.Shared.MusicMade.Wait();
     }
 

@@ -92,11 +92,11 @@ public sealed class EngineSound : Behaviour
     private float GridThrottle() =>
         isPlayer && !car.externalDriver && DriveControls.gas.KeyHeld ? 1 : car.gasInput;
 
-    /// <summary>Volume, pan and Doppler pitch from the camera; silent beyond the nearest few.</summary>
+    /// <summary>Volume, pan and Doppler pitch from the camera; silent beyond the nearest few, and while the race is paused.</summary>
     private void Place()
     {
         var camera = Camera.main;
-        if (camera == null || CloserRiders() >= MixedRiders)
+        if (camera == null || Time.timeScale == 0 || CloserRiders() >= MixedRiders)
         {
             source.volume = 0;
             return;
