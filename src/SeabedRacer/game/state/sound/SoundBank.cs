@@ -44,16 +44,17 @@ internal sealed class SoundBank
     public Task MusicMade => making ?? StartMusic(MenuMusic);
 
     /// <summary>Starts rendering the themes, <paramref name="first"/> first; later calls only return the making.</summary>
-    public Task StartMusic(MusicStream first)
+    public Task StartMusic(MusicStream first) => making ??= Make(first);
+
+    /// <summary>Its own method: a lambda in <see cref="StartMusic"/> would cost that every frame's call an allocation.</summary>
+    private Task Make(MusicStream first)
     {
-        if (making != null) return making;
         var second = ReferenceEquals(first, MenuMusic) ? RaceMusic : MenuMusic;
-        making = Task.Run(() =>
+        return Task.Run(() =>
         {
             MusicRenderer.Render(ThemeOf(first), first);
             MusicRenderer.Render(ThemeOf(second), second);
         });
-        return making;
     }
 
     private MusicTheme ThemeOf(MusicStream stream) => ReferenceEquals(stream, MenuMusic) ? score.Menu : score.Race;
