@@ -27,6 +27,7 @@ public static class ContentCheck
         () => RewardsContent.LoadedAmounts.Reload(),
         () => MusicScoreFile.Loaded.Reload(),
         () => Difficulty.Loaded.Reload(),
+        () => CameraContent.Loaded.Reload(),
     ];
 
     /// <summary>achievements.json parsed once, then the menu's texts and the goals taken from that reading, in this order of faults.</summary>

@@ -149,6 +149,9 @@ public static class VehicleTemplates
         root.AddComponent<RacerName>().label = entry.name;
     }
 
+    /// <summary>The layer every racer's chassis is on, which the chase camera does not keep clear of.</summary>
+    public const int RacerLayer = 8;
+
     /// <summary>The ground tags a wheel stands on; walls, hurdles and props carry no one.</summary>
     private static readonly string[] RidingSurfaces = { "Road", "Grass", "Sand", "Snow" };
 
@@ -167,6 +170,7 @@ public static class VehicleTemplates
         rb.mass = BikeMass;
         rb.keepUpright = true;
         root.AddComponent(new BoxCollider { size = ColliderSize, center = ColliderCentre, friction = 0.1f });
+        root.layer = RacerLayer;
         var bike = root.AddComponent<BikePhysics>();
         bike.ridingSurfaces = RidingSurfaces;
         var progress = root.AddComponent<InfoList>();

@@ -8,8 +8,8 @@ namespace SeabedRacer.Scenes.Options;
 
 /// <summary>
 /// Builds the options page over everything else on a canvas: on the left the two volume sliders,
-/// display mode, frame-rate cap and vsync, the 3D resolution, the race's difficulty, the ghost switch and when the
-/// touch controls show (short choices share a row); on the right the bindings table, one
+/// display mode, frame-rate cap and vsync, the 3D resolution, the race's difficulty, the ghost switch, when the
+/// touch controls show (short choices share a row) and the camera view; on the right the bindings table, one
 /// row per action with its two keys and gamepad control, the warning line and "Reset to defaults".
 /// The menu's settings panel and the race's pause panel each build one and open it from a button.
 /// </summary>
@@ -46,6 +46,7 @@ public static class OptionsPageBuilder
         page.difficultyText = Toggle(box, "Difficulty", Row(3) + HeadingGap, page.NextDifficulty);
         page.ghostsText = HalfToggle(box, "Ghosts", 0, Row(4) + HeadingGap, page.ToggleGhosts);
         page.onScreenControlsText = HalfToggle(box, "OnScreenControls", 1, Row(4) + HeadingGap, page.NextOnScreenControls);
+        page.cameraText = Toggle(box, "Camera", Row(5) + HeadingGap, page.NextChaseView);
         UIBuilder.Button(box, "CloseButton", "Back", UIRect.Pinned(new Vector2(0, 1), new Vector2(LeftX, -20), new Vector2(220, 56)), page.Close, Close);
 
         BuildBindings(box, page);

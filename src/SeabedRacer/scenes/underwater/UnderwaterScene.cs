@@ -81,6 +81,9 @@ public static class UnderwaterScene
         gm.coinsModeTemplate = new ObjectTemplate("CoinsModeCoins", root => layout.coinsModeCoins.Build(root.transform, path));
 
         gm.bikeCamera = camera.AddComponent<BikeChaseCamera>();
+        gm.bikeCamera.obstacleMask = ~(1 << VehicleTemplates.RacerLayer);
+        camera.AddComponent<ChaseViewControl>().chase = gm.bikeCamera;
+        camera.AddComponent<RoadSight>();
         gm.positionManager = new GameObject("PositionManager").AddComponent<PositionManager>();
         gm.vehicleTemplates = PlayerBikes();
         gm.levelsInfo = LevelRows(levels, lines, path, layout);

@@ -9,13 +9,15 @@ public enum BindingSlot { Key, AltKey, Pad }
 
 /// <summary>
 /// The player's control bindings: each action's binding object (the drive ones are the vehicle
-/// package's, the menu ones the engine's, respawn and pause the race's own), loaded from the saved
+/// package's, the menu ones the engine's, respawn, the camera's two and pause the race's own), loaded from the saved
 /// binding keys, changed one slot at a time and saved at once, reset to the first values. A stored
 /// code that names no key or control falls back to the action's default.
 /// </summary>
 public static class ControlBindings
 {
     public static readonly InputBinding respawn = new(KeyCode.R, KeyCode.None, PadControl.North);
+    public static readonly InputBinding camera = new(KeyCode.C, KeyCode.None, PadControl.Select);
+    public static readonly InputBinding lookBehind = new(KeyCode.B, KeyCode.None, PadControl.RightStickPress);
     public static readonly InputBinding pause = new(KeyCode.Escape, KeyCode.None, PadControl.Start);
 
     public static InputBinding Of(ControlAction action) => action switch
@@ -26,6 +28,8 @@ public static class ControlBindings
         ControlAction.SteerRight => DriveControls.right,
         ControlAction.Nitro => DriveControls.nitro,
         ControlAction.Respawn => respawn,
+        ControlAction.Camera => camera,
+        ControlAction.LookBehind => lookBehind,
         ControlAction.Pause => pause,
         ControlAction.MenuUp => MenuControls.up,
         ControlAction.MenuDown => MenuControls.down,

@@ -1,5 +1,6 @@
 using Engine;
 using SeabedRacer.State;
+using SeabedRacer.Vehicles.Content;
 
 namespace SeabedRacer.Menus.Options;
 
@@ -7,7 +8,7 @@ namespace SeabedRacer.Menus.Options;
 public enum OnScreenControlsChoice { Auto, Always, Never }
 
 /// <summary>
-/// The player's sound and display options and the ghost switch: each read from and saved to the
+/// The player's sound and display options, the chase camera's view and the ghost switch: each read from and saved to the
 /// saved progress, and applied to the engine the moment it changes. "Sound" (the settings panel's
 /// switch) stays the master volume over the two sliders.
 /// </summary>
@@ -86,6 +87,20 @@ public static class GameOptions
     /// <summary>The next 3D resolution in the list, wrapping from 50 % back to Auto.</summary>
     public static int NextRenderScale() =>
         RenderScale = RenderScales[(Array.IndexOf(RenderScales, RenderScale) + 1) % RenderScales.Length];
+
+    /// <summary>The chase camera's view, an index into content/camera.json's views; stored nonsense reads as the file's default.</summary>
+    public static int ChaseView
+    {
+        get
+        {
+            int stored = Keys.ChaseView.Get();
+            return stored >= 0 && stored < CameraContent.Views.Count ? stored : CameraContent.Loaded.Value.DefaultView;
+        }
+        set => Keys.ChaseView.Set(Math.Clamp(value, 0, CameraContent.Views.Count - 1));
+    }
+
+    /// <summary>The next view in the file's order, wrapping round; saved.</summary>
+    public static int NextChaseView() => ChaseView = (ChaseView + 1) % CameraContent.Views.Count;
 
     public static bool Ghosts
     {

@@ -1,13 +1,14 @@
 using Engine;
 using SeabedRacer.Ads;
 using SeabedRacer.State;
+using SeabedRacer.Vehicles.Content;
 
 namespace SeabedRacer.Menus.Options;
 
 /// <summary>
 /// The options page, the same in the menu's settings and the race's pause panel: volume sliders,
-/// display choices (the 3D resolution among them), the race's difficulty, ghost and touch-controls choices, and a table of every
-/// action's two keys and gamepad control.
+/// display choices (the 3D resolution among them), the race's difficulty, ghost, touch-controls and
+/// camera-view choices, and a table of every action's two keys and gamepad control.
 /// Pressing a binding's button waits for the next key (or gamepad control) and binds it; while it
 /// waits, menu keys do nothing, Delete unbinds, a click or six seconds without a press cancels. A
 /// key another action of the same group already uses is bound all the same, with a warning.
@@ -25,6 +26,7 @@ public sealed class OptionsPage : Behaviour
     public Text onScreenControlsText = null!;
     /// <summary>Set on the race's page: the riders of a race already running keep their pace, which the page says.</summary>
     public bool inRace;
+    public Text cameraText = null!;
     public Text warningText = null!;
     /// <summary>Label of each binding button, by action and then slot.</summary>
     public Text[][] bindingTexts = Array.Empty<Text[]>();
@@ -103,6 +105,12 @@ public sealed class OptionsPage : Behaviour
     public void NextOnScreenControls()
     {
         GameOptions.NextOnScreenControls();
+        Refresh();
+    }
+
+    public void NextChaseView()
+    {
+        GameOptions.NextChaseView();
         Refresh();
     }
 
@@ -190,6 +198,7 @@ public sealed class OptionsPage : Behaviour
         ghostsText.text = "Ghost: " + (GameOptions.Ghosts ? "On" : "Off");
         difficultyText.text = "Difficulty: " + Difficulty.Current.name;
         onScreenControlsText.text = "On-screen: " + GameOptions.OnScreenControls;
+        cameraText.text = "Camera: " + CameraContent.Views[GameOptions.ChaseView].name;
         for (int a = 0; a < bindingTexts.Length; a++)
             for (int s = 0; s < bindingTexts[a].Length; s++)
             {

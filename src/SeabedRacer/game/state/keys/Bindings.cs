@@ -5,7 +5,7 @@ namespace SeabedRacer.State;
 /// <summary>The player's actions that keys and gamepad controls can be bound to, in the order the options page lists them.</summary>
 public enum ControlAction
 {
-    Throttle, Brake, SteerLeft, SteerRight, Nitro, Respawn, Pause,
+    Throttle, Brake, SteerLeft, SteerRight, Nitro, Respawn, Camera, LookBehind, Pause,
     MenuUp, MenuDown, MenuLeft, MenuRight, Confirm, Back,
 }
 
@@ -26,6 +26,8 @@ public static class Bindings
         new(ControlAction.SteerRight, "Steer right", true, KeyCode.D, KeyCode.RightArrow, PadControl.StickRight),
         new(ControlAction.Nitro, "Nitro", true, KeyCode.F, KeyCode.None, PadControl.South),
         new(ControlAction.Respawn, "Respawn", true, KeyCode.R, KeyCode.None, PadControl.North),
+        new(ControlAction.Camera, "Camera view", true, KeyCode.C, KeyCode.None, PadControl.Select),
+        new(ControlAction.LookBehind, "Look behind", true, KeyCode.B, KeyCode.None, PadControl.RightStickPress),
         new(ControlAction.Pause, "Pause / resume", true, KeyCode.Escape, KeyCode.None, PadControl.Start),
         new(ControlAction.MenuUp, "Menu up", false, KeyCode.UpArrow, KeyCode.None, PadControl.DPadUp),
         new(ControlAction.MenuDown, "Menu down", false, KeyCode.DownArrow, KeyCode.None, PadControl.DPadDown),

@@ -40,6 +40,7 @@ public static class Keys
     public static readonly IntKey FrameRateCap = new("FrameRateCap", 60, "frames a second: 30, 60, 120, or 0 for no cap");
     public static readonly IntKey VSync = new("VSync", 0, "1 waits for the display's refresh");
     public static readonly IntKey RenderScale = new("RenderScale", 0, "3D resolution: 0 Auto, or 50 to 100 percent of the window");
+    public static readonly IntKey ChaseView = new("ChaseView", -1, "chase camera view, by its place in content/camera.json; absent: the file's default");
     public static readonly IntKey Ghosts = new("Ghosts", 1, "1 rides the recorded best run beside the player");
     public static readonly IntKey TrackChoice = new("TrackChoice", 0, "track of time and coins modes, by its place in the track list");
     public static readonly IntKey Difficulty = new("Difficulty", 1, "riders' pace: 0 Easy, 1 Normal, 2 Hard");
