@@ -28,6 +28,7 @@ public static class ContentCheck
         () => MusicScoreFile.Loaded.Reload(),
         () => Difficulty.Loaded.Reload(),
         () => CameraContent.Loaded.Reload(),
+        () => MarkingsContent.Loaded.Reload(),
     ];
 
     /// <summary>achievements.json parsed once, then the menu's texts and the goals taken from that reading, in this order of faults.</summary>

@@ -14,8 +14,6 @@ public class ChaseCameraTests
 {
     private const int Straight = 20;
 
-    /// <summary>Outline point 106: 530 m from the line, beside the rock wall on the right (420 to 640 m).</summary>
-    private const int ByTheRightWall = 106;
 
     private static bool InsideAnyBox(Vector3 point, out string name)
     {
@@ -37,17 +35,20 @@ public class ChaseCameraTests
     }
 
     [Theory]
-    [InlineData(9f, -70f, 0)]
-    [InlineData(10.5f, -100f, 2)]
-    [InlineData(11f, -45f, 1)]
-    public void A_bike_turned_away_from_a_wall_keeps_the_camera_out_of_it(float across, float yaw, int view)
+    /// <summary>Beside the first rock wall on the right of level 0's track, metres inside the road's edge, turned left so the view behind looks into the wall.</summary>
+    [InlineData(1f, -70f, 0)]
+    [InlineData(-0.5f, -100f, 2)]
+    [InlineData(-1f, -45f, 1)]
+    public void A_bike_turned_away_from_a_wall_keeps_the_camera_out_of_it(float inside, float yaw, int view)
     {
         using var race = new RealRace(autoplay: true);
         var host = race.Host;
         var gm = race.Gm;
         GameOptions.ChaseView = view;
         host.Run(6);
-        TrackPlacement.Place(gm, ByTheRightWall, across, yaw, metresPerSecond: 0);
+        var layout = TrackPlacement.FirstLevelTrack;
+        int index = TrackPlacement.Middle(gm, layout.walls, s => s.side != SeabedRacer.Scenes.Underwater.TrackSide.Left && s.kind == "rock");
+        TrackPlacement.Place(gm, index, layout.roadWidth / 2 - inside, yaw, metresPerSecond: 0);
         gm.vehicleObj.GetComponent<Packages.VehiclePhysics.CarController>()!.gasInput = 0;
         var camera = gm.bikeCamera.transform;
         float nearest = float.MaxValue;

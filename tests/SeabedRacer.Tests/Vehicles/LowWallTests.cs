@@ -1,4 +1,5 @@
 using Packages.MotoPhysics;
+using SeabedRacer.Scenes.Underwater;
 
 namespace SeabedRacer.Tests.Vehicles;
 
@@ -9,18 +10,22 @@ namespace SeabedRacer.Tests.Vehicles;
 /// </summary>
 public class LowWallTests
 {
-    /// <summary>Outline points 68 (340 m, in the left hurdles) and 160 (800 m, by the left coral wall), over the barrier's line.</summary>
+    /// <summary>Over the line of the first left hurdles and of the first left coral wall of level 0's track, metres inside its edge.</summary>
     [Theory]
-    [InlineData(68, -9.6f)]
-    [InlineData(68, -9.3f)]
-    [InlineData(160, -14f)]
-    [InlineData(160, -13f)]
-    public void A_bike_on_top_of_a_low_barrier_slides_off_it(int index, float across)
+    [InlineData("hurdle", 0.4f)]
+    [InlineData("hurdle", 0.7f)]
+    [InlineData("coral", -4f)]
+    [InlineData("coral", -3f)]
+    public void A_bike_on_top_of_a_low_barrier_slides_off_it(string kind, float inside)
     {
         using var race = new RealRace(autoplay: true);
         var host = race.Host;
         var gm = race.Gm;
         host.Run(6);
+        var layout = TrackPlacement.FirstLevelTrack;
+        var stretches = kind == "hurdle" ? layout.hurdles : layout.walls;
+        int index = TrackPlacement.Middle(gm, stretches, s => s.side != TrackSide.Right && s.kind == kind);
+        float across = -(layout.roadWidth / 2 - inside);
         // Placed on whatever a ray from above meets first: here the barrier's top.
         TrackPlacement.Place(gm, index, across, 0, metresPerSecond: 15);
         var physics = gm.vehicleObj.GetComponent<BikePhysics>()!;

@@ -3,12 +3,24 @@ using Engine;
 using Packages.MotoPhysics;
 using Packages.VehiclePhysics;
 using SeabedRacer.Race;
+using SeabedRacer.Scenes.Underwater;
 
 namespace SeabedRacer.Tests.Vehicles;
 
 /// <summary>Puts the player's bike of a real race somewhere on the track by hand: its AI driver off, riding a given way at a given pace.</summary>
 internal static class TrackPlacement
 {
+    /// <summary>The track level 0 is raced on, whose walls and hurdles the tests ride into.</summary>
+    public static TrackLayout FirstLevelTrack => RaceContent.Loaded.Value.ForLevel(0).Layout;
+
+    /// <summary>The outline point nearest the middle of the first stretch on one side that <paramref name="pick"/> takes.</summary>
+    public static int Middle(GameManager gm, IEnumerable<TrackStretch> stretches, Func<TrackStretch, bool> pick)
+    {
+        var s = stretches.First(pick);
+        var outline = gm.trackOutline!;
+        return (int)MathF.Round((s.from + s.to) / 2 / (outline.length / outline.points.Length)) % outline.points.Length;
+    }
+
     /// <summary>
     /// The bike beside outline point <paramref name="index"/>, <paramref name="across"/> metres to the
     /// right of the line, turned <paramref name="yaw"/> degrees from the racing direction (positive to

@@ -4,7 +4,7 @@ using Engine;
 namespace SeabedRacer.Scenes.Underwater;
 
 /// <summary>
-/// The riding surfaces: the road (tagged "Road", with white edge lines and a dashed centre line)
+/// The riding surfaces: the road (tagged "Road", with a dashed centre line; its edge markings are <see cref="RoadMarkings"/>)
 /// and the sand sea floor around it (tagged "Sand"), which sits just under the road beside it and
 /// falls away gently with a few ripples further out. Both carry mesh colliders of their own mesh.
 /// </summary>
@@ -12,7 +12,6 @@ internal static class TrackSurface
 {
     private static readonly Color Asphalt = new(0.16f, 0.19f, 0.24f);
     private static readonly Color AsphaltLight = new(0.19f, 0.22f, 0.27f);
-    private static readonly Color EdgeLine = new(0.92f, 0.94f, 0.96f);
     private static readonly Color CentreDash = new(0.98f, 0.8f, 0.2f);
     private static readonly Color SandLight = new(0.86f, 0.76f, 0.55f);
     private static readonly Color SandDark = new(0.7f, 0.6f, 0.42f);
@@ -42,8 +41,6 @@ internal static class TrackSurface
         road.AddComponent(new MeshCollider { mesh = surfaceMesh, friction = 0.9f });
 
         var paint = new MeshBuilder();
-        Ribbon.Strip(paint, path, 0, path.Length, new Across(0.3f, -1), new Across(0.7f, -1), 0.03f, _ => EdgeLine);
-        Ribbon.Strip(paint, path, 0, path.Length, new Across(-0.7f, 1), new Across(-0.3f, 1), 0.03f, _ => EdgeLine);
         for (float d = 0; d + 6 < path.Length; d += 12)
             Ribbon.Strip(paint, path, d, d + 6, new Across(-0.15f), new Across(0.15f), 0.03f, _ => CentreDash);
         SceneObjects.Drawn("RoadLines", parent, paint.ToMesh("RoadLines"), SceneObjects.Lit("RoadLines", Color.white));

@@ -55,6 +55,7 @@ public static class UnderwaterScene
 
         var track = new GameObject("Track").transform;
         TrackSurface.Build(track, path, layout, look.sand);
+        RoadMarkings.Build(track, path);
         TrackWalls.Build(track, path, layout);
         TrackWalls.Boundary(track, path, layout);
         TrackFeatureBuilder.Build(track, path, layout);
