@@ -17,8 +17,7 @@ namespace SeabedRacer.Tests.Race;
 public class BendSightTests
 {
     private const int FastestBike = 9;
-    /// <summary>The share of the far plane the window draws at Medium quality.</summary>
-    private const float MediumReach = 0.75f;
+    private static readonly float OpaqueDepth = MathF.Sqrt(MathF.Log(256));
     private const float Aspect = 16f / 9f;
 
     public static TheoryData<int, int> TracksAndViews()
@@ -70,12 +69,14 @@ public class BendSightTests
     private static string? Unseen(Camera camera, Vector3 point)
     {
         var local = camera.transform.InverseTransformPoint(point);
-        float far = camera.farClipPlane * MediumReach;
+        float far = camera.farClipPlane * RoadSight.MediumReach;
         if (local.Z <= camera.nearClipPlane || local.Z >= far) return "at depth " + local.Z;
         float tanV = MathF.Tan(camera.fieldOfView * MathF.PI / 360);
         if (MathF.Abs(local.Y) > local.Z * tanV) return "above or below the view (" + local + ")";
         if (MathF.Abs(local.X) > local.Z * tanV * Aspect) return "beside the view (" + local + ")";
-        float d = Vector3.Distance(camera.transform.position, point) * camera.fogDensity;
+        // The window thickens the fog where it must to fade everything out by the far plane it draws.
+        float density = MathF.Max(camera.fogDensity, OpaqueDepth / far);
+        float d = Vector3.Distance(camera.transform.position, point) * density;
         float fog = 1 - MathF.Exp(-d * d);
         if (fog > CameraContent.Loaded.Value.FogAtSight) return "fogged " + fog;
         return null;

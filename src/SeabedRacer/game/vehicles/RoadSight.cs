@@ -7,11 +7,18 @@ namespace SeabedRacer.Vehicles;
 /// <summary>
 /// The floor under the water's clearness: however thick a track's look makes its fog, the camera's
 /// fog is held thin enough that the road the fastest bike covers in the sight's seconds (content/
-/// camera.json) keeps at least the rest of its colour, so a bend shows in time to brake for it.
-/// Applied to the race camera every frame, after whatever set the look, so a look never has to know.
+/// camera.json) keeps at least the rest of its colour, so a bend shows in time to brake for it; and
+/// the far plane is held far enough that Medium quality, which draws only part of it and thickens
+/// the fog to fade out by its end, does not bring the fog in nearer than that. Applied to the race
+/// camera every frame, after whatever set the look, so a look never has to know.
 /// </summary>
 public sealed class RoadSight : Behaviour
 {
+    /// <summary>The share of the far plane the window draws at Medium quality.</summary>
+    public const float MediumReach = 0.75f;
+    /// <summary>exp2 fog leaves 1/256 of a colour at this many times 1 / density: where the window lets the world end.</summary>
+    private static readonly float OpaqueDepth = MathF.Sqrt(MathF.Log(256));
+
     private Camera? view;
 
     /// <summary>Metres of road ahead that must read: the sight's seconds at the fastest bike's top speed.</summary>
@@ -32,6 +39,10 @@ public sealed class RoadSight : Behaviour
 
     protected override void LateUpdate()
     {
-        if (view != null && view.fogDensity > MaxFogDensity) view.fogDensity = MaxFogDensity;
+        if (view == null) return;
+        float density = MaxFogDensity;
+        if (view.fogDensity > density) view.fogDensity = density;
+        float far = OpaqueDepth / density / MediumReach;
+        if (view.farClipPlane < far) view.farClipPlane = far;
     }
 }
