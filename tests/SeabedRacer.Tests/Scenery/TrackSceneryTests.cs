@@ -5,6 +5,7 @@ using SeabedRacer.Scenes;
 using SeabedRacer.Scenes.Underwater;
 using SeabedRacer.Scenes.Underwater.Scenery;
 using SeabedRacer.Settings;
+using SeabedRacer.Vehicles;
 using SeabedRacer.State;
 
 namespace SeabedRacer.Tests.Scenery;
@@ -72,7 +73,8 @@ public sealed class TrackSceneryTests : IDisposable
         var look = ShippedTracks.All[0].Scenery.look;
         var camera = GameManager.instance.bikeCamera.GetComponent<Camera>()!;
         Assert.Equal(look.fog, camera.fogColor);
-        Assert.Equal(look.FogDensity, camera.fogDensity, 5);
+        // A look's fog stands unless it is thicker than the road's sight allows.
+        Assert.Equal(MathF.Min(look.FogDensity, RoadSight.MaxFogDensity), camera.fogDensity, 5);
         Assert.Equal(look.ambient, camera.ambientLight);
         Assert.Equal(look.caustics, camera.causticStrength);
         var sun = GameObject.Find("Sunlight")!.GetComponent<Light>()!;
