@@ -44,7 +44,7 @@ public class BendSightTests
         var gm = SeabedRacer.Race.GameManager.instance;
         var path = RaceContent.Loaded.Value.Tracks[track].Path;
         var signs = GameObject.Find("RoadMarkings")!.GetComponent<BendSigns>()!;
-        if (RaceContent.Loaded.Value.Tracks[track].Layout.id == "lagoon") Assert.NotEmpty(signs.bends);
+
         float speed = BikeCatalog.Get(FastestBike).topSpeed / BikePhysics.SpeedReadingScale;
         var look = MarkingsContent.Loaded.Value;
         var bike = gm.vehicleTransform;

@@ -35,30 +35,37 @@ public class ChaseCameraTests
     }
 
     [Theory]
-    /// <summary>Beside the first rock wall on the right of level 0's track, metres inside the road's edge, turned left so the view behind looks into the wall.</summary>
-    [InlineData(1f, -70f, 0)]
-    [InlineData(-0.5f, -100f, 2)]
-    [InlineData(-1f, -45f, 1)]
-    public void A_bike_turned_away_from_a_wall_keeps_the_camera_out_of_it(float inside, float yaw, int view)
+    /// <summary>Beside the middle block of the track's first rock wall, metres off its face, facing the road (turned a little) so the view behind looks into the wall.</summary>
+    [InlineData(1f, 20f, 0)]
+    [InlineData(1.5f, -30f, 2)]
+    [InlineData(2.5f, 0f, 1)]
+    public void A_bike_turned_away_from_a_wall_keeps_the_camera_out_of_it(float off, float yaw, int view)
     {
         using var race = new RealRace(autoplay: true);
         var host = race.Host;
         var gm = race.Gm;
         GameOptions.ChaseView = view;
         host.Run(6);
-        var layout = TrackPlacement.FirstLevelTrack;
-        int index = TrackPlacement.Middle(gm, layout.walls, s => s.side != SeabedRacer.Scenes.Underwater.TrackSide.Left && s.kind == "rock");
-        TrackPlacement.Place(gm, index, layout.roadWidth / 2 - inside, yaw, metresPerSecond: 0);
-        gm.vehicleObj.GetComponent<Packages.VehiclePhysics.CarController>()!.gasInput = 0;
+        var block = TrackPlacement.MiddleBlock("rockWall");
+        int hint = -1;
+        gm.trackOutline!.Project(block.transform.position, ref hint);
+        var line = gm.trackOutline.points[hint];
+        var toRoad = Vector3.Normalize(new Vector3(line.X, 0, line.Y) - block.transform.position with { Y = 0 });
+        var beside = block.transform.position with { Y = 0 } + toRoad * (block.size.X / 2 + off);
+        float ground = Physics.Raycast(beside + Vector3.UnitY * 30, -Vector3.UnitY, out var hit, 60) ? hit.point.Y : 0;
+        var facing = EulerAngles.LookRotation(toRoad, Vector3.UnitY) * EulerAngles.Euler(0, yaw, 0);
+        TrackPlacement.PlaceAt(gm, beside with { Y = ground + 0.8f }, facing, metresPerSecond: 0);
         var camera = gm.bikeCamera.transform;
         float nearest = float.MaxValue;
         for (int i = 0; i < 120; i++)
         {
             host.Frames(1);
             Assert.False(InsideAnyBox(camera.position, out string name), "the camera sat inside " + name + " at frame " + i);
-            nearest = MathF.Min(nearest, Vector3.Distance(camera.position, gm.vehicleTransform.position));
+            nearest = MathF.Min(nearest, Vector3.Distance(camera.position, gm.vehicleTransform.position + Vector3.UnitY * gm.bikeCamera.focusHeight));
         }
-        Assert.True(nearest < CameraContent.Views[view].distance - 1, "the wall never came between: the camera stayed " + nearest + " m off");
+        var chosen = CameraContent.Views[view];
+        float clear = MathF.Sqrt(chosen.distance * chosen.distance + MathF.Pow(chosen.height - gm.bikeCamera.focusHeight, 2));
+        Assert.True(nearest < clear - 1, "the wall never came between: the camera stayed " + nearest + " m off, of " + clear);
     }
 
     [Fact]

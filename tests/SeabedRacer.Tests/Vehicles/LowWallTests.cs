@@ -1,5 +1,6 @@
+using System.Numerics;
+using Engine;
 using Packages.MotoPhysics;
-using SeabedRacer.Scenes.Underwater;
 
 namespace SeabedRacer.Tests.Vehicles;
 
@@ -10,24 +11,21 @@ namespace SeabedRacer.Tests.Vehicles;
 /// </summary>
 public class LowWallTests
 {
-    /// <summary>Over the line of the first left hurdles and of the first left coral wall of level 0's track, metres inside its edge.</summary>
+    /// <summary>On the middle block of the track's first left hurdles and first coral wall, a little to one side of its ridge or the other.</summary>
     [Theory]
-    [InlineData("hurdle", 0.4f)]
-    [InlineData("hurdle", 0.7f)]
-    [InlineData("coral", -4f)]
-    [InlineData("coral", -3f)]
-    public void A_bike_on_top_of_a_low_barrier_slides_off_it(string kind, float inside)
+    [InlineData("LeftHurdle", 0f)]
+    [InlineData("LeftHurdle", 0.2f)]
+    [InlineData("coralWall", 0f)]
+    [InlineData("coralWall", -0.8f)]
+    public void A_bike_on_top_of_a_low_barrier_slides_off_it(string group, float aside)
     {
         using var race = new RealRace(autoplay: true);
         var host = race.Host;
         var gm = race.Gm;
         host.Run(6);
-        var layout = TrackPlacement.FirstLevelTrack;
-        var stretches = kind == "hurdle" ? layout.hurdles : layout.walls;
-        int index = TrackPlacement.Middle(gm, stretches, s => s.side != TrackSide.Right && s.kind == kind);
-        float across = -(layout.roadWidth / 2 - inside);
-        // Placed on whatever a ray from above meets first: here the barrier's top.
-        TrackPlacement.Place(gm, index, across, 0, metresPerSecond: 15);
+        var block = TrackPlacement.MiddleBlock(group);
+        var top = block.transform.TransformPoint(block.center + new Vector3(aside, block.size.Y / 2 + 0.8f, 0));
+        TrackPlacement.PlaceAt(gm, top, block.transform.rotation, metresPerSecond: 15);
         var physics = gm.vehicleObj.GetComponent<BikePhysics>()!;
         string carried = "";
         for (int i = 0; i < 150; i++)

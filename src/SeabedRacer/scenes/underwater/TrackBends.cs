@@ -5,7 +5,8 @@ public readonly record struct Bend(float from, float to, bool turnsRight);
 
 /// <summary>
 /// Finds the bends of a track's centre line tighter than a given radius, from the line's curvature
-/// alone, so it works on any track the track builder hands out. Bends closer than a gap are one.
+/// alone, so it works on any track the track builder hands out. Bends closer than a gap are one,
+/// also across the start line.
 /// </summary>
 public static class TrackBends
 {
@@ -33,6 +34,13 @@ public static class TrackBends
             }
         }
         if (start != null) Add(bends, new Bend(start.Value, path.Length, right), mergeGap);
+        // A bend through the start line was found in two pieces, at the end and at the start: one
+        // bend, starting before the line (distances wrap round the loop).
+        if (bends.Count > 1 && bends[0].turnsRight == bends[^1].turnsRight && bends[0].from + path.Length - bends[^1].to < mergeGap)
+        {
+            bends[0] = bends[0] with { from = bends[^1].from - path.Length };
+            bends.RemoveAt(bends.Count - 1);
+        }
         return bends;
     }
 
