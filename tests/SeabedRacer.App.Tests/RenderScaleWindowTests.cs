@@ -52,8 +52,8 @@ public sealed class RenderScaleWindowTests : IDisposable
         return (Png.Read(File.ReadAllBytes(shot)), game.Stderr);
     }
 
-    /// <summary>The display's white and pale blue text; the water behind it is far darker.</summary>
-    private static bool Light((int r, int g, int b) p) => p.g > 200 && p.b > 200;
+    /// <summary>The display's white and pale blue text; the water behind it is darker, and far less red even where a clear fog shows it pale near the surface.</summary>
+    private static bool Light((int r, int g, int b) p) => p.r > 150 && p.g > 200 && p.b > 200;
 
     /// <summary>
     /// How far pixels stand from the mean of their neighbours, across the road, its lines and the
