@@ -21,6 +21,9 @@ public sealed class RenderScaleWindowTests : IDisposable
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a DISPLAY");
         string half = dir.File("half"), whole = dir.File("whole");
         using (var saved = new SqliteStore(half)) saved.SetInt(Keys.RenderScale.Name, 50);
+        // The close chase view keeps the fish that swim over the road above the top band.
+        foreach (string data in new[] { half, whole })
+            using (var saved = new SqliteStore(data)) saved.SetInt(Keys.ChaseView.Name, 0);
 
         var low = Race(half, "50.png");
         var high = Race(whole, "100.png", "--render-scale", "100");
