@@ -115,6 +115,9 @@ internal static class TrackFeatureBuilder
         for (float d = s.from; d < s.to; d += BlockLength)
         {
             float mid = d + BlockLength / 2;
+            // Only where the split's road is fully out: at the fork and the join the sand between
+            // the roads stays open, so a rider on either road can still cross to the other.
+            if (MathF.Abs(Out(mid)) < 0.97f * MathF.Abs(s.offset)) continue;
             float inner = path.HalfWidthAt(mid) + 1.5f, outer = MathF.Abs(Out(mid)) - half - 1.5f;
             if (outer - inner < 2) continue;
             float height = 2.5f + (float)random.NextDouble() * 2.5f;

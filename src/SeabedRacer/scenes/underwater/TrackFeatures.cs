@@ -25,7 +25,7 @@ public sealed class TrackFeatures
 {
     private const int MaxFeatures = 20;
     /// <summary>How far a split's road eases out to its side and back in again.</summary>
-    public const float SplitEase = 90;
+    public const float SplitEase = 150;
 
     public Crest[] crests = Array.Empty<Crest>();
     public SeaCurrentStretch[] currents = Array.Empty<SeaCurrentStretch>();
