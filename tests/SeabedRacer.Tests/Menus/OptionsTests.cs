@@ -248,6 +248,22 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void NoButtonOfThePageOverlapsAnotherOrTheWarningLine()
+    {
+        using var race = new RaceFixture(mode: 1, store: store);
+        var page = OpenPage(race);
+        race.Frames(1);
+        var buttons = new List<Button>();
+        page.gameObject.GetComponentsInChildren(buttons);
+        var rects = buttons.Select(b => (name: b.gameObject.name, rect: b.GetComponent<RectTransform>()!.rect)).ToList();
+        rects.Add(("Warning", page.warningText.GetComponent<RectTransform>()!.rect));
+        static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].rect, rects[j].rect), rects[i].name + " overlaps " + rects[j].name);
+    }
+
+    [Fact]
     public void AWaitForAKeyEndsAfterSixSecondsOrOnDeleteWhichUnbinds()
     {
         using var race = new RaceFixture(mode: 1, store: store);

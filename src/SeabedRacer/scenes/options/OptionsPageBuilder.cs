@@ -17,7 +17,7 @@ public static class OptionsPageBuilder
 {
     private const float Width = 1220, Height = 690;
     private const float LeftX = 40, RightX = 560;
-    private const float RowHeight = 31, FirstRow = 148;
+    private const float RowHeight = 27, FirstRow = 146;
 
     private static readonly ButtonStyle Choice = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 26, 12, true);
     private static readonly ButtonStyle Half = new(new Color(0.1f, 0.42f, 0.52f), Color.white, 22, 12, true);
