@@ -33,13 +33,28 @@ public class PlatformServices
     public bool progressNotSaved { get; set; }
     private NetworkReachability? pinnedReachability;
 
+    private NetworkReachability systemReachability;
+    private long systemReadAt = -ReachabilityKeptMs;
+    private const long ReachabilityKeptMs = 1000;
+
     /// <summary>
-    /// What the operating system's interfaces report, read on each ask; a value set here (the
-    /// --offline flag, tests) pins it instead.
+    /// What the operating system's interfaces report, read at most once a second: a reading makes
+    /// tens of KB of strings from /proc and /sys, and the ad layer asks at every ad event. A value
+    /// set here (the --offline flag, tests) pins it instead.
     /// </summary>
     public NetworkReachability reachability
     {
-        get => pinnedReachability ?? NetworkInterfaces.Reachability();
+        get
+        {
+            if (pinnedReachability is { } pinned) return pinned;
+            long now = Environment.TickCount64;
+            if (now - systemReadAt >= ReachabilityKeptMs)
+            {
+                systemReachability = NetworkInterfaces.Reachability();
+                systemReadAt = now;
+            }
+            return systemReachability;
+        }
         set => pinnedReachability = value;
     }
 
