@@ -11,7 +11,7 @@ namespace Engine.RaylibHost;
 /// one more to scale it up, and on a software renderer each hand-over to its raster threads waits
 /// for them to be scheduled: where the machine's cores are what is short, not pixels, a smaller
 /// world is no quicker. So the slow frames at the whole window are kept, and when a few seconds
-/// below it have not brought them a tenth down, it goes back to the whole window and leaves it
+/// below it have not brought them a fifth down, it goes back to the whole window and leaves it
 /// there for <see cref="GiveUpSeconds"/>. Frame times go into a fixed array: judging allocates nothing.
 /// </summary>
 internal sealed class DynamicResolution
@@ -31,7 +31,7 @@ internal sealed class DynamicResolution
     private const int SettleFrames = 3;
     /// <summary>Judgements below the whole window before it asks whether they helped, the gain they must show, and how long it then stays up.</summary>
     private const int TrialJudgements = 3;
-    private const double WorthwhileGain = 0.9;
+    private const double WorthwhileGain = 0.8;
     public const int GiveUpSeconds = 20;
 
     private readonly float[] busy = new float[1024];
