@@ -50,15 +50,11 @@ public sealed class RecordAudioTests : IDisposable
         Assert.False(File.Exists(wav));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_window_run_with_no_sound_card_plays_on_silently_and_still_records()
     {
         using var x = XDisplay.Start(1280, 720);
-        if (x == null)
-        {
-            Console.WriteLine("Skipped: no Xvfb or xdotool on this machine.");
-            return;
-        }
+        Skip.If(x == null, "no Xvfb or xdotool on this machine");
         string wav = dir.File("window.wav");
         using var game = RunningApp.StartOn(x.Name, "--dev", "--data-dir", dir.File("data"), "--scene", "underwater", "--autoplay", "--no-ads", "--quit-after", "5", "--record-audio", wav);
         Assert.True(game.WaitForExit(90), "the game did not stop");
