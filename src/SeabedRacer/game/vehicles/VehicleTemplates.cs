@@ -161,8 +161,7 @@ public static class VehicleTemplates
     private static ChassisParts Chassis(GameObject root, Color paint, Color accent, Color suit, Color helmet, EngineVoice engine, uint seed)
     {
         var body = Parts.Child(root.transform, "Body", Vector3.Zero);
-        var tyres = BikeModel.Build(body.transform, paint, accent);
-        RiderFigure.Build(body.transform, suit, helmet);
+        var tyres = FarBike.Build(root, body.transform, paint, accent, suit, helmet, CameraContent.Loaded.Value.FarBikeDistance);
         var label = Parts.Child(root.transform, "RankLabel", RankLabelPlace).AddComponent<TextMesh>();
         label.characterSize = 0.5f;
 
