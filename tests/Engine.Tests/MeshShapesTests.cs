@@ -69,6 +69,31 @@ public class MeshShapesTests
     }
 
     [Fact]
+    public void Grid_parts_cut_the_sheet_into_tiles_that_share_their_edges_exactly_and_a_stride_keeps_the_rectangle()
+    {
+        var sheet = new GridSheet(173.3f, 91.7f, 7, 5);
+        static float Height(float x, float z) => MathF.Sin(x * 0.37f) * MathF.Cos(z * 0.21f) * 3;
+        static HashSet<(Vector3, Vector3, Vector3)> Triangles(Mesh m) =>
+            Enumerable.Range(0, m.triangles.Length / 3)
+                .Select(i => (m.vertices[m.triangles[3 * i]], m.vertices[m.triangles[3 * i + 1]], m.vertices[m.triangles[3 * i + 2]])).ToHashSet();
+        var whole = Triangles(MeshShapes.Grid(sheet.Width, sheet.Depth, sheet.CellsX, sheet.CellsZ, Height, null));
+
+        var tiles = new HashSet<(Vector3, Vector3, Vector3)>();
+        foreach (var (x0, x1) in new[] { (0, 4), (4, 7) })
+            foreach (var (z0, z1) in new[] { (0, 4), (4, 5) })
+                tiles.UnionWith(Triangles(MeshShapes.GridPart(sheet, x0, z0, x1, z1, 1, Height, null)));
+        Assert.True(whole.SetEquals(tiles), "the tiles' triangles, bit for bit, are not the whole sheet's");
+
+        var coarse = MeshShapes.GridPart(sheet, 0, 0, 7, 5, 3, Height, null);
+        var fine = MeshShapes.Grid(sheet.Width, sheet.Depth, sheet.CellsX, sheet.CellsZ, Height, null);
+        Assert.Equal(3 * 2 * 2 * 3, coarse.triangles.Length);
+        Assert.Equal(fine.vertices.Min(v => v.X), coarse.vertices.Min(v => v.X));
+        Assert.Equal(fine.vertices.Max(v => v.X), coarse.vertices.Max(v => v.X));
+        Assert.Equal(fine.vertices.Max(v => v.Z), coarse.vertices.Max(v => v.Z));
+        Assert.All(coarse.vertices, v => Assert.Contains(v, fine.vertices));
+    }
+
+    [Fact]
     public void Combine_places_parts_and_keeps_mirrored_parts_facing_out()
     {
         var box = MeshShapes.Box(Vector3.One, Grey);

@@ -62,8 +62,10 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
         runtime.Scenes.GetAllRoots(roots);
         foreach (var root in roots) root.GetComponentsInChildren(renderers);
         foreach (var r in renderers)
-            if (r.enabled && r.mesh is { } m && HasTriangles(m) && seen.Add(m))
-                ahead.AddOrUpdate(m, new Ahead(m.version, IsLarge(m) ? null : new MeshContent(m), Pieces(m)));
+            if (r.enabled)
+                foreach (var m in new[] { r.mesh, r.fogMesh })
+                    if (m != null && HasTriangles(m) && seen.Add(m))
+                        ahead.AddOrUpdate(m, new Ahead(m.version, IsLarge(m) ? null : new MeshContent(m), Pieces(m)));
     }
 
     private static bool IsLarge(Mesh m) => m.triangles.Length > PieceTriangles * 3 || m.vertices.Length > ushort.MaxValue;

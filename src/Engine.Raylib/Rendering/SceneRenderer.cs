@@ -139,6 +139,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.material ?? DefaultMaterial;
             bool foggy = !m.unlit;
             var bounds = item.WorldBounds;
+            // Asked for every frame, drawn or not, so the cache keeps the stand-in for when it is.
+            if (r.fogMesh != null && meshes.TryGet(r.fogMesh, out var standIn) && foggy && WhollyPastFog(bounds, view))
+            {
+                if (AnySeen(bounds, view))
+                    foreach (var piece in standIn.Pieces) fogged.Add(piece, m, item.DrawTransform);
+                continue;
+            }
             for (int p = 0; p < bounds.Length; p++)
             {
                 var sphere = bounds[p];
@@ -228,6 +235,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static UnderwaterShader Make(int index) => index >= 4
         ? new(instanced: index == 5, textured: false, fogColourOnly: true)
         : new(instanced: index >= 2, textured: index % 2 == 1, fogColourOnly: false);
+
+    private static bool WhollyPastFog(BoundingSphere[] bounds, in SceneView view)
+    {
+        foreach (var sphere in bounds)
+            if (!PastFog(sphere, view)) return false;
+        return true;
+    }
+
+    private static bool AnySeen(BoundingSphere[] bounds, in SceneView view)
+    {
+        foreach (var sphere in bounds)
+            if (view.Frustum.Sees(sphere)) return true;
+        return false;
+    }
 
     private static bool LostInFog(in BoundingSphere sphere, in SceneView view) => sphere.Radius <= FogCutRadius && PastFog(sphere, view);
 

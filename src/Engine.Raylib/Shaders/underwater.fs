@@ -5,7 +5,9 @@
 // FOG_COLOUR_ONLY: the fog colour itself, for surfaces past the fog's reach.
 #ifndef FOG_COLOUR_ONLY
 in vec3 fragPosition;
+#ifdef TEXTURED
 in vec2 fragTexCoord;
+#endif
 in vec4 fragColor;
 in vec4 fragLight;
 #endif

@@ -4,6 +4,8 @@
 // frame, and for diffuse light only it differs from it just inside smooth-shaded curves.
 // INSTANCED: each instance brings its own model matrix as a vertex attribute, and the normal
 // matrix is worked out here since there is no per-draw uniform to carry it.
+// TEXTURED: the texture coordinates go on to the fragment stage; every value handed on costs a
+// software rasteriser its setup in each triangle.
 // FOG_COLOUR_ONLY: the position alone, for what lies past the fog's reach. gl_Position is
 // invariant so both forms put a mesh's edges on the very same pixels.
 // Sway: a material's fronds bend in the mesh's own x and z by up to swayAmplitude metres, each
@@ -31,7 +33,9 @@ uniform vec3 lightColor[4];
 
 #ifndef FOG_COLOUR_ONLY
 out vec3 fragPosition;
+#ifdef TEXTURED
 out vec2 fragTexCoord;
+#endif
 out vec4 fragColor;
 // rgb: ambient and directional light on the face; a: the share of the caustics it catches.
 out vec4 fragLight;
@@ -75,7 +79,9 @@ void main()
     float facingUp = clamp(n.y, 0.0, 1.0);
     fragLight = vec4(light, facingUp * facingUp);
     fragPosition = world.xyz;
+#ifdef TEXTURED
     fragTexCoord = vertexTexCoord;
+#endif
     fragColor = vertexColor;
 #ifdef INSTANCED
     gl_Position = mvp * world;

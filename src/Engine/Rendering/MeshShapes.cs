@@ -114,22 +114,35 @@ public static class MeshShapes
     /// </summary>
     public static Mesh Grid(float width, float depth, int cellsX, int cellsZ, Func<float, float, float>? height, Func<Vector3, Color>? color)
     {
-        cellsX = Math.Max(cellsX, 1);
-        cellsZ = Math.Max(cellsZ, 1);
+        var sheet = new GridSheet(width, depth, Math.Max(cellsX, 1), Math.Max(cellsZ, 1));
+        return GridPart(sheet, 0, 0, sheet.CellsX, sheet.CellsZ, 1, height, color);
+    }
+
+    /// <summary>
+    /// The cells [<paramref name="x0"/>, <paramref name="x1"/>) x [<paramref name="z0"/>, <paramref name="z1"/>)
+    /// of the <paramref name="sheet"/> <see cref="Grid"/> would make, each corner worked out exactly
+    /// as there, so neighbouring parts share their edge vertices bit for bit and leave no cracks.
+    /// A <paramref name="stride"/> above 1 takes every stride-th corner (the last row and column
+    /// kept), a coarser stand-in over the same rectangle.
+    /// </summary>
+    public static Mesh GridPart(GridSheet sheet, int x0, int z0, int x1, int z1, int stride, Func<float, float, float>? height, Func<Vector3, Color>? color)
+    {
+        int nx = (x1 - x0 + stride - 1) / stride, nz = (z1 - z0 + stride - 1) / stride;
         var b = new MeshBuilder();
-        var points = new Vector3[(cellsX + 1) * (cellsZ + 1)];
+        var points = new Vector3[(nx + 1) * (nz + 1)];
         var uvs = new Vector2[points.Length];
-        for (int z = 0; z <= cellsZ; z++)
-            for (int x = 0; x <= cellsX; x++)
+        for (int j = 0; j <= nz; j++)
+            for (int i = 0; i <= nx; i++)
             {
-                float px = (x / (float)cellsX - 0.5f) * width, pz = (z / (float)cellsZ - 0.5f) * depth;
-                points[z * (cellsX + 1) + x] = new Vector3(px, height?.Invoke(px, pz) ?? 0, pz);
-                uvs[z * (cellsX + 1) + x] = new Vector2(x / (float)cellsX, z / (float)cellsZ);
+                int x = Math.Min(x0 + i * stride, x1), z = Math.Min(z0 + j * stride, z1);
+                float px = (x / (float)sheet.CellsX - 0.5f) * sheet.Width, pz = (z / (float)sheet.CellsZ - 0.5f) * sheet.Depth;
+                points[j * (nx + 1) + i] = new Vector3(px, height?.Invoke(px, pz) ?? 0, pz);
+                uvs[j * (nx + 1) + i] = new Vector2(x / (float)sheet.CellsX, z / (float)sheet.CellsZ);
             }
-        for (int z = 0; z < cellsZ; z++)
-            for (int x = 0; x < cellsX; x++)
+        for (int j = 0; j < nz; j++)
+            for (int i = 0; i < nx; i++)
             {
-                int i0 = z * (cellsX + 1) + x, i1 = i0 + 1, i2 = i0 + cellsX + 2, i3 = i0 + cellsX + 1;
+                int i0 = j * (nx + 1) + i, i1 = i0 + 1, i2 = i0 + nx + 2, i3 = i0 + nx + 1;
                 AddGridTriangle(b, points, uvs, i0, i3, i2, color);
                 AddGridTriangle(b, points, uvs, i0, i2, i1, color);
             }

@@ -7,6 +7,13 @@ public sealed class MeshRenderer : Component
 {
     public Mesh? mesh;
     public Material? material;
+    /// <summary>
+    /// A coarser stand-in drawn instead of <see cref="mesh"/> where the whole of it lies past the
+    /// fog's reach, which leaves only its outline against the water: for a stretch of sea floor
+    /// there, thousands of triangles of detail would all come out in the one fog colour. It must lie
+    /// within the mesh's own bounds, which cull it.
+    /// </summary>
+    public Mesh? fogMesh;
     public bool enabled = true;
     public bool castShadows = true;
 }

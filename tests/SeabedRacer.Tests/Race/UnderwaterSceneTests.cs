@@ -72,6 +72,50 @@ public sealed class UnderwaterSceneTests : IDisposable
         Assert.True(gm.coinsObj.transform.childCount >= 100);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheSeaFloorIsDrawnInTilesOfTheCollidersSandEachWithAFogStandInThatKeepsItsOutline(int track)
+    {
+        host.Store.SetInt("TrackChoice", track);
+        Assert.Equal(RaceContent.Loaded.Value.Tracks[track].Name, Load(mode: 2, level: 0).trackName);
+        var floor = GameObject.Find("SeaFloor")!;
+        Assert.Null(floor.GetComponent<MeshRenderer>());
+        var collider = floor.GetComponent<MeshCollider>()!.mesh!;
+        var tiles = new List<MeshRenderer>();
+        floor.GetComponentsInChildren(tiles);
+        Assert.Equal(collider.triangles.Length, tiles.Sum(t => t.mesh!.triangles.Length));
+
+        var strays = new List<float>();
+        foreach (var tile in tiles)
+        {
+            var fine = tile.mesh!;
+            if (tile.fogMesh is not { } standIn) continue;
+            Assert.All(standIn.vertices, v => Assert.Contains(v, fine.vertices));
+            foreach (var v in fine.vertices) strays.Add(MathF.Abs(HeightUnder(standIn, v) - v.Y));
+        }
+        Assert.True(tiles.Sum(t => t.fogMesh?.triangles.Length ?? t.mesh!.triangles.Length) * 2 <= collider.triangles.Length, "the stand-ins are not much coarser");
+        Assert.True(strays.Max() <= TrackSurface.FogStandInTolerance + 1e-3f, $"a stand-in strays {strays.Max():F2} m from the sand");
+    }
+
+    /// <summary>The height of <paramref name="mesh"/>'s surface straight under or over <paramref name="p"/>.</summary>
+    private static float HeightUnder(Mesh mesh, Vector3 p)
+    {
+        for (int i = 0; i < mesh.triangles.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.vertices[mesh.triangles[i]], mesh.vertices[mesh.triangles[i + 1]], mesh.vertices[mesh.triangles[i + 2]]);
+            float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+            float wa = ((b.Z - c.Z) * (p.X - c.X) + (c.X - b.X) * (p.Z - c.Z)) / d;
+            float wb = ((c.Z - a.Z) * (p.X - c.X) + (a.X - c.X) * (p.Z - c.Z)) / d;
+            float wc = 1 - wa - wb;
+            if (wa >= -1e-4f && wb >= -1e-4f && wc >= -1e-4f) return wa * a.Y + wb * b.Y + wc * c.Y;
+        }
+        throw new InvalidOperationException($"no triangle over {p}");
+    }
+
     [Fact]
     public void EveryTrackIsLongWideAndRollingAndEveryFinishLiesAheadOfItsGrid()
     {

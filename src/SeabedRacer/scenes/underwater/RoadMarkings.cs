@@ -22,11 +22,11 @@ public static class RoadMarkings
         var paint = new MeshBuilder();
         Ribbon.Strip(paint, path, 0, path.Length, new Across(look.edgeInside, -1), new Across(look.edgeInside + look.edgeWidth, -1), EdgeLift, _ => look.edgeColour);
         Ribbon.Strip(paint, path, 0, path.Length, new Across(-look.edgeInside - look.edgeWidth, 1), new Across(-look.edgeInside, 1), EdgeLift, _ => look.edgeColour);
-        SceneObjects.Drawn("EdgeLines", root.transform, paint.ToMesh("EdgeLines"), Glowing("EdgeLines", look.edgeGlow));
+        SceneObjects.Drawn("EdgeLines", root.transform, paint.ToMesh("EdgeLines"), SceneObjects.Paint("EdgeLines", Glow(look.edgeGlow)));
 
         var kerbs = new MeshBuilder();
         foreach (var bend in TrackBends.Tighter(path, look.kerbRadius, look.mergeGap)) Kerbs(kerbs, path, bend, look);
-        SceneObjects.Drawn("Kerbs", root.transform, kerbs.ToMesh("Kerbs"), Glowing("Kerbs", look.kerbGlow));
+        SceneObjects.Drawn("Kerbs", root.transform, kerbs.ToMesh("Kerbs"), SceneObjects.Paint("Kerbs", Glow(look.kerbGlow)));
 
         var signs = root.AddComponent<BendSigns>();
         var boards = new MeshBuilder();
@@ -38,14 +38,14 @@ public static class RoadMarkings
                 placed.Add(Board(boards, posts, path, d, bend.turnsRight, look));
             signs.bends.Add(new BendSign(bend, placed));
         }
-        var chevrons = Glowing("Chevrons", look.chevronGlow);
+        var chevrons = new Material("Chevrons", Color.white) { emission = Glow(look.chevronGlow) };
         chevrons.mainTexture = ChevronTexture(look.chevronYellow, look.chevronBlack);
         SceneObjects.Drawn("ChevronBoards", root.transform, boards.ToMesh("ChevronBoards"), chevrons);
         if (posts.Count > 0) SceneObjects.Drawn("ChevronPosts", root.transform, MeshShapes.Combine(posts.ToArray()), SceneObjects.Lit("ChevronPosts", Color.white));
         return signs;
     }
 
-    private static Material Glowing(string name, float glow) => new(name, Color.white) { emission = new Color(glow, glow, glow) };
+    private static Color Glow(float glow) => new(glow, glow, glow);
 
     /// <summary>Blocks of red and white just inside both edges, from a little before the bend to as far after it.</summary>
     private static void Kerbs(MeshBuilder builder, TrackPath path, Bend bend, MarkingsContent look)

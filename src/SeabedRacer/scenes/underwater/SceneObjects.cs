@@ -28,6 +28,9 @@ internal static class SceneObjects
 
     public static Material Lit(string name, Color color) => new(name, color);
 
+    /// <summary>Markings painted flat on the road: past the fog they show nothing the road under them does not, so they are left out there.</summary>
+    public static Material Paint(string name, Color emission) => new(name, Color.white) { emission = emission, fogCulled = true };
+
     public static Material Unlit(string name, Color color) => new(name, color) { unlit = true };
 
     /// <summary>A stream of bubbles rising from the object's place: so many a second, each living so long, rising faster as it goes.</summary>

@@ -107,7 +107,7 @@ internal static class TrackFeatureBuilder
         var paint = new MeshBuilder();
         Ribbon.Strip(paint, path, s.from, s.to, new Across(-half + 0.3f, 0, Out), new Across(-half + 0.7f, 0, Out), 0.05f, _ => EdgeLine);
         Ribbon.Strip(paint, path, s.from, s.to, new Across(half - 0.7f, 0, Out), new Across(half - 0.3f, 0, Out), 0.05f, _ => EdgeLine);
-        SceneObjects.Drawn("SplitLines", group, paint.ToMesh("SplitLines"), SceneObjects.Lit("RoadLines", Color.white));
+        SceneObjects.Drawn("SplitLines", group, paint.ToMesh("SplitLines"), SceneObjects.Paint("RoadLines", Color.black));
 
         var parts = new List<(Mesh, Matrix4x4)>();
         var random = new Random(seed * 131 + 3);

@@ -43,21 +43,84 @@ internal static class TrackSurface
         var paint = new MeshBuilder();
         for (float d = 0; d + 6 < path.Length; d += 12)
             Ribbon.Strip(paint, path, d, d + 6, new Across(-0.15f), new Across(0.15f), 0.03f, _ => CentreDash);
-        SceneObjects.Drawn("RoadLines", parent, paint.ToMesh("RoadLines"), SceneObjects.Lit("RoadLines", Color.white));
+        SceneObjects.Drawn("RoadLines", parent, paint.ToMesh("RoadLines"), SceneObjects.Paint("RoadLines", Color.black));
     }
 
+    /// <summary>
+    /// The sand as one collider over the whole floor and, for drawing, square tiles of
+    /// <see cref="TileCells"/> cells cut from the same sheet (their edges meet exactly), each with
+    /// a stand-in of every second or fourth corner for when it lies past the fog: from
+    /// anywhere on a track most of the floor in view is there, and its outline is all that shows.
+    /// </summary>
     private static void BuildSand(Transform parent, TrackPath path, TrackLayout layout, Color tint)
     {
         var (min, max) = Bounds(path, layout.sandMargin);
         var centre = (min + max) / 2;
-        float width = max.X - min.X, depth = max.Z - min.Z;
-        int cellsX = (int)MathF.Ceiling(width / layout.sandCellSize), cellsZ = (int)MathF.Ceiling(depth / layout.sandCellSize);
+        var sheet = new GridSheet(max.X - min.X, max.Z - min.Z,
+            (int)MathF.Ceiling((max.X - min.X) / layout.sandCellSize), (int)MathF.Ceiling((max.Z - min.Z) / layout.sandCellSize));
         float Height(float x, float z) => SandHeight(path, centre.X + x, centre.Z + z);
-        var mesh = MeshShapes.Grid(width, depth, cellsX, cellsZ, Height, p => SandColor(p + centre));
-        var sand = SceneObjects.Drawn("SeaFloor", parent, mesh, SceneObjects.Lit("Sand", tint));
-        sand.transform.position = new Vector3(centre.X, 0, centre.Z);
-        sand.tag = "Sand";
-        sand.AddComponent(new MeshCollider { mesh = mesh, friction = 0.7f });
+        Color Colour(Vector3 p) => SandColor(p + centre);
+        var position = new Vector3(centre.X, 0, centre.Z);
+
+        var whole = MeshShapes.GridPart(sheet, 0, 0, sheet.CellsX, sheet.CellsZ, 1, Height, null);
+        var sand = new GameObject("SeaFloor", parent) { tag = "Sand" };
+        sand.transform.position = position;
+        sand.AddComponent(new MeshCollider { mesh = whole, friction = 0.7f });
+
+        var material = SceneObjects.Lit("Sand", tint);
+        for (int z = 0; z < sheet.CellsZ; z += TileCells)
+            for (int x = 0; x < sheet.CellsX; x += TileCells)
+            {
+                int x1 = Math.Min(x + TileCells, sheet.CellsX), z1 = Math.Min(z + TileCells, sheet.CellsZ);
+                var tile = SceneObjects.Drawn("SeaFloorTile", sand.transform, MeshShapes.GridPart(sheet, x, z, x1, z1, 1, Height, Colour), material);
+                int stride = FogStride(sheet, x, z, x1, z1, Height);
+                if (stride > 1) tile.GetComponent<MeshRenderer>()!.fogMesh = MeshShapes.GridPart(sheet, x, z, x1, z1, stride, Height, null);
+            }
+    }
+
+    /// <summary>16 x 16 cells are 512 triangles, one piece of the window's upload and one draw.</summary>
+    private const int TileCells = 16;
+
+    /// <summary>
+    /// How far, in metres, a fog stand-in's surface may stray from the sand's corners: a metre at
+    /// the fog's reach (about 160 m and more) is a few pixels of outline, and only against the
+    /// water above the horizon.
+    /// </summary>
+    public const float FogStandInTolerance = 1;
+
+    /// <summary>
+    /// The coarsest stride of corners, 4 (40 m at 10 m cells, 32 triangles a tile) or 2, whose
+    /// surface keeps within <see cref="FogStandInTolerance"/> of every corner of the tile; 1 where
+    /// neither does, as on the ridges where the nearest stretch of road, and the sand's height
+    /// with it, changes from one side to the other.
+    /// </summary>
+    private static int FogStride(GridSheet sheet, int x0, int z0, int x1, int z1, Func<float, float, float> height)
+    {
+        var h = new float[x1 - x0 + 1, z1 - z0 + 1];
+        for (int i = 0; i <= x1 - x0; i++)
+            for (int j = 0; j <= z1 - z0; j++)
+                h[i, j] = height(((x0 + i) / (float)sheet.CellsX - 0.5f) * sheet.Width, ((z0 + j) / (float)sheet.CellsZ - 0.5f) * sheet.Depth);
+        foreach (int stride in new[] { 4, 2 })
+            if (Strays(h, stride) <= FogStandInTolerance) return stride;
+        return 1;
+    }
+
+    /// <summary>The largest gap between the corners <paramref name="h"/> and the surface through every stride-th of them, split as grid cells are.</summary>
+    private static float Strays(float[,] h, int stride)
+    {
+        int nx = h.GetLength(0) - 1, nz = h.GetLength(1) - 1;
+        float worst = 0;
+        for (int i = 0; i <= nx; i++)
+            for (int j = 0; j <= nz; j++)
+            {
+                int ci = Math.Min(i / stride * stride, Math.Max(0, nx - 1) / stride * stride), cj = Math.Min(j / stride * stride, Math.Max(0, nz - 1) / stride * stride);
+                int ni = Math.Min(ci + stride, nx), nj = Math.Min(cj + stride, nz);
+                float fx = ni > ci ? (i - ci) / (float)(ni - ci) : 0, fz = nj > cj ? (j - cj) / (float)(nj - cj) : 0;
+                float h0 = h[ci, cj], h1 = h[ni, cj], h2 = h[ni, nj], h3 = h[ci, nj];
+                float surface = fz >= fx ? h0 + fz * (h3 - h0) + fx * (h2 - h3) : h0 + fx * (h1 - h0) + fz * (h2 - h1);
+                worst = Math.Max(worst, MathF.Abs(surface - h[i, j]));
+            }
+        return worst;
     }
 
     /// <summary>Just under the road within reach of it, then easing down by up to 3 m with low dunes further out.</summary>
