@@ -16,6 +16,8 @@ internal sealed class DrawBatches
         public Material Material = null!;
         public Matrix4x4[] Transforms = new Matrix4x4[4];
         public int Count;
+        /// <summary>Where an instanced batch's transforms start in the frame's instance buffer (<see cref="MeshDraws"/>).</summary>
+        public int FirstInstance;
     }
 
     private readonly Dictionary<(uint vao, Material material), Batch> open = new();

@@ -69,7 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawBatches fogged = new();
     private readonly List<Single> transparent = new();
     private readonly RenderCounters counters;
-    private Raylib_cs.Material material;
+    private readonly MeshDraws draws = new();
     private Material? prepared;
     private UnderwaterShader? preparedShader;
 
@@ -77,7 +77,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.counters = counters;
-        material = Raylib.LoadMaterialDefault();
     }
 
     public ParticleRenderer Particles { get; } = new();
@@ -96,24 +95,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var s in shaders)
             if (s != null) SetFrame(s);
         prepared = null;
+        draws.BeginPass();
 
         long cullStart = Stopwatch.GetTimestamp();
         Gather(contents.Meshes, view);
+        StageInstances(opaque);
+        StageInstances(fogged);
         counters.CullTicks += Stopwatch.GetTimestamp() - cullStart;
+        draws.UploadInstances();
 
         int handOff = opaque.InDrawOrder.Count / HandOffShare;
         for (int i = 0; i < opaque.InDrawOrder.Count; i++)
         {
             DrawBatch(opaque.InDrawOrder[i], lit: true);
-            if (i + 1 == handOff) GlFlush.Now();
+            if (i + 1 != handOff) continue;
+            GlFlush.Now();
+            Forget();
         }
         foreach (var batch in fogged.InDrawOrder) DrawBatch(batch, lit: false);
+        draws.EndPass();
+        prepared = null;
         if (camera.clearFlags == CameraClear.Sky) DrawWaterAbove(camera, view);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             foreach (var t in transparent) DrawSingle(t.Mesh, t.Material, t.Transform, lit: true);
             Rlgl.EnableDepthMask();
+            draws.EndPass();
+            prepared = null;
         }
         int quads = Particles.Draw(contents.Particles, view);
         if (quads > 0)
@@ -189,6 +198,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view.View));
     }
 
+    private void StageInstances(DrawBatches batches)
+    {
+        foreach (var batch in batches.InDrawOrder)
+            if (batch.Count > 1) batch.FirstInstance = draws.StageInstances(batch.Transforms.AsSpan(0, batch.Count));
+    }
+
     private void DrawBatch(DrawBatches.Batch batch, bool lit)
     {
         if (batch.Count == 1)
@@ -197,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Prepare(batch.Material, Program(ShaderIndex(instanced: true, batch.Material, lit)));
-        fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(batch.Mesh, material, transforms, batch.Count);
+        draws.DrawInstanced(batch.Mesh, batch.FirstInstance, batch.Count);
         counters.DrawCalls++;
         counters.Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
     }
@@ -205,9 +220,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSingle(in Raylib_cs.Mesh mesh, Material m, in Matrix4x4 transform, bool lit)
     {
         Prepare(m, Program(ShaderIndex(instanced: false, m, lit)));
-        Raylib.DrawMesh(mesh, material, transform);
+        draws.Draw(mesh, transform);
         counters.DrawCalls++;
         counters.Triangles += mesh.TriangleCount;
+    }
+
+    /// <summary>After GL state changed behind the draws' back: the next draw binds and sets everything again.</summary>
+    private void Forget()
+    {
+        draws.Forget();
+        prepared = null;
     }
 
     /// <summary>Lit programs 0 to 3 (instanced 2 and 3, textured odd), the fog-coloured ones 4 and 5 (instanced 5).</summary>
@@ -219,6 +241,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shaders[index] is { } made) return made;
         var shader = Make(index);
         SetFrame(shader);
+        Forget();
         return shaders[index] = shader;
     }
 
@@ -255,29 +278,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static bool PastFog(in BoundingSphere sphere, in SceneView view) =>
         Vector3.Distance(sphere.Center, view.Position) - sphere.Radius > view.FogHidesBeyond;
 
-    /// <summary>Points the draw material at the shader and the material's colour, texture and uniforms, unless the last draw left them so.</summary>
+    /// <summary>Binds the program and the material's colour, texture and uniforms, unless the last draw left them so.</summary>
     private void Prepare(Material m, UnderwaterShader target)
     {
         if (ReferenceEquals(m, prepared) && target == preparedShader) return;
         prepared = m;
         preparedShader = target;
-        material.Shader = target.Shader;
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = GlSpace.Bytes(m.color);
-        map->Texture = m.mainTexture != null ? textures.Get(m.mainTexture) : WhiteTexture;
+        draws.Use(target.Shader, GlSpace.Bytes(m.color), m.mainTexture != null ? textures.Get(m.mainTexture).Id : WhiteTextureId);
         target.SetDraw(m);
     }
 
     private static readonly Material DefaultMaterial = new("Default", Color.white);
 
-    private static Raylib_cs.Texture2D WhiteTexture => new()
-    {
-        Id = Rlgl.GetTextureIdDefault(),
-        Width = 1,
-        Height = 1,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
+    private static uint WhiteTextureId => Rlgl.GetTextureIdDefault();
 
     public void EndFrame()
     {
@@ -289,6 +302,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         foreach (var s in shaders) s?.Dispose();
-        Raylib.MemFree(material.Maps);
+        draws.Dispose();
     }
 }
