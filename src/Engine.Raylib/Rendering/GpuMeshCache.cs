@@ -49,10 +49,11 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
     }
 
     /// <summary>
-    /// Makes the meshes of the live scene ready for their upload off the main thread: large ones cut
-    /// into pieces, every piece in Raylib's layout, small ones keyed by content; only GL's part of
-    /// the upload is then left for the first frame (the title's was 10 to 20 ms of it, cutting the
-    /// sea floor included). Nothing else may touch the scene meanwhile.
+    /// Makes the meshes of the live scene (switched-off renderers' too, which the first frame
+    /// uploads as well) ready for their upload off the main thread: large ones cut into pieces,
+    /// every piece in Raylib's layout, small ones keyed by content; only GL's part of the upload is
+    /// then left for the first frame (the title's was 10 to 20 ms of it, cutting the sea floor
+    /// included). Nothing else may touch the scene meanwhile.
     /// </summary>
     public static void PrepareAhead(EngineRuntime runtime)
     {
@@ -62,10 +63,9 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
         runtime.Scenes.GetAllRoots(roots);
         foreach (var root in roots) root.GetComponentsInChildren(renderers);
         foreach (var r in renderers)
-            if (r.enabled)
-                foreach (var m in new[] { r.mesh, r.fogMesh })
-                    if (m != null && HasTriangles(m) && seen.Add(m))
-                        ahead.AddOrUpdate(m, new Ahead(m.version, IsLarge(m) ? null : new MeshContent(m), Pieces(m)));
+            foreach (var m in new[] { r.mesh, r.fogMesh })
+                if (m != null && HasTriangles(m) && seen.Add(m))
+                    ahead.AddOrUpdate(m, new Ahead(m.version, IsLarge(m) ? null : new MeshContent(m), Pieces(m)));
     }
 
     private static bool IsLarge(Mesh m) => m.triangles.Length > PieceTriangles * 3 || m.vertices.Length > ushort.MaxValue;

@@ -143,7 +143,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var item = items[i];
             var r = item.Renderer;
-            if (!r.enabled || r.mesh == null || r.IsDestroyed || !meshes.TryGet(r.mesh, out var gpu)) continue;
+            // A switched-off renderer still asks for its upload, so the cache keeps it for when it is
+            // switched on again: a far bike's parts and its merged stand-in take turns all race, and
+            // an upload copies the mesh's arrays on this thread.
+            if (r.mesh == null || r.IsDestroyed || !meshes.TryGet(r.mesh, out var gpu) || !r.enabled) continue;
             item.Place(gpu);
             var m = r.material ?? DefaultMaterial;
             bool foggy = !m.unlit;

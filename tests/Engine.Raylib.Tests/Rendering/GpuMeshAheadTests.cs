@@ -4,9 +4,10 @@ using Engine.RaylibHost;
 namespace Engine.Raylib.Tests.Rendering;
 
 /// <summary>
-/// The first scene's meshes are made ready for upload on a worker: large ones cut, every piece in
-/// Raylib's layout. What was made is taken by the mesh's one upload, never twice and never for a
-/// mesh changed since, and holds exactly the mesh's triangles with their corners reversed.
+/// The first scene's meshes, switched-off renderers' included, are made ready for upload on a
+/// worker: large ones cut, every piece in Raylib's layout. What was made is taken by the mesh's one
+/// upload, never twice and never for a mesh changed since, and holds exactly the mesh's triangles
+/// with their corners reversed.
 /// </summary>
 public class GpuMeshAheadTests
 {
@@ -33,6 +34,20 @@ public class GpuMeshAheadTests
         Assert.Equal(Reversed(box.triangles), Assert.Single(single).Indices.ToArray().Select(i => (int)i));
 
         Assert.False(GpuMeshCache.TakeAhead(changed, out _, out _));
+    }
+
+    [Fact]
+    public void A_switched_off_renderers_mesh_is_made_ready_too_as_the_first_frame_uploads_it_as_well()
+    {
+        using var host = new HeadlessHost();
+        var standIn = MeshShapes.Box(Vector3.One * 3, Color.white);
+        var renderer = new GameObject("far").AddComponent<MeshRenderer>();
+        renderer.mesh = standIn;
+        renderer.enabled = false;
+
+        GpuMeshCache.PrepareAhead(host.Runtime);
+
+        Assert.True(GpuMeshCache.TakeAhead(standIn, out _, out _));
     }
 
     private static Mesh Drawn(Mesh mesh)
