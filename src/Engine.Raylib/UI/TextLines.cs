@@ -3,29 +3,71 @@ using System.Text;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// UTF-8, zero-terminated copies of texts split on '\n', kept per string so drawing a text that
-/// has not changed allocates nothing. Texts that change every frame (clocks) add entries, so the
-/// cache is emptied when it grows past a bound.
+/// The lines of one text at a time as the native text calls take them: UTF-8, each ended by a
+/// zero, in one buffer that is reused from text to text, so drawing a text allocates nothing,
+/// however often it changes (a clock, a speed, a gap). Encoding a HUD's few hundred characters
+/// again each frame costs far less than the glyph quads drawn from them. A text with characters
+/// the fonts lack has them replaced (<see cref="GlyphCoverage.Drawable"/>); such texts are rare
+/// (a fetched title, a typed name), so their drawable copies are kept per text, up to a bound.
 /// </summary>
 internal sealed class TextLines
 {
-    private const int Limit = 1024;
-    private readonly Dictionary<string, sbyte[][]> cache = new(StringComparer.Ordinal);
+    private const int ReplacedLimit = 256;
+    private readonly Dictionary<string, string> replaced = new(StringComparer.Ordinal);
+    private byte[] bytes = new byte[256];
+    private int[] starts = new int[8];
 
-    public sbyte[][] Get(string text)
+    /// <summary>The lines of the text last set.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The text last set has no characters to draw.</summary>
+    public bool IsEmpty => Count == 1 && bytes[0] == 0;
+
+    public void Set(string text) => Encode(Covered(text) ? text : DrawableCopy(text));
+
+    /// <summary>A text formatted into a buffer of the caller's; one the fonts do not cover is copied to be made drawable.</summary>
+    public void Set(ReadOnlySpan<char> text)
     {
-        if (cache.TryGetValue(text, out var lines)) return lines;
-        if (cache.Count >= Limit) cache.Clear();
-        var parts = text.Split('\n');
-        lines = new sbyte[parts.Length][];
-        for (int i = 0; i < parts.Length; i++)
+        if (Covered(text)) Encode(text);
+        else Encode(DrawableCopy(new string(text)));
+    }
+
+    /// <summary>The first byte of line <paramref name="index"/>; the line runs to its zero.</summary>
+    public ref byte Line(int index) => ref bytes[starts[index]];
+
+    private static bool Covered(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+            if (c is not ('\n' or '\r') && !GlyphCoverage.Covers(c)) return false;
+        return true;
+    }
+
+    /// <summary>Each line made drawable on its own, as a line is where the replacement's text elements end.</summary>
+    private string DrawableCopy(string text)
+    {
+        if (replaced.TryGetValue(text, out var drawable)) return drawable;
+        if (replaced.Count >= ReplacedLimit) replaced.Clear();
+        drawable = string.Join('\n', text.Split('\n').Select(line => GlyphCoverage.Drawable(line.TrimEnd('\r'))));
+        replaced.Add(text, drawable);
+        return drawable;
+    }
+
+    private void Encode(ReadOnlySpan<char> text)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (bytes.Length < need) bytes = new byte[Math.Max(need, 2 * bytes.Length)];
+        int at = 0;
+        Count = 0;
+        while (true)
         {
-            var bytes = Encoding.UTF8.GetBytes(GlyphCoverage.Drawable(parts[i].TrimEnd('\r')));
-            var line = new sbyte[bytes.Length + 1];
-            Buffer.BlockCopy(bytes, 0, line, 0, bytes.Length);
-            lines[i] = line;
+            int end = text.IndexOf('\n');
+            var line = (end < 0 ? text : text[..end]).TrimEnd('\r');
+            if (Count == starts.Length) Array.Resize(ref starts, 2 * starts.Length);
+            starts[Count++] = at;
+            at += Encoding.UTF8.GetBytes(line, bytes.AsSpan(at));
+            bytes[at++] = 0;
+            if (end < 0) return;
+            text = text[(end + 1)..];
         }
-        cache.Add(text, lines);
-        return lines;
     }
 }

@@ -32,29 +32,15 @@ public class PlatformServices
     /// <summary>The saved progress cannot be written this run (a read-only data folder): changes live in memory only, and the game says so.</summary>
     public bool progressNotSaved { get; set; }
     private NetworkReachability? pinnedReachability;
-
-    private NetworkReachability systemReachability;
-    private long systemReadAt = -ReachabilityKeptMs;
-    private const long ReachabilityKeptMs = 1000;
+    private readonly ReachabilityReading systemReachability = new();
 
     /// <summary>
-    /// What the operating system's interfaces report, read at most once a second: a reading makes
-    /// tens of KB of strings from /proc and /sys, and the ad layer asks at every ad event. A value
-    /// set here (the --offline flag, tests) pins it instead.
+    /// What the operating system's interfaces report (<see cref="ReachabilityReading"/>: read on a
+    /// pool thread at most once a second). A value set here (the --offline flag, tests) pins it instead.
     /// </summary>
     public NetworkReachability reachability
     {
-        get
-        {
-            if (pinnedReachability is { } pinned) return pinned;
-            long now = Environment.TickCount64;
-            if (now - systemReadAt >= ReachabilityKeptMs)
-            {
-                systemReachability = NetworkInterfaces.Reachability();
-                systemReadAt = now;
-            }
-            return systemReachability;
-        }
+        get => pinnedReachability ?? systemReachability.Current;
         set => pinnedReachability = value;
     }
 

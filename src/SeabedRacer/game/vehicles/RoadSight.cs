@@ -20,6 +20,8 @@ public sealed class RoadSight : Behaviour
     private static readonly float OpaqueDepth = MathF.Sqrt(MathF.Log(256));
 
     private Camera? view;
+    /// <summary>The content's figures are fixed for the run; worked out once, since going over the bike catalogue allocates its enumerator.</summary>
+    private float maxDensity;
 
     /// <summary>Metres of road ahead that must read: the sight's seconds at the fastest bike's top speed.</summary>
     public static float SightDistance
@@ -35,14 +37,17 @@ public sealed class RoadSight : Behaviour
     /// <summary>The thickest exp2 fog density that leaves the sight distance at most the allowed fog: 1 - e^-(ρd)² = fog.</summary>
     public static float MaxFogDensity => MathF.Sqrt(-MathF.Log(1 - CameraContent.Loaded.Value.FogAtSight)) / SightDistance;
 
-    protected override void Awake() => view = GetComponent<Camera>();
+    protected override void Awake()
+    {
+        view = GetComponent<Camera>();
+        maxDensity = MaxFogDensity;
+    }
 
     protected override void LateUpdate()
     {
         if (view == null) return;
-        float density = MaxFogDensity;
-        if (view.fogDensity > density) view.fogDensity = density;
-        float far = OpaqueDepth / density / MediumReach;
+        if (view.fogDensity > maxDensity) view.fogDensity = maxDensity;
+        float far = OpaqueDepth / maxDensity / MediumReach;
         if (view.farClipPlane < far) view.farClipPlane = far;
     }
 }

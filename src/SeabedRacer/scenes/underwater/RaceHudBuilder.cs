@@ -64,7 +64,8 @@ internal static class RaceHudBuilder
         hud.positionText = UIBuilder.Text(chip, "Position", "1 / 1", 46, TextAnchor.MiddleCenter, Color.white, UIRect.Stretch(0, 22, 0, 34), bold: true);
         gm.lapsText = UIBuilder.Text(chip, "Laps", "", 24, TextAnchor.LowerCenter, RaceUiStyle.Gold, UIRect.Stretch(0, 0, 0, 6), bold: true);
         var clock = Chip(panel, "RaceClock", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 70)), "TIME");
-        hud.clockText = UIBuilder.Text(clock, "Clock", "0:00.0", 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
+        // The clock's own text for nought: its table of texts is made with the scene, not at "Go".
+        hud.clockText = UIBuilder.Text(clock, "Clock", Race.Records.ClockText.Tenths(0), 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
         hud.raceOnly = new[] { chip.gameObject, Standings(panel) };
         hud.clockChip = clock.GetComponent<RectTransform>();
         RaceRecordsBuilder.GhostGap(clock, gm);
