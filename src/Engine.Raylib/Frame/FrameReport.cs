@@ -8,7 +8,10 @@ namespace Engine.RaylibHost;
 /// frame's length (not a recent window, so a hitch anywhere in the run shows), 3D draw calls and
 /// triangles per frame, the UI's draw calls and texture changes per frame, and each stage's share of the time the frames were busy (the cap's wait
 /// left out), and the 3D resolution the frames were drawn at: its range, its mean and how often it
-/// changed, and the bytes the main thread allocated a frame once past the first frames. Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
+/// changed, and the bytes the main thread allocated a frame once past the first frames, with how
+/// many of those frames allocated at all: garbage made every frame or at every change of a text
+/// shows in most frames, where something made once (a table grown the first time a scene is that
+/// full) shows in a few. Frame lengths go into a list sized for ten minutes at 60 fps, so a run allocates
 /// only when it outlasts that.
 /// </summary>
 internal sealed class FrameReport
@@ -23,7 +26,8 @@ internal sealed class FrameReport
     private long percentSum;
     /// <summary>The main thread's allocated bytes once the first frames (scene loads, first uploads) are behind.</summary>
     private const int SteadyFrom = 120;
-    private long steadyAllocated;
+    private long steadyAllocated, lastAllocated;
+    private int allocatingFrames;
 
     /// <summary>A frame's rendering: its ticks from gathering the scene to the buffer swap, and what it drew.</summary>
     public void AddDrawn(long ticks, RenderCounters counters)
@@ -50,7 +54,10 @@ internal sealed class FrameReport
     public void AddFrame(double seconds, int worldPercent)
     {
         frames.Add(seconds);
-        if (frames.Count == SteadyFrom) steadyAllocated = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (frames.Count == SteadyFrom) steadyAllocated = allocated;
+        else if (frames.Count > SteadyFrom && allocated != lastAllocated) allocatingFrames++;
+        lastAllocated = allocated;
         if (frames.Count > 1 && worldPercent != lastPercent) percentChanges++;
         lastPercent = worldPercent;
         percentSum += worldPercent;
@@ -75,7 +82,7 @@ internal sealed class FrameReport
         text.Append($"{drawCalls / (double)n:0} 3D draw calls (max {maxDrawCalls}) and {triangles / (double)n:0} triangles a frame; ");
         text.Append($"{uiDrawCalls / (double)n:0.0} UI draw calls (max {maxUiDrawCalls}) with {uiTextureChanges / (double)n:0.0} texture changes a frame; ");
         text.Append($"3D resolution {minPercent} to {maxPercent} % (mean {percentSum / (double)n:0}, last {lastPercent}), {percentChanges} changes ({percentChanges / total:0.00} a second); ");
-        if (n > SteadyFrom) text.Append($"{allocated / (double)(n - SteadyFrom):0} B allocated a frame on the main thread after frame {SteadyFrom}; ");
+        if (n > SteadyFrom) text.Append($"{allocated / (double)(n - SteadyFrom):0} B allocated a frame on the main thread after frame {SteadyFrom}, in {allocatingFrames} of its {n - SteadyFrom} frames; ");
         text.Append($"busy {Ms(busy / (double)Stopwatch.Frequency / n)} ms a frame:");
         for (int i = 0; i < StageCount; i++)
             text.Append($" {((FrameStage)i).ToString().ToLowerInvariant()} {100.0 * stageTicks[i] / Math.Max(1, busy):0}%");

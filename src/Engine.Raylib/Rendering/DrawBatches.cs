@@ -7,6 +7,10 @@ namespace Engine.RaylibHost;
 /// the coins, fish and riders' parts that share a model go out as one instanced draw each instead
 /// of one draw apiece. Batches go in the order of their first piece, so the scene's order holds
 /// for everything drawn once; batches and their transform arrays are reused from frame to frame.
+/// A pooled batch serves whichever pair comes in its place, so when one outgrows its array it
+/// grows to the largest any batch has needed: stepping up by doubles, a slot would grow again each
+/// time a bigger batch (the coins ahead) lands in it. The pool starts with room for a heavy track's
+/// batches, so the first frames that see that many make none.
 /// </summary>
 internal sealed class DrawBatches
 {
@@ -20,12 +24,20 @@ internal sealed class DrawBatches
         public int FirstInstance;
     }
 
-    private readonly Dictionary<(uint vao, Material material), Batch> open = new();
-    private readonly List<Batch> pool = new();
+    private const int PooledAtStart = 256;
+    private readonly Dictionary<(uint vao, Material material), Batch> open = new(PooledAtStart);
+    private readonly List<Batch> pool = new(PooledAtStart);
     private int used;
+    /// <summary>The longest transform array any batch has needed.</summary>
+    private int largest;
+
+    public DrawBatches()
+    {
+        for (int i = 0; i < PooledAtStart; i++) pool.Add(new Batch());
+    }
 
     /// <summary>This frame's batches in the order of their first piece.</summary>
-    public List<Batch> InDrawOrder { get; } = new();
+    public List<Batch> InDrawOrder { get; } = new(PooledAtStart);
 
     public void Clear()
     {
@@ -45,7 +57,11 @@ internal sealed class DrawBatches
             open.Add((mesh.VaoId, material), batch);
             InDrawOrder.Add(batch);
         }
-        if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+        if (batch.Count == batch.Transforms.Length)
+        {
+            largest = Math.Max(largest, batch.Count * 2);
+            Array.Resize(ref batch.Transforms, largest);
+        }
         batch.Transforms[batch.Count++] = transform;
     }
 

@@ -51,6 +51,9 @@ internal sealed class SceneContents
         runtime.Scenes.GetAllRoots(roots);
         foreach (var root in roots) Visit(root);
         earlier.Clear();
+        // Room for the next walk's renderers now, while a scene is made: otherwise the next walk,
+        // a panel shown mid-race, grows the table then.
+        earlier.EnsureCapacity(Meshes.Count);
     }
 
     private void Visit(GameObject go)

@@ -22,8 +22,10 @@ internal sealed class WorldTextRenderer
     private static readonly Comparison<Placed> NearestFirst = static (a, b) => a.depth.CompareTo(b.depth);
 
     private readonly TextDrawer text;
-    private readonly List<Placed> placed = new();
-    private readonly List<Rectangle> drawn = new();
+    /// <summary>Room for a full field's labels and a few shields, so the first frame that shows them all grows nothing.</summary>
+    private const int LabelsAtStart = 32;
+    private readonly List<Placed> placed = new(LabelsAtStart);
+    private readonly List<Rectangle> drawn = new(LabelsAtStart);
 
     private readonly record struct Placed(TextMesh label, System.Numerics.Vector2 at, float depth, float size);
 

@@ -10,7 +10,9 @@ namespace Engine.RaylibHost;
 /// keep bilinear filtering without mipmaps, as the images had on their own textures, so an image
 /// that arrives later (a fetched promotion icon) is one rectangle's upload, with no mipmaps to
 /// make again. An image changed in place (<see cref="Texture2D.Apply"/>) is copied again; one not
-/// drawn for a while gives its room up (<see cref="GpuCache{TSource, TGpu}"/>). The glyphs stay on the
+/// drawn for a while gives its room up (<see cref="GpuCache{TSource, TGpu}"/>). Images go up in
+/// bands of rows through one staging buffer of a fixed size, so a large one (the minimap's track,
+/// first drawn at "Go") allocates nothing. The glyphs stay on the
 /// fonts' own mipmapped texture (<see cref="FontSet"/>), which they fill.
 /// </summary>
 internal sealed class UiAtlas : GpuCache<Texture2D, Texture2D>
@@ -25,7 +27,8 @@ internal sealed class UiAtlas : GpuCache<Texture2D, Texture2D>
     private readonly List<Raylib_cs.Texture2D> pages = new();
     private readonly UiDrawList queued;
     private readonly UiBatch batch;
-    private byte[] staging = Array.Empty<byte>();
+    private const int StagingBytes = 64 * 1024;
+    private readonly byte[] staging = new byte[StagingBytes];
 
     public UiAtlas(UiDrawList queued, UiBatch batch)
     {
@@ -78,11 +81,21 @@ internal sealed class UiAtlas : GpuCache<Texture2D, Texture2D>
     {
         layout.TryGet(texture, out var slot);
         int w = slot.Width + 2 * Padding, h = slot.Height + 2 * Padding;
-        if (staging.Length < w * h * 4) staging = new byte[w * h * 4];
-        var pixels = texture.pixels;
-        for (int y = 0; y < h; y++)
+        int band = Math.Max(1, StagingBytes / (w * 4));
+        for (int top = 0; top < h; top += band)
         {
-            int row = texture.height - 1 - Math.Clamp(y - Padding, 0, texture.height - 1);
+            int rows = Math.Min(band, h - top);
+            StageRows(texture, w, top, rows);
+            Raylib.UpdateTextureRec(pages[slot.Page], new Rectangle(slot.X - Padding, slot.Y - Padding + top, w, rows), new ReadOnlySpan<byte>(staging, 0, w * rows * 4));
+        }
+    }
+
+    private void StageRows(Texture2D texture, int w, int top, int rows)
+    {
+        var pixels = texture.pixels;
+        for (int y = 0; y < rows; y++)
+        {
+            int row = texture.height - 1 - Math.Clamp(top + y - Padding, 0, texture.height - 1);
             for (int x = 0; x < w; x++)
             {
                 var c = pixels[row * texture.width + Math.Clamp(x - Padding, 0, texture.width - 1)];
@@ -93,7 +106,6 @@ internal sealed class UiAtlas : GpuCache<Texture2D, Texture2D>
                 staging[i + 3] = GlSpace.ToByte(c.a);
             }
         }
-        Raylib.UpdateTextureRec(pages[slot.Page], new Rectangle(slot.X - Padding, slot.Y - Padding, w, h), new ReadOnlySpan<byte>(staging, 0, w * h * 4));
     }
 
     public override void Dispose()

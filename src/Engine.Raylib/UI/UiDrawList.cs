@@ -43,7 +43,9 @@ internal sealed class UiDrawList
 
     private readonly TextDrawer text;
     private readonly UiBatch batch;
-    private readonly List<Piece> pieces = new();
+    /// <summary>Room for a busy screen's pieces from the start, so the first frame of a fuller one (the riding display at "Go") grows nothing.</summary>
+    private readonly List<Piece> pieces = new(PiecesAtStart);
+    private const int PiecesAtStart = 128;
     private readonly DrawRuns runs = new(LookBack);
 
     public UiDrawList(TextDrawer text, UiBatch batch)

@@ -10,15 +10,18 @@ namespace Engine;
 /// </summary>
 internal sealed class DrawRuns
 {
+    /// <summary>Room for a busy screen's pieces from the start: a run's list grown mid-race, when more pieces than before fall into it, is garbage on that frame.</summary>
+    private const int PiecesAtStart = 128;
+
     private sealed class Run
     {
         public uint Texture;
         public Rect Bounds;
-        public readonly List<int> Pieces = new();
+        public readonly List<int> Pieces = new(PiecesAtStart);
     }
 
     private readonly int lookBack;
-    private readonly List<Rect> bounds = new();
+    private readonly List<Rect> bounds = new(PiecesAtStart);
     private readonly List<Run> runs = new();
 
     /// <param name="lookBack">How many runs back a piece may move: a bound on the overlap tests a piece costs.</param>

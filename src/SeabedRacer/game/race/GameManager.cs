@@ -40,6 +40,8 @@ public sealed partial class GameManager : Behaviour
     public Text countText = null!;
     public Text timerText = null!;
     public Text lapsText = null!;
+    /// <summary>Fitted to the field as it is made, so the board's texts and marks are ready before "Go".</summary>
+    public StandingsBoard? standings;
     public GameObject wrongWayText = null!;
     public Text coinsTextGameplay = null!;
     public Text coinsTextGameover = null!;
@@ -157,6 +159,7 @@ public sealed partial class GameManager : Behaviour
         positionManager.listOfCars.Add(new CarPos(playerInfo));
         currentLap = 0;
         totalLaps = level.laps;
+        standings?.FitTo(this, positionManager.listOfCars);
         lapsText.text = NumberText.Lap(currentLap + 1, totalLaps);
         timerText.transform.parent!.gameObject.SetActive(false);
         var marker = endPointPositions.GetChild(currentLevel);

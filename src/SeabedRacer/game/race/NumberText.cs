@@ -5,8 +5,8 @@ namespace SeabedRacer.Race;
 /// <summary>
 /// Texts of the small numbers the riding display shows as they change (speed, place in the field),
 /// each made the first time it is needed and kept, so a riding frame allocates no string for them.
-/// Lap labels are all made up front, since a lap is first shown on the frame the bike crosses the
-/// line. Numbers out of range are made afresh.
+/// Lap labels and places are all made up front, since a lap is first shown on the frame the bike
+/// crosses the line and a place on the frame of an overtake. Numbers out of range are made afresh.
 /// </summary>
 public static class NumberText
 {
@@ -14,15 +14,15 @@ public static class NumberText
     private const int FieldKept = 32;
     private static readonly string?[] numbers = new string?[Kept];
     private const int LapsKept = 16;
-    private static readonly string?[] places = new string?[FieldKept * FieldKept];
-    private static readonly string[] laps = MakeLaps();
+    private static readonly string[] places = Table(FieldKept, MakePlace);
+    private static readonly string[] laps = Table(LapsKept, MakeLap);
 
     public static string Of(int n) =>
         (uint)n < Kept ? numbers[n] ??= n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"3 / 8": a place out of a field.</summary>
     public static string Place(int rank, int field) =>
-        (uint)rank < FieldKept && (uint)field < FieldKept ? places[rank * FieldKept + field] ??= MakePlace(rank, field) : MakePlace(rank, field);
+        (uint)rank < FieldKept && (uint)field < FieldKept ? places[rank * FieldKept + field] : MakePlace(rank, field);
 
     private static string MakePlace(int rank, int field) => Of(rank) + " / " + Of(field);
 
@@ -32,12 +32,13 @@ public static class NumberText
 
     private static string MakeLap(int lap, int of) => "Lap " + Of(lap) + " / " + Of(of);
 
-    private static string[] MakeLaps()
+    /// <summary>The texts of every pair below <paramref name="side"/>, a row for each first number.</summary>
+    private static string[] Table(int side, Func<int, int, string> make)
     {
-        var texts = new string[LapsKept * LapsKept];
-        for (int lap = 0; lap < LapsKept; lap++)
-            for (int of = 0; of < LapsKept; of++)
-                texts[lap * LapsKept + of] = MakeLap(lap, of);
+        var texts = new string[side * side];
+        for (int a = 0; a < side; a++)
+            for (int b = 0; b < side; b++)
+                texts[a * side + b] = make(a, b);
         return texts;
     }
 }

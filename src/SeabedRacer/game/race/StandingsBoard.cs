@@ -8,7 +8,9 @@ namespace SeabedRacer.Race;
 /// its gap to the player in seconds ("-1.4" ahead, "+2.0" behind). A gap is timed, not guessed
 /// from distance: every racer's clock time is kept at each few metres of its way round the track,
 /// and the gap is how long ago the one in front passed where the one behind is now. The marks are
-/// made once for the longest race a level holds, so a riding frame allocates nothing.
+/// made once for the longest race a level holds, and with the row texts when the race controller
+/// makes the field (<see cref="FitTo"/>), while the race loads: the board itself first runs at
+/// "Go", and a riding frame allocates nothing.
 /// </summary>
 public sealed class StandingsBoard : Behaviour
 {
@@ -42,7 +44,7 @@ public sealed class StandingsBoard : Behaviour
         var gm = GameManager.instance;
         if (gm == null || gm.positionManager == null) return;
         var cars = gm.positionManager.listOfCars;
-        if (cars.Count != shownField) FitTo(cars);
+        if (cars.Count != shownField) FitTo(gm, cars);
         if (gm.raceClock.running) Time(gm, cars);
         InfoList? player = null;
         foreach (var car in cars) if (car.infoList.isPlayerCar) player = car.infoList;
@@ -54,7 +56,8 @@ public sealed class StandingsBoard : Behaviour
         }
     }
 
-    private void FitTo(List<CarPos> cars)
+    /// <summary>Makes each racer's row texts and timing marks, and cuts the list's chip to the field.</summary>
+    public void FitTo(GameManager gm, List<CarPos> cars)
     {
         int field = cars.Count;
         shownField = field;
@@ -63,6 +66,7 @@ public sealed class StandingsBoard : Behaviour
             var texts = new string[names.Length];
             for (int row = 0; row < texts.Length; row++) texts[row] = RowText(row, car.infoList);
             rowTexts[car.infoList] = texts;
+            if (gm.trackOutline is { } outline) TimingOf(gm, outline, car.infoList);
         }
         var rect = GetComponent<RectTransform>();
         if (rect != null) rect.sizeDelta = rect.sizeDelta with { Y = headerHeight + Math.Min(field, names.Length) * rowHeight + 6 };
@@ -87,15 +91,21 @@ public sealed class StandingsBoard : Behaviour
         foreach (var car in cars)
         {
             var racer = car.infoList;
-            if (!timings.TryGetValue(racer, out var timing))
-            {
-                timing = new Timing { marks = new float[MarksFor(gm, outline)] };
-                timings.Add(racer, timing);
-            }
+            var timing = TimingOf(gm, outline, racer);
             timing.along = timing.progress.Advance(outline, racer.transform.position);
             int mark = Math.Min((int)(timing.along / MarkSpacing), timing.marks.Length - 1);
             while (timing.reached <= mark) timing.marks[timing.reached++] = now;
         }
+    }
+
+    private Timing TimingOf(GameManager gm, TrackOutline outline, InfoList racer)
+    {
+        if (!timings.TryGetValue(racer, out var timing))
+        {
+            timing = new Timing { marks = new float[MarksFor(gm, outline)] };
+            timings.Add(racer, timing);
+        }
+        return timing;
     }
 
     /// <summary>Marks for every lap of the race and one more, so a racer past the finish still has room.</summary>

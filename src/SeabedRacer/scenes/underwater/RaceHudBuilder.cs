@@ -66,7 +66,7 @@ internal static class RaceHudBuilder
         var clock = Chip(panel, "RaceClock", UIRect.Pinned(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(220, 70)), "TIME");
         // The clock's own text for nought: its table of texts is made with the scene, not at "Go".
         hud.clockText = UIBuilder.Text(clock, "Clock", Race.Records.ClockText.Tenths(0), 38, TextAnchor.LowerCenter, Color.white, UIRect.Stretch(0, 16, 0, 4), bold: true);
-        hud.raceOnly = new[] { chip.gameObject, Standings(panel) };
+        hud.raceOnly = new[] { chip.gameObject, Standings(panel, gm) };
         hud.clockChip = clock.GetComponent<RectTransform>();
         RaceRecordsBuilder.GhostGap(clock, gm);
     }
@@ -78,10 +78,10 @@ internal static class RaceHudBuilder
     /// The standings under the player's place, down the left edge: between the top-left chips and
     /// the steering arrows, away from the minimap and the pedals on the right.
     /// </summary>
-    private static GameObject Standings(RectTransform panel)
+    private static GameObject Standings(RectTransform panel, GameManager gm)
     {
         var chip = Chip(panel, "Standings", UIRect.Pinned(Vector2.Zero, new Vector2(20, 208), new Vector2(210, 30 + StandingsRows * StandingsRowHeight)), "STANDINGS");
-        var board = chip.gameObject.AddComponent<StandingsBoard>();
+        var board = gm.standings = chip.gameObject.AddComponent<StandingsBoard>();
         board.headerHeight = 26;
         board.rowHeight = StandingsRowHeight;
         board.names = new Text[StandingsRows];
