@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using SeabedRacer.Menus.Options;
+using SeabedRacer.Race.Ghost;
 using SeabedRacer.Vehicles;
 using SeabedRacer.Vehicles.Content;
 
@@ -8,21 +9,28 @@ namespace SeabedRacer.Tests.Vehicles;
 
 /// <summary>
 /// Bikes past the far distance from the camera drawn as one merged mesh in place of their parts:
-/// the switch both ways, the merged mesh against the parts it stands for, and the player's own
-/// bike kept whole in every chase view.
+/// the switch both ways (the ghost's too), the merged mesh against the parts it stands for, and
+/// the player's own bike kept whole in every chase view.
 /// </summary>
 public class FarBikeTests
 {
     private static Camera MainCamera() => new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>();
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_bike_turns_to_its_merged_mesh_past_the_far_distance_and_back_to_its_parts_nearer(bool player)
+    [InlineData("player")]
+    [InlineData("rider")]
+    [InlineData("ghost")]
+    public void A_bike_turns_to_its_merged_mesh_past_the_far_distance_and_back_to_its_parts_nearer(string kind)
     {
         using var world = new VehicleWorld();
-        var bike = world.Spawn(player ? VehicleTemplates.PlayerBike(3) : VehicleTemplates.Rider(2, Vector3.Zero, Quaternion.Identity));
+        var bike = kind switch
+        {
+            "player" => world.Spawn(VehicleTemplates.PlayerBike(3)),
+            "rider" => world.Spawn(VehicleTemplates.Rider(2, Vector3.Zero, Quaternion.Identity)),
+            _ => GhostLook.Build(3),
+        };
         var lod = bike.GetComponent<LODGroup>()!;
+        Assert.All(lod.near, r => Assert.Same(lod.far!.material, r.material));
         var camera = MainCamera().transform;
         float far = CameraContent.Loaded.Value.FarBikeDistance;
         Assert.Equal(far, lod.farDistance);

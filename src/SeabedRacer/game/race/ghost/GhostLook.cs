@@ -6,7 +6,8 @@ namespace SeabedRacer.Race.Ghost;
 
 /// <summary>
 /// The ghost's body: the recorded bike and its rider in one pale, see-through tint, with no rigid
-/// body or collider, so it passes through the player, the riders and the scenery alike.
+/// body or collider, so it passes through the player, the riders and the scenery alike. Far off it
+/// is one merged mesh like any racer: see-through, each of its parts would be a draw of its own.
 /// </summary>
 internal static class GhostLook
 {
@@ -18,8 +19,7 @@ internal static class GhostLook
         var entry = BikeCatalog.Get(Math.Clamp(bikeNumber, 0, BikeCatalog.All.Count - 1));
         var root = new GameObject("Ghost");
         var body = Parts.Child(root.transform, "Body", System.Numerics.Vector3.Zero);
-        BikeModel.Build(body.transform, entry.bodyColor, entry.accentColor);
-        RiderFigure.Build(body.transform, new Color(0.12f, 0.14f, 0.18f), entry.accentColor);
+        FarBike.Build(root, body.transform, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor, CameraContent.Loaded.Value.FarBikeDistance);
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers);
         foreach (var renderer in renderers) renderer.material = Tint;

@@ -5,7 +5,7 @@ using Engine;
 namespace SeabedRacer.Vehicles.Looks;
 
 /// <summary>
-/// A racing bike and its rider as seen from near and from far: the near model of moving parts
+/// A racing bike and its rider (or the ghost of one) as seen from near and from far: the near model of moving parts
 /// (turning tyres, limbs on the rider's pose), each part its own draw, and past the far distance
 /// one merged mesh of them in the riding pose in their place. The merged mesh is made once per
 /// look (its four colours) and shared by every bike of that look since, so a restart builds none
