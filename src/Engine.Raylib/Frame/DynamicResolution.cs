@@ -12,7 +12,10 @@ namespace Engine.RaylibHost;
 /// for them to be scheduled: where the machine's cores are what is short, not pixels, a smaller
 /// world is no quicker. So the slow frames at the whole window are kept, and when a few seconds
 /// below it have not brought them a fifth down, it goes back to the whole window and leaves it
-/// there for <see cref="GiveUpSeconds"/>. Frame times go into a fixed array: judging allocates nothing.
+/// there for <see cref="GiveUpSeconds"/>, twice as long after each try that failed. That baseline
+/// must be the steady work: a second holding a frame longer than <see cref="StallSeconds"/> (a
+/// scene loading, shaders made) is judged afresh, and the whole window is left only after two
+/// late seconds in a row. Frame times go into a fixed array: judging allocates nothing.
 /// </summary>
 internal sealed class DynamicResolution
 {
@@ -33,13 +36,15 @@ internal sealed class DynamicResolution
     private const int TrialJudgements = 3;
     private const double WorthwhileGain = 0.8;
     public const int GiveUpSeconds = 20;
+    private const int LongestGiveUp = 160;
+    public const double StallSeconds = 0.25;
 
     private readonly float[] busy = new float[1024];
     private int count, settle;
     private double elapsed;
     /// <summary>The slow frames' work at the whole window, last judged there; 0 before.</summary>
     private double wholeSlow;
-    private int judgedBelow, holdUp;
+    private int judgedBelow, holdUp, lateAtWhole, giveUp = GiveUpSeconds;
 
     public int Percent { get; private set; } = MaxPercent;
 
@@ -53,6 +58,8 @@ internal sealed class DynamicResolution
         wholeSlow = 0;
         judgedBelow = 0;
         holdUp = 0;
+        lateAtWhole = 0;
+        giveUp = GiveUpSeconds;
     }
 
     /// <summary>
@@ -61,6 +68,12 @@ internal sealed class DynamicResolution
     /// </summary>
     public bool AddFrame(double busySeconds, double frameSeconds, double periodSeconds)
     {
+        if (frameSeconds > StallSeconds)
+        {
+            elapsed = 0;
+            count = 0;
+            return false;
+        }
         elapsed += frameSeconds;
         if (settle > 0) settle--;
         else if (count < busy.Length) busy[count++] = (float)busySeconds;
@@ -85,15 +98,18 @@ internal sealed class DynamicResolution
         {
             wholeSlow = slow;
             judgedBelow = 0;
+            lateAtWhole = slow > period * LowerAbove ? lateAtWhole + 1 : 0;
             if (holdUp > 0)
             {
                 holdUp--;
                 return Percent;
             }
+            if (lateAtWhole == 1) return Percent;
         }
         else if (++judgedBelow >= TrialJudgements && wholeSlow > 0 && slow > wholeSlow * WorthwhileGain)
         {
-            holdUp = GiveUpSeconds;
+            holdUp = giveUp;
+            giveUp = Math.Min(giveUp * 2, LongestGiveUp);
             return MaxPercent;
         }
         if (slow > period * LowerAbove)

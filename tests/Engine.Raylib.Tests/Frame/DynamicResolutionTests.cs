@@ -104,6 +104,46 @@ public sealed class DynamicResolutionTests
     }
 
     [Fact]
+    public void AStartOfLoadingFramesAndCompilesIsNotTakenForTheSteadyWork()
+    {
+        // A 0.4 s loading frame, then half a second of 30 ms frames while shaders are made, then
+        // 12 ms frames that fit the cap at the whole window.
+        var auto = new DynamicResolution();
+        var frames = new List<double> { 0.4 };
+        frames.AddRange(Enumerable.Repeat(0.030, 17));
+        frames.AddRange(Enumerable.Repeat(0.012, 600));
+        var shares = new List<int>();
+        foreach (double busy in frames)
+        {
+            auto.AddFrame(busy, Math.Max(busy, Cap60), Cap60);
+            shares.Add(auto.Percent);
+        }
+
+        Assert.All(shares, p => Assert.Equal(DynamicResolution.MaxPercent, p));
+    }
+
+    [Fact]
+    public void EachFailedTryBelowTheWholeWindowWaitsTwiceAsLongBeforeTheNext()
+    {
+        // As above: 19 ms at the whole window and 22 ms below it, for five minutes.
+        var auto = new DynamicResolution();
+        var tries = new List<double>();
+        double t = 0;
+        while (t < 300)
+        {
+            double busy = (auto.Percent == DynamicResolution.MaxPercent ? 19 : 22) / 1000.0;
+            t += busy;
+            int before = auto.Percent;
+            auto.AddFrame(busy, busy, Cap60);
+            if (before == DynamicResolution.MaxPercent && auto.Percent < before) tries.Add(t);
+        }
+
+        Assert.InRange(tries.Count, 2, 4);
+        for (int i = 2; i < tries.Count; i++)
+            Assert.True(tries[i] - tries[i - 1] > 1.5 * (tries[i - 1] - tries[i - 2]), $"tries at {string.Join(", ", tries.Select(x => x.ToString("0")))} s");
+    }
+
+    [Fact]
     public void WithNoCapNothingRunsLateAndItReturnsToTheWholeWindow()
     {
         var auto = new DynamicResolution();
