@@ -35,10 +35,15 @@ internal sealed class TextLines
     /// <summary>The first byte of line <paramref name="index"/>; the line runs to its zero.</summary>
     public ref byte Line(int index) => ref bytes[starts[index]];
 
+    /// <summary>Every character carried by the fonts, but for line breaks and the returns that end lines.</summary>
     private static bool Covered(ReadOnlySpan<char> text)
     {
-        foreach (char c in text)
-            if (c is not ('\n' or '\r') && !GlyphCoverage.Covers(c)) return false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n' || c == '\r' && (i + 1 == text.Length || text[i + 1] == '\n')) continue;
+            if (!GlyphCoverage.Covers(c)) return false;
+        }
         return true;
     }
 

@@ -17,6 +17,7 @@ public class TextLinesTests
     [InlineData("Lap 2\r\nof 3", new[] { "Lap 2", "of 3" })]
     [InlineData("±0.0\n\nÉté", new[] { "±0.0", "", "Été" })]
     [InlineData("Go 🐟!", new[] { "Go \uFFFD!" })]
+    [InlineData("a\rb\r", new[] { "a\uFFFDb" })]
     public void Lines_come_out_as_the_fonts_draw_them(string text, string[] expected)
     {
         var lines = new TextLines();
