@@ -26,14 +26,25 @@ uniform vec3 emission;
 
 out vec4 finalColor;
 
+// sin(x) within 0.001: a parabola through each half wave, then one correction toward the curve.
+// A software rasteriser works sin out to full precision with a range reduction and a long
+// polynomial, and the caustics' five of them were a quarter of the frame with two raster threads.
+float fastSin(float x)
+{
+    float y = x * 0.15915494;
+    y -= floor(y + 0.5);
+    float s = 8.0 * y - 16.0 * y * abs(y);
+    return s + 0.225 * (s * abs(s) - s);
+}
+
 // Three interfering sine fields; their zero crossings are thin bright lines that drift with time.
 // The seventh power is multiplied out: pow costs a log and an exp per pixel on a software rasteriser.
 float caustic(vec2 p)
 {
     vec2 q = p * 0.45;
-    float a = sin(q.x * 1.7 + time * 0.9 + 1.5 * sin(q.y * 1.3 + time * 0.7));
-    float b = sin(q.y * 1.9 - time * 0.8 + 1.5 * sin(q.x * 1.1 - time * 0.6));
-    float c = sin((q.x + q.y) * 1.3 + time * 0.5);
+    float a = fastSin(q.x * 1.7 + time * 0.9 + 1.5 * fastSin(q.y * 1.3 + time * 0.7));
+    float b = fastSin(q.y * 1.9 - time * 0.8 + 1.5 * fastSin(q.x * 1.1 - time * 0.6));
+    float c = fastSin((q.x + q.y) * 1.3 + time * 0.5);
     float v = 1.0 - abs((a + b + c) / 3.0);
     float v2 = v * v;
     return v2 * v2 * v2 * v;
