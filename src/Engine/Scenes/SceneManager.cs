@@ -128,19 +128,20 @@ public sealed class SceneManager
 
     internal GameObject? FindObject(string name)
     {
-        GameObject? Search(GameObject go)
+        // Static, with the name passed down: a local function that captured it would make a closure at every find.
+        static GameObject? Search(GameObject go, string name)
         {
             if (go.name == name && go.activeInHierarchy) return go;
             for (int i = 0; i < go.transform.childCount; i++)
             {
-                var hit = Search(go.transform.GetChild(i).gameObject);
+                var hit = Search(go.transform.GetChild(i).gameObject, name);
                 if (hit != null) return hit;
             }
             return null;
         }
         if (active != null)
-            foreach (var r in active.roots) { var hit = Search(r); if (hit != null) return hit; }
-        foreach (var r in keepAlive) { var hit = Search(r); if (hit != null) return hit; }
+            foreach (var r in active.roots) { var hit = Search(r, name); if (hit != null) return hit; }
+        foreach (var r in keepAlive) { var hit = Search(r, name); if (hit != null) return hit; }
         return null;
     }
 

@@ -45,7 +45,7 @@ public static class AppLovin
         s.interstitialLoads++;
         if (s.interstitialReady || s.interstitialLoading) return;
         s.interstitialLoading = true;
-        Load(ok =>
+        Load(s.interstitialAnswer ??= ok =>
         {
             s.interstitialLoading = false;
             s.interstitialReady = ok;
@@ -69,7 +69,7 @@ public static class AppLovin
         s.rewardedLoads++;
         if (s.rewardedReady || s.rewardedLoading) return;
         s.rewardedLoading = true;
-        Load(ok =>
+        Load(s.rewardedAnswer ??= ok =>
         {
             s.rewardedLoading = false;
             s.rewardedReady = ok;
@@ -113,7 +113,7 @@ public static class AppLovin
         var stage = AdStage.Instance;
         if (!stage.appLovin.initialised)
         {
-            stage.After(0, () => done(false));
+            stage.After(0, done, false);
             return;
         }
         stage.Load(stage.settings.appLovin, done);
@@ -132,18 +132,26 @@ public static class AppLovin
         return stage.cover.Show("AppLovin", rewarded, ended);
     }
 
-    /// <summary>Delivers one event text, in a later frame, to the registered receiver if it is still there.</summary>
+    /// <summary>
+    /// Delivers one event text, in a later frame, to the registered receiver if it is still there.
+    /// Each text's delivery is made once: a load without fill is answered, and retried, all race long.
+    /// </summary>
     private static void Send(string ev)
     {
         var stage = AdStage.Instance;
-        stage.After(0, () =>
-        {
-            if (stage.appLovin.listener is not { } name) return;
-            var go = GameObject.Find(name);
-            if (go == null) return;
-            foreach (var c in go.Components)
-                if (c is IAppLovinEventReceiver r) r.onAppLovinEventReceived(ev);
-        });
+        var s = stage.appLovin;
+        if (!s.deliveries.TryGetValue(ev, out var deliver)) s.deliveries.Add(ev, deliver = () => Deliver(s, ev));
+        stage.After(0, deliver);
+    }
+
+    private static void Deliver(AppLovinState s, string ev)
+    {
+        if (s.listener is not { } name) return;
+        var go = GameObject.Find(name);
+        if (go == null) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IAppLovinEventReceiver r) r.onAppLovinEventReceived(ev);
     }
 
     private static BannerEdge Edge(float horizontal, float vertical)
@@ -167,4 +175,7 @@ internal sealed class AppLovinState
     /// <summary>Load requests made, including those answered at once because one was ready or loading; tests count them.</summary>
     public int interstitialLoads, rewardedLoads;
     public BannerSlot? banner;
+    /// <summary>The load answers and event deliveries, each made once (<see cref="AppLovin"/>).</summary>
+    public Action<bool>? interstitialAnswer, rewardedAnswer;
+    public readonly Dictionary<string, Action> deliveries = new(StringComparer.Ordinal);
 }

@@ -90,12 +90,20 @@ public static class Ovra
         var stage = AdStage.Instance;
         var s = stage.ovra;
         if (!s.loading.Add(placementId)) return;
-        stage.Load(stage.settings.ovra, filled =>
+        if (!s.answers.TryGetValue(placementId, out var answered)) s.answers.Add(placementId, answered = Answer(stage, s, placementId));
+        stage.Load(stage.settings.ovra, answered);
+    }
+
+    /// <summary>A placement's load answer, made once with its retry: a placement without fill retries for as long as the game runs.</summary>
+    private static Action<bool> Answer(AdStage stage, OvraState s, string placementId)
+    {
+        Action retry = () => Load(placementId);
+        return filled =>
         {
             s.loading.Remove(placementId);
             if (filled) s.ready.Add(placementId);
-            else stage.After(stage.settings.ovra.latencySeconds + 1, () => Load(placementId));
-        });
+            else stage.After(stage.settings.ovra.latencySeconds + 1, retry);
+        };
     }
 }
 
@@ -106,4 +114,6 @@ internal sealed class OvraState
     public readonly HashSet<string> loading = new(StringComparer.Ordinal);
     /// <summary>Placements in the order they showed; tests read it.</summary>
     public readonly List<string> shown = new();
+    /// <summary>Each placement's load answer (<see cref="Ovra"/> makes them).</summary>
+    public readonly Dictionary<string, Action<bool>> answers = new(StringComparer.Ordinal);
 }

@@ -11,7 +11,9 @@ namespace Packages.AdClients;
 /// time, so a load completes and an ad counts down while the game is paused, and it delivers every
 /// client event from its Update, never inside the call that caused it: an event always arrives on
 /// the main thread in a later frame. It also holds the canvases the ads are drawn on. One stage
-/// belongs to one runtime; the first use in a runtime creates it.
+/// belongs to one runtime; the first use in a runtime creates it. A load's answer waits as the
+/// callback and its value, not as a closure over them, so a network that retries a load that found
+/// no fill, all race long, makes no garbage on the main thread.
 /// </summary>
 public sealed class AdStage : Behaviour
 {
@@ -22,8 +24,11 @@ public sealed class AdStage : Behaviour
     private static AdStage? current;
     private static EngineRuntime? currentRuntime;
 
-    private readonly List<(double due, int afterFrame, Action action)> timers = new();
-    private readonly List<Action> due = new();
+    /// <summary>An event waiting for its time: an action, or an answer with its value.</summary>
+    private readonly record struct Timer(double Due, int AfterFrame, Action? Action, Action<bool>? Answer, bool Value);
+
+    private readonly List<Timer> timers = new();
+    private readonly List<Timer> due = new();
     private Random random = new(1);
 
     /// <summary>True while an interstitial or a rewarded video covers the game; asking makes no stage.</summary>
@@ -68,13 +73,17 @@ public sealed class AdStage : Behaviour
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time, and never before the next frame.</summary>
     internal void After(double seconds, Action action) =>
-        timers.Add((Time.unscaledTime + Math.Max(0, seconds), Time.frameCount, action));
+        timers.Add(new Timer(Time.unscaledTime + Math.Max(0, seconds), Time.frameCount, action, null, false));
+
+    /// <summary>Hands <paramref name="value"/> to <paramref name="answer"/> after <paramref name="seconds"/> of real time, and never before the next frame.</summary>
+    internal void After(double seconds, Action<bool> answer, bool value) =>
+        timers.Add(new Timer(Time.unscaledTime + Math.Max(0, seconds), Time.frameCount, null, answer, value));
 
     /// <summary>One load on a network: after its latency, <paramref name="done"/> hears whether it filled.</summary>
     internal void Load(NetworkBehaviour network, Action<bool> done)
     {
         bool filled = !settings.noFill && random.NextDouble() < network.fillRate;
-        After(network.latencySeconds, () => done(filled));
+        After(network.latencySeconds, done, filled);
     }
 
     /// <summary>Whether a show of a filled ad fails on this network.</summary>
@@ -87,13 +96,17 @@ public sealed class AdStage : Behaviour
         for (int i = 0; i < timers.Count; i++)
         {
             var t = timers[i];
-            if (t.due > now + 1e-9 || t.afterFrame >= frame) continue;
-            due.Add(t.action);
+            if (t.Due > now + 1e-9 || t.AfterFrame >= frame) continue;
+            due.Add(t);
             timers.RemoveAt(i--);
         }
-        foreach (var action in due)
+        foreach (var t in due)
         {
-            try { action(); }
+            try
+            {
+                if (t.Action != null) t.Action();
+                else t.Answer!(t.Value);
+            }
             catch (Exception e) when (!EngineRuntime.Current.RethrowErrors) { Log.Error($"Ad client event failed: {e}"); }
         }
         due.Clear();

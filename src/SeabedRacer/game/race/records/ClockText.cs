@@ -47,10 +47,25 @@ public static class ClockText
 
     /// <summary>
     /// The time limit of the timed modes: whole minutes, and seconds always in two digits, so 125 s
-    /// reads "2 : 05" with the separator " : " (a bare "2 : 5" read as two minutes and fifty).
+    /// reads "2 : 05" with the separator " : " (a bare "2 : 5" read as two minutes and fifty). It
+    /// ticks every second of a race, so ten minutes of its texts are made for a separator at its
+    /// first use, when the race is set up.
     /// </summary>
-    public static string TimeLimit(int seconds, string separator) =>
+    public static string TimeLimit(int seconds, string separator)
+    {
+        if ((uint)seconds >= TimeLimitsKept) return MakeTimeLimit(seconds, separator);
+        var table = timeLimits;
+        if (table == null || table.Separator != separator) timeLimits = table = new TimeLimitTable(separator, Enumerable.Range(0, TimeLimitsKept).Select(s => MakeTimeLimit(s, separator)).ToArray());
+        return table.Texts[seconds];
+    }
+
+    private static string MakeTimeLimit(int seconds, string separator) =>
         (seconds / 60).ToString(CultureInfo.InvariantCulture) + separator + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    private const int TimeLimitsKept = 600;
+    /// <summary>One reference, so a reader on another thread sees a separator with its own texts.</summary>
+    private sealed record TimeLimitTable(string Separator, string[] Texts);
+    private static TimeLimitTable? timeLimits;
 
     /// <summary>A gap on the result panel: "+1.25" after the winner's time, and from a minute on "+2:13.76".</summary>
     public static string PreciseGap(int milliseconds) =>
