@@ -10,12 +10,16 @@ namespace Engine.RaylibHost;
 /// climbs back to the whole window. Below the whole window the world takes a pass of its own and
 /// one more to scale it up, and on a software renderer each hand-over to its raster threads waits
 /// for them to be scheduled: where the machine's cores are what is short, not pixels, a smaller
-/// world is no quicker. So the slow frames at the whole window are kept, and when a few seconds
-/// below it have not brought them a fifth down, it goes back to the whole window and leaves it
-/// there for <see cref="GiveUpSeconds"/>, twice as long after each try that failed. That baseline
-/// must be the steady work: a second holding a frame longer than <see cref="StallSeconds"/> (a
-/// scene loading, shaders made) is judged afresh, and the whole window is left only after two
-/// late seconds in a row. Frame times go into a fixed array: judging allocates nothing.
+/// world is no quicker. So the slow frames at the whole window are kept, and when the floor still
+/// runs late without having brought them down by a quarter of what the pixels it leaves out would
+/// save alone (a fifth), it goes back to the whole window and stays there for
+/// <see cref="GiveUpSeconds"/>, twice as long after each try that failed. Only the floor is judged
+/// so, as the way down is not steady: the pass of its own costs a share of the frame at any size,
+/// and with two raster threads 85 % was measured slower than the whole window, 70 % a tenth
+/// quicker and 50 % a third. That baseline must be the steady work: a second holding a frame
+/// longer than <see cref="StallSeconds"/> (a scene loading, shaders made) is judged afresh, and
+/// the whole window is left only after two late seconds in a row. Frame times go into a fixed
+/// array: judging allocates nothing.
 /// </summary>
 internal sealed class DynamicResolution
 {
@@ -32,9 +36,10 @@ internal sealed class DynamicResolution
     private const double JudgeSeconds = 1;
     /// <summary>The frames right after a change pay for the new texture and are left out.</summary>
     private const int SettleFrames = 3;
-    /// <summary>Judgements below the whole window before it asks whether they helped, the gain they must show, and how long it then stays up.</summary>
+    /// <summary>Judgements at the floor before it asks whether the way down helped, and how long it then stays up.</summary>
     private const int TrialJudgements = 3;
-    private const double WorthwhileGain = 0.8;
+    /// <summary>The share of the pixels' own saving the slow frames must show at the floor.</summary>
+    private const double WorthwhileShare = 0.25;
     public const int GiveUpSeconds = 20;
     private const int LongestGiveUp = 160;
     public const double StallSeconds = 0.25;
@@ -87,6 +92,13 @@ internal sealed class DynamicResolution
         return true;
     }
 
+    /// <summary>What the slow frames at <paramref name="percent"/> may be, at most, as a share of the whole window's.</summary>
+    private static double Worthwhile(int percent)
+    {
+        double share = percent / (double)MaxPercent;
+        return 1 - WorthwhileShare * (1 - share * share);
+    }
+
     private int Judge(double period)
     {
         if (period <= 0) return Math.Min(Percent + Step, MaxPercent);
@@ -106,7 +118,7 @@ internal sealed class DynamicResolution
             }
             if (lateAtWhole == 1) return Percent;
         }
-        else if (++judgedBelow >= TrialJudgements && wholeSlow > 0 && slow > wholeSlow * WorthwhileGain)
+        else if (Percent == MinPercent && ++judgedBelow >= TrialJudgements && wholeSlow > 0 && slow > period * LowerAbove && slow > wholeSlow * Worthwhile(Percent))
         {
             holdUp = giveUp;
             giveUp = Math.Min(giveUp * 2, LongestGiveUp);

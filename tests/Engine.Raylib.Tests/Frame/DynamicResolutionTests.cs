@@ -35,6 +35,7 @@ public sealed class DynamicResolutionTests
     [InlineData(4, 16, 65, 75)]      // 20 ms at 100 %: down to where the slow frames take 14 ms or less
     [InlineData(5, 30, 50, 60)]      // heavy: far down
     [InlineData(14, 40, 50, 50)]     // beyond help: the floor, never below it
+    [InlineData(15, 10, 50, 50)]     // two raster threads: pixels are a third of the work, each step gains little, the floor gains most
     public void ItSettlesWhereFramesFitTheCapAndStaysThere(double fixedMs, double fillMs, int low, int high)
     {
         var auto = new DynamicResolution();
@@ -80,17 +81,20 @@ public sealed class DynamicResolutionTests
         Assert.All(seen, s => Assert.InRange(Math.Abs(s.percent), DynamicResolution.Step, 2 * DynamicResolution.Step));
     }
 
-    [Fact]
-    public void WhereASmallerWorldIsNoQuickerItGoesBackToTheWholeWindowAndStaysThere()
+    [Theory]
+    // Cores, not pixels, are short: 19 ms a frame at the whole window, and below it 3 ms more for
+    // the extra pass, or half a millisecond less at any share: never on time, and not worth the blur.
+    [InlineData(22, 30)]
+    [InlineData(18.5, 30)]
+    public void WhereASmallerWorldIsNoQuickerItGoesBackToTheWholeWindowAndStaysThere(double belowMs, double seconds)
     {
-        // Cores, not pixels, are short: 19 ms a frame at any share, and 3 ms more for the extra pass below the whole window.
         var auto = new DynamicResolution();
         var shares = new List<int>();
         int changes = 0;
         double t = 0;
-        while (t < 40)
+        while (t < seconds)
         {
-            double busy = (auto.Percent == DynamicResolution.MaxPercent ? 19 : 22) / 1000.0;
+            double busy = (auto.Percent == DynamicResolution.MaxPercent ? 19 : belowMs) / 1000.0;
             t += busy;
             if (auto.AddFrame(busy, busy, Cap60)) changes++;
             shares.Add(auto.Percent);
@@ -98,7 +102,7 @@ public sealed class DynamicResolutionTests
 
         Assert.Contains(shares, p => p < DynamicResolution.MaxPercent);
         Assert.Equal(DynamicResolution.MaxPercent, auto.Percent);
-        // One try down and back in 40 s, then it holds: far under one change a second.
+        // One try down (to the floor, in the second case) and back, then it holds: far under one change a second.
         Assert.InRange(changes, 2, 12);
         Assert.True(shares.Skip(shares.Count * 3 / 4).All(p => p == DynamicResolution.MaxPercent));
     }
