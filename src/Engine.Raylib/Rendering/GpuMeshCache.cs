@@ -1,22 +1,30 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// Engine meshes uploaded to the GPU in pieces of at most <see cref="PieceTriangles"/> triangles,
-/// so culling can drop the parts of a long track out of view and Raylib's 16-bit indices always
+/// Engine meshes uploaded to the GPU whole when compact and up to <see cref="WholeTriangles"/>
+/// triangles, a model as one draw, and larger or more spread out ones in pieces of at most
+/// <see cref="PieceTriangles"/>, so culling can drop the parts of a long track, a tile of sea
+/// floor or a field of props out of view; Raylib's 16-bit indices always
 /// suffice; the corner order is reversed on the way (see <see cref="GlSpace"/>). A small mesh whose
 /// content matches one already uploaded shares that upload (see <see cref="MeshContent"/>), which
 /// is released when its last user goes.
 /// </summary>
 internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
 {
+    /// <summary>A model of up to this many triangles (a far rider, a coin, a rock) and no wider than <see cref="WholeExtent"/> is one draw.</summary>
+    public const int WholeTriangles = 512;
+    public const float WholeExtent = 40;
+
     /// <summary>
-    /// Small enough that a piece of road or sea floor is a few dozen metres across, large enough
-    /// that a typical model stays one draw: each draw costs Raylib a round of uniform uploads.
+    /// Small enough that a piece of road, paint or props is a few dozen metres across: on llvmpipe
+    /// a draw costs less than the lit triangles a coarser cut leaves outside the view (pieces of
+    /// 512 measured 4 to 6 % slower on the Wreck Field's frame, with 100 draws against 200).
     /// </summary>
-    public const int PieceTriangles = 512;
+    public const int PieceTriangles = 128;
 
     private readonly Dictionary<MeshContent, GpuMesh> shared = new();
 
@@ -68,7 +76,20 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
                     ahead.AddOrUpdate(m, new Ahead(m.version, IsLarge(m) ? null : new MeshContent(m), Pieces(m)));
     }
 
-    private static bool IsLarge(Mesh m) => m.triangles.Length > PieceTriangles * 3 || m.vertices.Length > ushort.MaxValue;
+    private static bool IsLarge(Mesh m) => m.triangles.Length > WholeTriangles * 3 || m.vertices.Length > ushort.MaxValue || Extent(m) > WholeExtent;
+
+    /// <summary>The diagonal of the box round the mesh's vertices.</summary>
+    private static float Extent(Mesh m)
+    {
+        if (m.vertices.Length == 0) return 0;
+        Vector3 low = m.vertices[0], high = low;
+        foreach (var v in m.vertices)
+        {
+            low = Vector3.Min(low, v);
+            high = Vector3.Max(high, v);
+        }
+        return Vector3.Distance(low, high);
+    }
 
     /// <summary>What <see cref="PrepareAhead"/> made of <paramref name="m"/>, once, and only while the mesh is as it was then.</summary>
     internal static bool TakeAhead(Mesh m, out MeshContent? content, out MeshPieceData[] pieces)
@@ -96,5 +117,6 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
         return gpu;
     }
 
-    private static MeshPieceData[] Pieces(Mesh m) => Array.ConvertAll(MeshChunks.Split(m, PieceTriangles), p => new MeshPieceData(p));
+    private static MeshPieceData[] Pieces(Mesh m) =>
+        Array.ConvertAll(MeshChunks.Split(m, IsLarge(m) ? PieceTriangles : WholeTriangles), p => new MeshPieceData(p));
 }

@@ -37,6 +37,27 @@ public class GpuMeshAheadTests
     }
 
     [Fact]
+    public void A_compact_model_goes_up_whole_and_a_spread_out_mesh_of_as_many_triangles_in_pieces()
+    {
+        using var host = new HeadlessHost();
+        var ball = MeshShapes.Sphere(1, 16, Color.white);
+        var parts = new (Mesh, Matrix4x4)[8];
+        for (int i = 0; i < parts.Length; i++) parts[i] = (MeshShapes.Sphere(1, 6, Color.white), Matrix4x4.CreateTranslation(i * 30, 0, 0));
+        var field = MeshShapes.Combine(parts);
+        Assert.InRange(ball.triangles.Length / 3, field.triangles.Length / 3, GpuMeshCache.WholeTriangles);
+        Drawn(ball);
+        Drawn(field);
+
+        GpuMeshCache.PrepareAhead(host.Runtime);
+
+        Assert.True(GpuMeshCache.TakeAhead(ball, out _, out var whole));
+        Assert.Single(whole);
+        Assert.True(GpuMeshCache.TakeAhead(field, out _, out var pieces));
+        Assert.True(pieces.Length > 1, "a field of rocks 210 m long went up as one piece");
+        Assert.All(pieces, p => Assert.True(p.Indices.Length / 3 <= GpuMeshCache.PieceTriangles));
+    }
+
+    [Fact]
     public void A_switched_off_renderers_mesh_is_made_ready_too_as_the_first_frame_uploads_it_as_well()
     {
         using var host = new HeadlessHost();
