@@ -73,6 +73,7 @@ public class MeshShapesTests
     {
         var sheet = new GridSheet(173.3f, 91.7f, 7, 5);
         static float Height(float x, float z) => MathF.Sin(x * 0.37f) * MathF.Cos(z * 0.21f) * 3;
+        float Corner(int x, int z) => Height(sheet.X(x), sheet.Z(z));
         static HashSet<(Vector3, Vector3, Vector3)> Triangles(Mesh m) =>
             Enumerable.Range(0, m.triangles.Length / 3)
                 .Select(i => (m.vertices[m.triangles[3 * i]], m.vertices[m.triangles[3 * i + 1]], m.vertices[m.triangles[3 * i + 2]])).ToHashSet();
@@ -81,10 +82,10 @@ public class MeshShapesTests
         var tiles = new HashSet<(Vector3, Vector3, Vector3)>();
         foreach (var (x0, x1) in new[] { (0, 4), (4, 7) })
             foreach (var (z0, z1) in new[] { (0, 4), (4, 5) })
-                tiles.UnionWith(Triangles(MeshShapes.GridPart(sheet, x0, z0, x1, z1, 1, Height, null)));
+                tiles.UnionWith(Triangles(MeshShapes.GridPart(sheet, x0, z0, x1, z1, 1, Corner, null)));
         Assert.True(whole.SetEquals(tiles), "the tiles' triangles, bit for bit, are not the whole sheet's");
 
-        var coarse = MeshShapes.GridPart(sheet, 0, 0, 7, 5, 3, Height, null);
+        var coarse = MeshShapes.GridPart(sheet, 0, 0, 7, 5, 3, Corner, null);
         var fine = MeshShapes.Grid(sheet.Width, sheet.Depth, sheet.CellsX, sheet.CellsZ, Height, null);
         Assert.Equal(3 * 2 * 2 * 3, coarse.triangles.Length);
         Assert.Equal(fine.vertices.Min(v => v.X), coarse.vertices.Min(v => v.X));

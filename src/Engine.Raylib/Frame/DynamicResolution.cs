@@ -49,7 +49,7 @@ internal sealed class DynamicResolution
     private double elapsed;
     /// <summary>The slow frames' work at the whole window, last judged there; 0 before.</summary>
     private double wholeSlow;
-    private int judgedBelow, holdUp, lateAtWhole, giveUp = GiveUpSeconds;
+    private int judgedAtFloor, holdUp, lateAtWhole, giveUp = GiveUpSeconds;
 
     public int Percent { get; private set; } = MaxPercent;
 
@@ -61,7 +61,7 @@ internal sealed class DynamicResolution
         count = 0;
         settle = 0;
         wholeSlow = 0;
-        judgedBelow = 0;
+        judgedAtFloor = 0;
         holdUp = 0;
         lateAtWhole = 0;
         giveUp = GiveUpSeconds;
@@ -109,7 +109,7 @@ internal sealed class DynamicResolution
         if (Percent == MaxPercent)
         {
             wholeSlow = slow;
-            judgedBelow = 0;
+            judgedAtFloor = 0;
             lateAtWhole = slow > period * LowerAbove ? lateAtWhole + 1 : 0;
             if (holdUp > 0)
             {
@@ -118,7 +118,7 @@ internal sealed class DynamicResolution
             }
             if (lateAtWhole == 1) return Percent;
         }
-        else if (Percent == MinPercent && ++judgedBelow >= TrialJudgements && wholeSlow > 0 && slow > period * LowerAbove && slow > wholeSlow * Worthwhile(Percent))
+        else if (Percent == MinPercent && ++judgedAtFloor >= TrialJudgements && wholeSlow > 0 && slow > period * LowerAbove && slow > wholeSlow * Worthwhile(Percent))
         {
             holdUp = giveUp;
             giveUp = Math.Min(giveUp * 2, LongestGiveUp);

@@ -71,9 +71,17 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
         runtime.Scenes.GetAllRoots(roots);
         foreach (var root in roots) root.GetComponentsInChildren(renderers);
         foreach (var r in renderers)
-            foreach (var m in new[] { r.mesh, r.fogMesh })
-                if (m != null && HasTriangles(m) && seen.Add(m))
-                    ahead.AddOrUpdate(m, new Ahead(m.version, IsLarge(m) ? null : new MeshContent(m), Pieces(m)));
+        {
+            Prepare(r.mesh);
+            Prepare(r.fogMesh);
+        }
+
+        void Prepare(Mesh? m)
+        {
+            if (m == null || !HasTriangles(m) || !seen.Add(m)) return;
+            bool large = IsLarge(m);
+            ahead.AddOrUpdate(m, new Ahead(m.version, large ? null : new MeshContent(m), Pieces(m, large)));
+        }
     }
 
     private static bool IsLarge(Mesh m) => m.triangles.Length > WholeTriangles * 3 || m.vertices.Length > ushort.MaxValue || Extent(m) > WholeExtent;
@@ -105,18 +113,19 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
     protected override GpuMesh Upload(Mesh m)
     {
         bool made = TakeAhead(m, out var content, out var pieces);
-        if (!made) content = IsLarge(m) ? null : new MeshContent(m);
+        bool large = !made && IsLarge(m);
+        if (!made) content = large ? null : new MeshContent(m);
         if (content != null && shared.TryGetValue(content, out var gpu))
         {
             gpu.Users++;
             return gpu;
         }
-        if (!made) pieces = Pieces(m);
+        if (!made) pieces = Pieces(m, large);
         gpu = new GpuMesh(Array.ConvertAll(pieces, p => p.Upload()), Array.ConvertAll(pieces, p => p.Bounds), content);
         if (content != null) shared.Add(content, gpu);
         return gpu;
     }
 
-    private static MeshPieceData[] Pieces(Mesh m) =>
-        Array.ConvertAll(MeshChunks.Split(m, IsLarge(m) ? PieceTriangles : WholeTriangles), p => new MeshPieceData(p));
+    private static MeshPieceData[] Pieces(Mesh m, bool large) =>
+        Array.ConvertAll(MeshChunks.Split(m, large ? PieceTriangles : WholeTriangles), p => new MeshPieceData(p));
 }

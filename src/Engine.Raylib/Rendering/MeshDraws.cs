@@ -17,7 +17,7 @@ internal sealed unsafe class MeshDraws : IDisposable
 {
     private const int GlFloat = 0x1406;
 
-    private Matrix4x4 view, projection, viewProjection;
+    private Matrix4x4 view, projection, viewProjection, stack;
     private uint program;
     private uint texture;
     private Shader shader;
@@ -27,12 +27,13 @@ internal sealed unsafe class MeshDraws : IDisposable
     private uint instanceBuffer;
     private int bufferCapacity;
 
-    /// <summary>Takes the view and projection rlgl holds now, for every draw until the next pass.</summary>
+    /// <summary>Takes the view, projection and transform stack rlgl holds now, for every draw until the next pass.</summary>
     public void BeginPass()
     {
         view = Rlgl.GetMatrixModelview();
         projection = Rlgl.GetMatrixProjection();
-        viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), view), projection);
+        stack = Rlgl.GetMatrixTransform();
+        viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(stack, view), projection);
         instanceCount = 0;
         Forget();
     }
@@ -98,7 +99,7 @@ internal sealed unsafe class MeshDraws : IDisposable
 
     public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 transform)
     {
-        var model = Raymath.MatrixMultiply(transform, Rlgl.GetMatrixTransform());
+        var model = Raymath.MatrixMultiply(transform, stack);
         SetMatrix(ShaderLocationIndex.MatrixModel, model);
         SetMatrix(ShaderLocationIndex.MatrixNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
         SetMatrix(ShaderLocationIndex.MatrixMvp, Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));

@@ -17,7 +17,7 @@ namespace Engine.RaylibHost;
 /// sorting them near to far, whether across materials or within each, was measured on Mesa's
 /// llvmpipe to cost 13 to 16 % more CPU a frame, not less, for all the hidden pixels it spares.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Comparison<Single> FarFirst = static (a, b) => b.Key.CompareTo(a.Key);
 
@@ -113,16 +113,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Forget();
         }
         foreach (var batch in fogged.InDrawOrder) DrawBatch(batch, lit: false);
-        draws.EndPass();
-        prepared = null;
+        EndDraws();
         if (camera.clearFlags == CameraClear.Sky) DrawWaterAbove(camera, view);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
             foreach (var t in transparent) DrawSingle(t.Mesh, t.Material, t.Transform, lit: true);
             Rlgl.EnableDepthMask();
-            draws.EndPass();
-            prepared = null;
+            EndDraws();
         }
         int quads = Particles.Draw(contents.Particles, view);
         if (quads > 0)
@@ -232,6 +230,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Forget()
     {
         draws.Forget();
+        prepared = null;
+    }
+
+    /// <summary>Leaves GL to rlgl's own batches (the water, the particles) before they draw.</summary>
+    private void EndDraws()
+    {
+        draws.EndPass();
         prepared = null;
     }
 

@@ -115,7 +115,8 @@ public static class MeshShapes
     public static Mesh Grid(float width, float depth, int cellsX, int cellsZ, Func<float, float, float>? height, Func<Vector3, Color>? color)
     {
         var sheet = new GridSheet(width, depth, Math.Max(cellsX, 1), Math.Max(cellsZ, 1));
-        return GridPart(sheet, 0, 0, sheet.CellsX, sheet.CellsZ, 1, height, color);
+        Func<int, int, float>? cornerHeight = height == null ? null : (x, z) => height(sheet.X(x), sheet.Z(z));
+        return GridPart(sheet, 0, 0, sheet.CellsX, sheet.CellsZ, 1, cornerHeight, color);
     }
 
     /// <summary>
@@ -123,9 +124,10 @@ public static class MeshShapes
     /// of the <paramref name="sheet"/> <see cref="Grid"/> would make, each corner worked out exactly
     /// as there, so neighbouring parts share their edge vertices bit for bit and leave no cracks.
     /// A <paramref name="stride"/> above 1 takes every stride-th corner (the last row and column
-    /// kept), a coarser stand-in over the same rectangle.
+    /// kept), a coarser stand-in over the same rectangle. <paramref name="cornerHeight"/> gives y
+    /// at a corner's column and row, so a caller can work the heights out once for many parts.
     /// </summary>
-    public static Mesh GridPart(GridSheet sheet, int x0, int z0, int x1, int z1, int stride, Func<float, float, float>? height, Func<Vector3, Color>? color)
+    public static Mesh GridPart(GridSheet sheet, int x0, int z0, int x1, int z1, int stride, Func<int, int, float>? cornerHeight, Func<Vector3, Color>? color)
     {
         int nx = (x1 - x0 + stride - 1) / stride, nz = (z1 - z0 + stride - 1) / stride;
         var b = new MeshBuilder();
@@ -135,8 +137,7 @@ public static class MeshShapes
             for (int i = 0; i <= nx; i++)
             {
                 int x = Math.Min(x0 + i * stride, x1), z = Math.Min(z0 + j * stride, z1);
-                float px = (x / (float)sheet.CellsX - 0.5f) * sheet.Width, pz = (z / (float)sheet.CellsZ - 0.5f) * sheet.Depth;
-                points[j * (nx + 1) + i] = new Vector3(px, height?.Invoke(px, pz) ?? 0, pz);
+                points[j * (nx + 1) + i] = new Vector3(sheet.X(x), cornerHeight?.Invoke(x, z) ?? 0, sheet.Z(z));
                 uvs[j * (nx + 1) + i] = new Vector2(x / (float)sheet.CellsX, z / (float)sheet.CellsZ);
             }
         for (int j = 0; j < nz; j++)

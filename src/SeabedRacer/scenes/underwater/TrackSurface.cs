@@ -58,7 +58,13 @@ internal static class TrackSurface
         var centre = (min + max) / 2;
         var sheet = new GridSheet(max.X - min.X, max.Z - min.Z,
             (int)MathF.Ceiling((max.X - min.X) / layout.sandCellSize), (int)MathF.Ceiling((max.Z - min.Z) / layout.sandCellSize));
-        float Height(float x, float z) => SandHeight(path, centre.X + x, centre.Z + z);
+        // Each corner's height once: finding the nearest road is most of the floor's making, and
+        // the collider, the tiles and their stand-ins all stand on the same corners.
+        var heights = new float[sheet.CellsX + 1, sheet.CellsZ + 1];
+        for (int x = 0; x <= sheet.CellsX; x++)
+            for (int z = 0; z <= sheet.CellsZ; z++)
+                heights[x, z] = SandHeight(path, centre.X + sheet.X(x), centre.Z + sheet.Z(z));
+        float Height(int x, int z) => heights[x, z];
         Color Colour(Vector3 p) => SandColor(p + centre);
         var position = new Vector3(centre.X, 0, centre.Z);
 
@@ -73,7 +79,7 @@ internal static class TrackSurface
             {
                 int x1 = Math.Min(x + TileCells, sheet.CellsX), z1 = Math.Min(z + TileCells, sheet.CellsZ);
                 var tile = SceneObjects.Drawn("SeaFloorTile", sand.transform, MeshShapes.GridPart(sheet, x, z, x1, z1, 1, Height, Colour), material);
-                int stride = FogStride(sheet, x, z, x1, z1, Height);
+                int stride = FogStride(heights, x, z, x1, z1);
                 if (stride > 1) tile.GetComponent<MeshRenderer>()!.fogMesh = MeshShapes.GridPart(sheet, x, z, x1, z1, stride, Height, null);
             }
     }
@@ -94,31 +100,30 @@ internal static class TrackSurface
     /// neither does, as on the ridges where the nearest stretch of road, and the sand's height
     /// with it, changes from one side to the other.
     /// </summary>
-    private static int FogStride(GridSheet sheet, int x0, int z0, int x1, int z1, Func<float, float, float> height)
+    private static int FogStride(float[,] heights, int x0, int z0, int x1, int z1)
     {
-        var h = new float[x1 - x0 + 1, z1 - z0 + 1];
-        for (int i = 0; i <= x1 - x0; i++)
-            for (int j = 0; j <= z1 - z0; j++)
-                h[i, j] = height(((x0 + i) / (float)sheet.CellsX - 0.5f) * sheet.Width, ((z0 + j) / (float)sheet.CellsZ - 0.5f) * sheet.Depth);
         foreach (int stride in new[] { 4, 2 })
-            if (Strays(h, stride) <= FogStandInTolerance) return stride;
+            if (Strays(heights, x0, z0, x1, z1, stride) <= FogStandInTolerance) return stride;
         return 1;
     }
 
-    /// <summary>The largest gap between the corners <paramref name="h"/> and the surface through every stride-th of them, split as grid cells are.</summary>
-    private static float Strays(float[,] h, int stride)
+    /// <summary>
+    /// The largest gap between the corners of the cells [x0, x1) x [z0, z1) and the surface through
+    /// every stride-th of them (the last row and column kept), split as grid cells are.
+    /// </summary>
+    private static float Strays(float[,] h, int x0, int z0, int x1, int z1, int stride)
     {
-        int nx = h.GetLength(0) - 1, nz = h.GetLength(1) - 1;
         float worst = 0;
-        for (int i = 0; i <= nx; i++)
-            for (int j = 0; j <= nz; j++)
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
             {
-                int ci = Math.Min(i / stride * stride, Math.Max(0, nx - 1) / stride * stride), cj = Math.Min(j / stride * stride, Math.Max(0, nz - 1) / stride * stride);
-                int ni = Math.Min(ci + stride, nx), nj = Math.Min(cj + stride, nz);
-                float fx = ni > ci ? (i - ci) / (float)(ni - ci) : 0, fz = nj > cj ? (j - cj) / (float)(nj - cj) : 0;
-                float h0 = h[ci, cj], h1 = h[ni, cj], h2 = h[ni, nj], h3 = h[ci, nj];
+                int cx = Math.Min(x0 + (x - x0) / stride * stride, x0 + (Math.Max(x0, x1 - 1) - x0) / stride * stride);
+                int cz = Math.Min(z0 + (z - z0) / stride * stride, z0 + (Math.Max(z0, z1 - 1) - z0) / stride * stride);
+                int nx = Math.Min(cx + stride, x1), nz = Math.Min(cz + stride, z1);
+                float fx = nx > cx ? (x - cx) / (float)(nx - cx) : 0, fz = nz > cz ? (z - cz) / (float)(nz - cz) : 0;
+                float h0 = h[cx, cz], h1 = h[nx, cz], h2 = h[nx, nz], h3 = h[cx, nz];
                 float surface = fz >= fx ? h0 + fz * (h3 - h0) + fx * (h2 - h3) : h0 + fx * (h1 - h0) + fz * (h2 - h1);
-                worst = Math.Max(worst, MathF.Abs(surface - h[i, j]));
+                worst = Math.Max(worst, MathF.Abs(surface - h[x, z]));
             }
         return worst;
     }
