@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
@@ -22,9 +23,33 @@ internal sealed class DevOverlay
         framesSinceUpdate++;
         if (sinceUpdate < 0.5) return;
         var (p50, p95, p99) = times.Percentiles();
-        buffer.AsSpan().TryWrite($"frame p50 {p50 * 1000:0.0} ms  p95 {p95 * 1000:0.0} ms  p99 {p99 * 1000:0.0} ms  {framesSinceUpdate / sinceUpdate:0} fps  3D {worldPercent} %", out length);
+        // Piece by piece rather than interpolated: a generic formatting step first runs unoptimised
+        // and boxes each value then, a few hundred bytes in each of the first updates.
+        int at = Put(0, "frame p50 ");
+        at = Put(at, p50 * 1000, "0.0");
+        at = Put(at, " ms  p95 ");
+        at = Put(at, p95 * 1000, "0.0");
+        at = Put(at, " ms  p99 ");
+        at = Put(at, p99 * 1000, "0.0");
+        at = Put(at, " ms  ");
+        at = Put(at, framesSinceUpdate / sinceUpdate, "0");
+        at = Put(at, " fps  3D ");
+        at = Put(at, worldPercent, "0");
+        length = Put(at, " %");
         sinceUpdate = 0;
         framesSinceUpdate = 0;
+    }
+
+    private int Put(int at, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(buffer.AsSpan(at));
+        return at + text.Length;
+    }
+
+    private int Put(int at, double value, string format)
+    {
+        value.TryFormat(buffer.AsSpan(at), out int written, format, CultureInfo.InvariantCulture);
+        return at + written;
     }
 
     public void Draw(TextDrawer drawer)

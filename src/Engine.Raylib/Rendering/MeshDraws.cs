@@ -53,6 +53,12 @@ internal sealed unsafe class MeshDraws : IDisposable
         return first;
     }
 
+    /// <summary>Room for <paramref name="instanceBound"/> staged transforms a frame.</summary>
+    public void EnsureRoom(int instanceBound)
+    {
+        if (instances.Length < instanceBound) instances = new Matrix4x4[instanceBound];
+    }
+
     /// <summary>Writes the staged transforms to the one instance buffer, grown (and made anew) only when they outgrow it.</summary>
     public void UploadInstances()
     {

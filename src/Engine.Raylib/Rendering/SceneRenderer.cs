@@ -137,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Clear();
         fogged.Clear();
         transparent.Clear();
+        int pieceBound = 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -144,7 +145,11 @@ internal sealed class SceneRenderer : IDisposable
             // A switched-off renderer still asks for its upload, so the cache keeps it for when it is
             // switched on again: a far bike's parts and its merged stand-in take turns all race, and
             // an upload copies the mesh's arrays on this thread.
-            if (r.mesh == null || r.IsDestroyed || !meshes.TryGet(r.mesh, out var gpu) || !r.enabled) continue;
+            if (r.mesh == null || r.IsDestroyed || !meshes.TryGet(r.mesh, out var gpu)) continue;
+            // Switched off or not, every renderer counts toward the room the batches keep, a fog
+            // stand-in (coarser, so in no more pieces) as much again.
+            pieceBound += r.fogMesh != null ? 2 * gpu.Pieces.Length : gpu.Pieces.Length;
+            if (!r.enabled) continue;
             item.Place(gpu);
             var m = r.material ?? DefaultMaterial;
             bool foggy = !m.unlit;
@@ -166,6 +171,13 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         transparent.Sort(FarFirst);
+        opaque.Seal();
+        fogged.Seal();
+        // Sized for every piece the scene could hand in, so no later frame of it grows them,
+        // whatever comes into view.
+        opaque.EnsureRoom(pieceBound);
+        fogged.EnsureRoom(pieceBound);
+        draws.EnsureRoom(pieceBound);
     }
 
     /// <summary>
@@ -202,7 +214,7 @@ internal sealed class SceneRenderer : IDisposable
     private void StageInstances(DrawBatches batches)
     {
         foreach (var batch in batches.InDrawOrder)
-            if (batch.Count > 1) batch.FirstInstance = draws.StageInstances(batch.Transforms.AsSpan(0, batch.Count));
+            if (batch.Count > 1) batch.FirstInstance = draws.StageInstances(batch.Transforms);
     }
 
     private void DrawBatch(DrawBatches.Batch batch, bool lit)

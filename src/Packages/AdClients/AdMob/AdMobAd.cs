@@ -29,15 +29,24 @@ public abstract class AdMobAd
         string? refused = string.IsNullOrEmpty(adUnitId) ? "Invalid request: no ad unit id" : CannotLoad();
         if (refused != null)
         {
-            stage.After(0, () => Failed(refused));
+            FailLater(stage, refused);
             return;
         }
-        stage.Load(stage.settings.adMob, filled =>
-        {
-            if (filled) Loaded();
-            else Failed("No fill");
-        });
+        // Made once: a load without fill is retried all race long.
+        stage.Load(stage.settings.adMob, answer ??= Answer);
     }
+
+    private Action<bool>? answer;
+
+    private void Answer(bool filled)
+    {
+        if (filled) Loaded();
+        else Failed(NoFill);
+    }
+
+    private void FailLater(AdStage stage, string message) => stage.After(0, () => Failed(new AdFailedToLoadEventArgs(message)));
+
+    private static readonly AdFailedToLoadEventArgs NoFill = new("No fill");
 
     public virtual void Destroy() => destroyed = true;
 
@@ -50,10 +59,10 @@ public abstract class AdMobAd
         OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
-    private void Failed(string message)
+    private void Failed(AdFailedToLoadEventArgs why)
     {
         loading = false;
-        if (!destroyed) OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message));
+        if (!destroyed) OnAdFailedToLoad?.Invoke(this, why);
     }
 
     /// <summary>Why this ad cannot be requested at all, or null.</summary>

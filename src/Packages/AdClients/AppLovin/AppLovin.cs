@@ -45,13 +45,17 @@ public static class AppLovin
         s.interstitialLoads++;
         if (s.interstitialReady || s.interstitialLoading) return;
         s.interstitialLoading = true;
-        Load(s.interstitialAnswer ??= ok =>
-        {
-            s.interstitialLoading = false;
-            s.interstitialReady = ok;
-            Send(ok ? "LOADEDINTER" : "LOADINTERFAILED");
-        });
+        Load(s.interstitialAnswer ??= InterstitialAnswer(s));
     }
+
+    // The answers are made in methods of their own: a lambda in the loading method would have the
+    // state it captures boxed at every call, the made answer reused or not.
+    private static Action<bool> InterstitialAnswer(AppLovinState s) => ok =>
+    {
+        s.interstitialLoading = false;
+        s.interstitialReady = ok;
+        Send(ok ? "LOADEDINTER" : "LOADINTERFAILED");
+    };
 
     public static bool HasPreloadedInterstitial() => S.interstitialReady;
 
@@ -69,13 +73,15 @@ public static class AppLovin
         s.rewardedLoads++;
         if (s.rewardedReady || s.rewardedLoading) return;
         s.rewardedLoading = true;
-        Load(s.rewardedAnswer ??= ok =>
-        {
-            s.rewardedLoading = false;
-            s.rewardedReady = ok;
-            Send(ok ? "LOADEDREWARDED" : "LOADFAILED");
-        });
+        Load(s.rewardedAnswer ??= RewardedAnswer(s));
     }
+
+    private static Action<bool> RewardedAnswer(AppLovinState s) => ok =>
+    {
+        s.rewardedLoading = false;
+        s.rewardedReady = ok;
+        Send(ok ? "LOADEDREWARDED" : "LOADFAILED");
+    };
 
     public static bool IsIncentInterstitialReady() => S.rewardedReady;
 
@@ -140,9 +146,11 @@ public static class AppLovin
     {
         var stage = AdStage.Instance;
         var s = stage.appLovin;
-        if (!s.deliveries.TryGetValue(ev, out var deliver)) s.deliveries.Add(ev, deliver = () => Deliver(s, ev));
+        if (!s.deliveries.TryGetValue(ev, out var deliver)) s.deliveries.Add(ev, deliver = Delivery(s, ev));
         stage.After(0, deliver);
     }
+
+    private static Action Delivery(AppLovinState s, string ev) => () => Deliver(s, ev);
 
     private static void Deliver(AppLovinState s, string ev)
     {
