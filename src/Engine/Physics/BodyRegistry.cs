@@ -137,6 +137,9 @@ internal sealed class BodyRegistry
         record.listIndex = statics.Count;
         statics.Add(record);
         RefreshStatic(collider, record);
+        // A new body starts awake, and Jitter lets a static one sleep only after a second at rest:
+        // until then the step refreshes every shape's box, 2 to 7 ms a step for the sea floor.
+        body.SetActivationState(false);
     }
 
     /// <summary>Places a static body at its collider and gives it the collider's current shape, keeping the entry.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine;
@@ -33,6 +34,7 @@ public sealed class PhysicsWorld : IDisposable
         // static shape's box is refreshed each step: about 1 ms for a 20k-triangle road); moving
         // bodies are kept awake one by one instead.
         world.AllowDeactivation = true;
+        world.DynamicTree.Filter = MayTouch;
         rayPre = AcceptsRay;
         rayPost = AcceptsHit;
     }
@@ -50,6 +52,23 @@ public sealed class PhysicsWorld : IDisposable
         PoseSync.AfterStep(registry);
         events.EndStep(world);
     }
+
+    /// <summary>
+    /// The broad phase's pair filter: shapes of one body never touch (as in Jitter's own), nor do two
+    /// static bodies. Jitter pairs shapes whose boxes overlap as they join and only later drops the
+    /// pairs that can never meet, a few each step while each step's narrow phase walks them all: a
+    /// level's neighbouring triangles made thousands, about 0.6 ms a step for the race's first seconds.
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB) return true;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+    }
+
+    /// <summary>Bodies awake and pairs in the broad phase, for tests of what a step walks.</summary>
+    internal (int awake, int pairs) Workload => (world.RigidBodies.Active.Length, world.DynamicTree.HashSetInfo.Item2);
 
     internal void DispatchEvents() => events.Dispatch();
 
