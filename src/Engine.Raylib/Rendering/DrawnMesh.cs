@@ -35,9 +35,18 @@ internal sealed class DrawnMesh
         if (version == placedAt && ReferenceEquals(gpu, placedFor)) return;
         var world = transform.localToWorldMatrix;
         DrawTransform = GlSpace.MirroredToRaylib(world);
-        if (WorldBounds.Length != gpu.Bounds.Length) WorldBounds = new BoundingSphere[gpu.Bounds.Length];
+        Fit(gpu);
         for (int i = 0; i < WorldBounds.Length; i++) WorldBounds[i] = gpu.Bounds[i].Transformed(world);
         placedAt = version;
         placedFor = gpu;
+    }
+
+    /// <summary>
+    /// Sizes the bounds for <paramref name="gpu"/> ahead of its first <see cref="Place"/>: asked of a
+    /// switched-off renderer too, so a far bike's stand-in, first switched on mid-race, makes nothing then.
+    /// </summary>
+    public void Fit(GpuMesh gpu)
+    {
+        if (WorldBounds.Length != gpu.Bounds.Length) WorldBounds = new BoundingSphere[gpu.Bounds.Length];
     }
 }

@@ -21,11 +21,19 @@ internal sealed class ParticleRenderer
 
     private sealed class Emitter
     {
-        public Particle[] items = new Particle[32];
+        /// <summary>
+        /// Room for what the system can have alive at once, two bursts and a lifetime of its
+        /// stream, so a stream reaching its full length does not grow the array mid-race.
+        /// </summary>
+        public Emitter(ParticleSystem ps) =>
+            items = new Particle[Math.Clamp(2 * ps.burstCount + (int)MathF.Ceiling(ps.emissionRate * ps.lifetime) + 1, 8, MaxPerSystem)];
+
+        public Particle[] items;
         public int count;
         public int seenPlays;
         public float pending;
         public int lastFrame;
+        public bool hidden;
     }
 
     private readonly Dictionary<ParticleSystem, Emitter> emitters = new(ReferenceEqualityComparer.Instance);
@@ -40,8 +48,13 @@ internal sealed class ParticleRenderer
         {
             if (!emitters.TryGetValue(ps, out var e))
             {
-                e = new Emitter { seenPlays = ps.playOnAwake ? -1 : 0 };
+                e = new Emitter(ps) { seenPlays = ps.playOnAwake ? -1 : 0 };
                 emitters.Add(ps, e);
+            }
+            else if (e.hidden)
+            {
+                e.hidden = false;
+                e.seenPlays = ps.playOnAwake ? -1 : 0;
             }
             e.lastFrame = frame;
             var origin = ps.transform.position;
@@ -86,12 +99,24 @@ internal sealed class ParticleRenderer
         }
     }
 
-    /// <summary>Systems that were destroyed or hidden drop their particles.</summary>
+    /// <summary>
+    /// Systems that were destroyed or hidden drop their particles. A hidden one keeps its emitter
+    /// for when it is shown again (a rider's nitro bubbles, on and off all race), starting afresh then.
+    /// </summary>
     private void ForgetUnseen()
     {
         gone.Clear();
         foreach (var (ps, e) in emitters)
-            if (e.lastFrame != frame) gone.Add(ps);
+        {
+            if (e.lastFrame == frame) continue;
+            if (ps.IsDestroyed) gone.Add(ps);
+            else
+            {
+                e.hidden = true;
+                e.count = 0;
+                e.pending = 0;
+            }
+        }
         foreach (var ps in gone) emitters.Remove(ps);
     }
 

@@ -12,18 +12,20 @@ namespace Engine.RaylibHost;
 /// </summary>
 internal sealed class SceneContents
 {
-    private readonly List<GameObject> roots = new();
-    private readonly List<Light> allLights = new();
-    private readonly List<TextMesh> allLabels = new();
+    /// <summary>Room in the lists for a race's lights, labels and particle systems, so a panel or the riders' labels first shown mid-race grow none.</summary>
+    private const int ListsAtStart = 64;
+    private readonly List<GameObject> roots = new(ListsAtStart);
+    private readonly List<Light> allLights = new(ListsAtStart);
+    private readonly List<TextMesh> allLabels = new(ListsAtStart);
     private readonly Dictionary<MeshRenderer, DrawnMesh> earlier = new(ReferenceEqualityComparer.Instance);
     private EngineRuntime? walked;
     private int walkedAt;
 
     public readonly List<DrawnMesh> Meshes = new();
-    public readonly List<Light> Lights = new();
-    public readonly List<ParticleSystem> Particles = new();
-    public readonly List<TextMesh> Labels = new();
-    public readonly List<RectTransform> LabelShields = new();
+    public readonly List<Light> Lights = new(ListsAtStart);
+    public readonly List<ParticleSystem> Particles = new(ListsAtStart);
+    public readonly List<TextMesh> Labels = new(ListsAtStart);
+    public readonly List<RectTransform> LabelShields = new(ListsAtStart);
 
     public void Collect(EngineRuntime runtime)
     {

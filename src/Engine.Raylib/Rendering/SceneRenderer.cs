@@ -149,7 +149,11 @@ internal sealed class SceneRenderer : IDisposable
             // Switched off or not, every renderer counts toward the room the batches keep, a fog
             // stand-in (coarser, so in no more pieces) as much again.
             pieceBound += r.fogMesh != null ? 2 * gpu.Pieces.Length : gpu.Pieces.Length;
-            if (!r.enabled) continue;
+            if (!r.enabled)
+            {
+                item.Fit(gpu);
+                continue;
+            }
             item.Place(gpu);
             var m = r.material ?? DefaultMaterial;
             bool foggy = !m.unlit;

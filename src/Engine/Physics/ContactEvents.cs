@@ -34,13 +34,15 @@ internal sealed class ContactEvents
 
     private readonly BodyRegistry registry;
     private readonly TriggerFilter triggers;
-    private HashSet<ColliderPair> overlapsBefore = new();
+    /// <summary>Room for this many overlapping or touching pairs, made with the world rather than at a race's first contacts.</summary>
+    internal const int PairsAtStart = 64;
+    private HashSet<ColliderPair> overlapsBefore = new(PairsAtStart);
     /// <summary>The step in which each touching pair last had a contact.</summary>
-    private readonly Dictionary<ColliderPair, int> lastTouch = new();
+    private readonly Dictionary<ColliderPair, int> lastTouch = new(PairsAtStart);
     private int stepIndex;
-    private readonly List<Pending> pending = new();
+    private readonly List<Pending> pending = new(PairsAtStart);
     /// <summary>Contact points of queued collisions, normals pointing toward the pair's second collider.</summary>
-    private readonly List<ContactPoint> points = new();
+    private readonly List<ContactPoint> points = new(PairsAtStart * MaxContacts);
     private readonly Collision collision = new();
     private readonly ContactPoint[][] contactArrays = new ContactPoint[MaxContacts + 1][];
 

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Step(float dt)
     {
+        SolverWarmUp.OnThisThread();
         registry.Flush();
         ContactWarmUp.Prepare(world, registry.moving);
         world.Gravity = gravity.ToJitter();

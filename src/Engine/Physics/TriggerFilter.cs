@@ -16,8 +16,11 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
 
     public TriggerFilter(BodyRegistry registry) => this.registry = registry;
 
-    /// <summary>Overlaps seen during the current step.</summary>
-    public HashSet<ColliderPair> overlaps = new();
+    /// <summary>
+    /// Overlaps seen during the current step. Sized for a crowd of riders in the coins and fish,
+    /// so the sets (swapped with the step before's) do not first grow in the middle of a race.
+    /// </summary>
+    public HashSet<ColliderPair> overlaps = new(ContactEvents.PairsAtStart);
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

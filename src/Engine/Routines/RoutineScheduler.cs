@@ -70,10 +70,13 @@ internal sealed class RoutineScheduler
         Sweep();
     }
 
+    /// <summary>Made with the type: a lambda's cached delegate is made at its first use, a race's first finished routine.</summary>
+    private static readonly Predicate<Coroutine> Stopped = static c => !c.running;
+
     private void Sweep()
     {
         if (!anyStopped) return;
-        routines.RemoveAll(static c => !c.running);
+        routines.RemoveAll(Stopped);
         anyStopped = false;
     }
 

@@ -27,8 +27,10 @@ public sealed class AdStage : Behaviour
     /// <summary>An event waiting for its time: an action, or an answer with its value.</summary>
     private readonly record struct Timer(double Due, int AfterFrame, Action? Action, Action<bool>? Answer, bool Value);
 
-    private readonly List<Timer> timers = new();
-    private readonly List<Timer> due = new();
+    // Room for every network's loads, retries and deliveries at once: the first answers come in a
+    // race's countdown.
+    private readonly List<Timer> timers = new(32);
+    private readonly List<Timer> due = new(32);
     private Random random = new(1);
 
     /// <summary>True while an interstitial or a rewarded video covers the game; asking makes no stage.</summary>
