@@ -77,6 +77,7 @@ internal sealed class GameSession : IDisposable
         string folder = o.DataFolder;
         // Made while the store opens, which cannot fail; the runtime then takes it.
         var physics = Task.Run(() => new PhysicsWorld());
+        if (!o.Headless) CollisionWarmUp.Start();
         // A folder that cannot be locked may have another writer: this run then writes nothing to it.
         store = folderLock.IsHeld ? new SqliteStore(folder) : SqliteStore.Unsaved(folder, folderLock.WhyNot!);
         steps.Mark("store");
