@@ -74,6 +74,7 @@ internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMesh>
         {
             Prepare(r.mesh);
             Prepare(r.fogMesh);
+            Prepare(r.farMesh);
         }
 
         void Prepare(Mesh? m)

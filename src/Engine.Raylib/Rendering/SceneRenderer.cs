@@ -142,19 +142,20 @@ internal sealed class SceneRenderer : IDisposable
         {
             var item = items[i];
             var r = item.Renderer;
-            // A switched-off renderer still asks for its upload, so the cache keeps it for when it is
-            // switched on again: a far bike's parts and its merged stand-in take turns all race, and
-            // an upload copies the mesh's arrays on this thread.
+            // A switched-off renderer still asks for its upload, and for its far form's, so the cache
+            // keeps them for when they are drawn again: a far bike's parts and its merged stand-in
+            // take turns all race, and an upload copies the mesh's arrays on this thread.
             if (r.mesh == null || r.IsDestroyed || !meshes.TryGet(r.mesh, out var gpu)) continue;
+            GpuMesh? far = null;
+            if (r.farMesh != null && meshes.TryGet(r.farMesh, out var farUpload)) far = farUpload;
             // Switched off or not, every renderer counts toward the room the batches keep, a fog
-            // stand-in (coarser, so in no more pieces) as much again.
-            pieceBound += r.fogMesh != null ? 2 * gpu.Pieces.Length : gpu.Pieces.Length;
-            if (!r.enabled)
-            {
-                item.Fit(gpu);
-                continue;
-            }
-            item.Place(gpu);
+            // stand-in (coarser, so in no more pieces) as much again, and a far form its own pieces.
+            pieceBound += (r.fogMesh != null ? 2 * gpu.Pieces.Length : gpu.Pieces.Length) + (far?.Pieces.Length ?? 0);
+            item.Fit(gpu, far);
+            if (!r.enabled) continue;
+            bool showFar = far != null && item.ShowsFar(view.Position);
+            if (showFar) gpu = far!;
+            item.Place(gpu, showFar);
             var m = r.material ?? DefaultMaterial;
             bool foggy = !m.unlit;
             var bounds = item.WorldBounds;

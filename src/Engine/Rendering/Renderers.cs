@@ -14,6 +14,14 @@ public sealed class MeshRenderer : Component
     /// within the mesh's own bounds, which cull it.
     /// </summary>
     public Mesh? fogMesh;
+    /// <summary>
+    /// A form of <see cref="mesh"/> with fewer triangles drawn in its place while the object's
+    /// origin lies farther than <see cref="farMeshDistance"/> from the camera: a software renderer
+    /// sets up every triangle at the same cost however few pixels it covers. It must fill the same
+    /// space in the same colours, so the switch does not show.
+    /// </summary>
+    public Mesh? farMesh;
+    public float farMeshDistance;
     public bool enabled = true;
     public bool castShadows = true;
 }

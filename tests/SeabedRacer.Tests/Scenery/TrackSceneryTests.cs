@@ -63,7 +63,7 @@ public sealed class TrackSceneryTests : IDisposable
     }
 
     [Fact]
-    public void The_race_scene_takes_its_water_and_light_from_the_look_and_merges_its_props_into_a_few_meshes()
+    public void The_race_scene_takes_its_water_and_light_from_the_look_and_merges_its_props_by_cells_with_far_forms()
     {
         GameSettings.Current = new GameSettings { Dev = true };
         host.Store.SetInt("Mode", 1);
@@ -82,10 +82,12 @@ public sealed class TrackSceneryTests : IDisposable
         Assert.True(Vector3Near(look.LightDirection, sun.transform.forward));
         var meshes = new List<MeshRenderer>();
         GameObject.Find("Props")!.GetComponentsInChildren(meshes);
-        Assert.InRange(meshes.Count, 1, 4);
-        Assert.Contains(meshes, m => m.material!.sway > 0 && m.mesh!.vertices.Length > 1000);
-        Assert.Contains(meshes, m => m.material!.sway == 0 && m.mesh!.vertices.Length > 1000);
         var race = ShippedTracks.All[0];
+        var cells = meshes.FindAll(m => m.material!.name is "Props" or "SwayingProps");
+        Assert.InRange(cells.Count, 2, ShippedTracks.Lay(race.Layout.id, SceneDetail.Share).placed.Count);
+        Assert.Contains(cells, m => m.material!.sway > 0);
+        Assert.Contains(cells, m => m.material!.sway == 0 && m.mesh!.vertices.Length > 1000);
+        Assert.All(cells, m => Assert.True(m.farMesh!.triangles.Length < m.mesh!.triangles.Length && m.farMeshDistance > 50, m.gameObject.name + " has no far form worth the switch"));
         var road = ShippedTracks.Roads(race);
         var bodies = new List<BoxCollider>();
         GameObject.Find("Props")!.GetComponentsInChildren(bodies);

@@ -103,7 +103,9 @@ public static class UnderwaterScene
         float Ground(float x, float z) => TrackSurface.SandHeight(path, x, z);
         var reach = race.Layout.RoadReach(path);
         var placed = PropField.Lay(scenery.props, new RoadClearance(path, reach), reach, Ground, extent, SceneDetail.Share);
-        PropField.Build(track, placed);
+        var far = CameraContent.Loaded.Value;
+        float fog = MathF.Min(scenery.look.FogDensity, RoadSight.MaxFogDensity);
+        PropField.Build(track, placed, far.FarPropCell, PropCell.SwitchDistance(fog, far.FarPropFogLeft, far.FarPropCell));
         LightShafts.Build(track, scenery.look, path, path.HalfWidthAt, scenery.props.seed);
     }
 

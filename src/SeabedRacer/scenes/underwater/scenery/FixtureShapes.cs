@@ -6,7 +6,8 @@ namespace SeabedRacer.Scenes.Underwater.Scenery;
 /// <summary>
 /// What stands by a road in the deep, made in code: lamp posts whose arm leans over toward the
 /// road (+x) with a glowing lamp, a halo round it and a pool of light on the sand, and the rough
-/// chimneys of vents whose rims glow and breathe bubbles.
+/// chimneys of vents whose rims glow and breathe bubbles. Far off, posts, bases and chimneys are
+/// drawn with four sides for six or seven; the lights are the same near and far.
 /// </summary>
 internal static class FixtureShapes
 {
@@ -18,9 +19,11 @@ internal static class FixtureShapes
     {
         var metal = colours[0];
         var lamp = colours[1];
-        sink.Still(MeshShapes.Cylinder(0.14f, LampHeight, 6, metal), Matrix4x4.CreateTranslation(0, LampHeight / 2, 0) * place);
-        sink.Still(MeshShapes.Cylinder(0.3f, 0.4f, 6, PropColours.Scale(metal, 0.7f)), Matrix4x4.CreateTranslation(0, 0.2f, 0) * place);
-        sink.Still(MeshShapes.Box(new Vector3(LampReach, 0.12f, 0.12f), metal), Matrix4x4.CreateTranslation(LampReach / 2, LampHeight - 0.1f, 0) * place);
+        bool far = sink.Far;
+        var post = far ? Beams.Beam(new Vector3(0.25f, LampHeight, 0.25f), metal, far) : MeshShapes.Cylinder(0.14f, LampHeight, 6, metal);
+        sink.Still(post, Matrix4x4.CreateTranslation(0, LampHeight / 2, 0) * place);
+        sink.Still(MeshShapes.Cylinder(0.3f, 0.4f, far ? 4 : 6, PropColours.Scale(metal, 0.7f)), Matrix4x4.CreateTranslation(0, 0.2f, 0) * place);
+        sink.Still(Beams.Beam(new Vector3(LampReach, 0.12f, 0.12f), metal, far), Matrix4x4.CreateTranslation(LampReach / 2, LampHeight - 0.1f, 0) * place);
         var bulbAt = new Vector3(LampReach, LampHeight - 0.35f, 0);
         sink.Glowing(MeshShapes.Sphere(0.28f, 6, lamp), Matrix4x4.CreateTranslation(bulbAt) * place);
         sink.Halo(Faded(MeshShapes.Sphere(0.7f, 8, lamp), 0.14f), Matrix4x4.CreateTranslation(bulbAt) * place);
@@ -36,7 +39,7 @@ internal static class FixtureShapes
         {
             float h = VentHeight / drums;
             float r = 1.1f - i * 0.2f;
-            var drum = MeshShapes.Cone(r, h * 1.3f, 7, colours.Any);
+            var drum = MeshShapes.Cone(r, h * 1.3f, sink.Far ? 4 : 7, colours.Any);
             sink.Still(drum, Matrix4x4.CreateScale(1, 1, 0.85f + (float)random.NextDouble() * 0.3f) * Matrix4x4.CreateRotationY((float)random.NextDouble() * 3) * Matrix4x4.CreateTranslation(x, y + h * 0.55f, z) * place);
             y += h;
             x += ((float)random.NextDouble() - 0.5f) * 0.2f;

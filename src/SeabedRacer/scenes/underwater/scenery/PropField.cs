@@ -9,10 +9,12 @@ namespace SeabedRacer.Scenes.Underwater.Scenery;
 /// tries again where a prop would reach into any stretch of the road or off the sea floor, rows
 /// that face the road and skip what will not fit (the inside of a tight bend), and the single
 /// placements; the same plan lays the same field every time, and a lower quality preset keeps the
-/// first share of each scatter, so what is left never moves. Building merges every still shape
-/// into one mesh, every swaying one into another, the lamps' light and their halos into two more,
-/// and puts a bubble stream on each vent: a whole track of props is four meshes, and a static
-/// body for each hard prop. Lamps and vent
+/// first share of each scatter, so what is left never moves. Building groups the props by cells
+/// of the sea floor (<see cref="PropCell"/>) and merges each cell's still shapes into one mesh and
+/// its swaying ones into another, in full and in their far forms, switched by the cell's distance
+/// where the fog has taken most of their colour; the lamps' light and their halos are two more
+/// meshes for the whole track. A bubble stream rises from each vent, and each hard prop has a
+/// static body. Lamps and vent
 /// rims are unlit, so they shine through the murk as lights do, far past where the fog hides the
 /// posts they hang from; their halos and pools of light fade into it.
 /// </summary>
@@ -113,32 +115,63 @@ public static class PropField
         return prop with { stones = stones.ConvertAll(s => (Vector3.Transform(s.at, place), s.reach, s.overRoad)) };
     }
 
-    private static Mesh ArchMesh(PlacedProp arch, List<ArchStone> stones) =>
-        RockShapes.Arch(new Random(arch.seed), new PropColours(arch.colors, new Random(arch.seed + 1)), arch.span.halfRoad, arch.span.clearance, stones);
+    private static Mesh ArchMesh(PlacedProp arch, List<ArchStone> stones, bool far = false) =>
+        RockShapes.Arch(new Random(arch.seed), new PropColours(arch.colors, new Random(arch.seed + 1)), arch.span.halfRoad, arch.span.clearance, stones, far);
 
-    /// <summary>The laid props as merged meshes under a "Props" object of <paramref name="parent"/>, with a bubble stream on every vent.</summary>
-    public static GameObject Build(Transform parent, IReadOnlyList<PlacedProp> placed)
+    /// <summary>
+    /// The laid props under a "Props" object of <paramref name="parent"/>: a "PropCell" for each
+    /// cell of <paramref name="cellSize"/> metres whose middle switches to the far forms past
+    /// <paramref name="farDistance"/>, the lamps' lights and halos, a bubble stream on every vent.
+    /// </summary>
+    public static GameObject Build(Transform parent, IReadOnlyList<PlacedProp> placed, float cellSize, float farDistance)
     {
         var sink = new PropSink();
-        foreach (var p in placed)
-        {
-            if (p.kind == PropKind.Arch)
+        var cells = PropCell.Group(placed, cellSize);
+        foreach (var cell in cells)
+            foreach (var p in cell.props)
             {
-                sink.Still(ArchMesh(p, new List<ArchStone>()), p.Placement);
-                continue;
+                sink.Into(cell.near, far: false);
+                Build(sink, p);
+                sink.Into(cell.far, far: true);
+                Build(sink, p);
             }
-            var random = new Random(p.seed);
-            PropKind.All[p.kind].build(sink, random, new PropColours(p.colors, random), p.Placement);
-        }
         var root = new GameObject("Props", parent);
-        Drawn(root, "StillProps", sink.StillMesh, new Material("Props", Color.white) { fogCulled = true });
-        Drawn(root, "SwayingProps", sink.SwayingMesh, new Material("SwayingProps", Color.white) { sway = Sway, fogCulled = true });
+        var still = new Material("Props", Color.white) { fogCulled = true };
+        var swaying = new Material("SwayingProps", Color.white) { sway = Sway, fogCulled = true };
+        foreach (var cell in cells)
+        {
+            var go = new GameObject("PropCell", root.transform);
+            go.transform.position = cell.Middle;
+            Switched(go, "StillProps", cell.near.StillMesh(cell.Middle), cell.far.StillMesh(cell.Middle), still, farDistance);
+            Switched(go, "SwayingProps", cell.near.SwayingMesh(cell.Middle), cell.far.SwayingMesh(cell.Middle), swaying, farDistance);
+        }
         Drawn(root, "PropLights", sink.GlowingMesh, new Material("PropLights", Color.white) { unlit = true });
         Drawn(root, "PropGlow", sink.HaloMesh, new Material("PropGlow", Color.white) { emission = Color.white, transparent = true, fogCulled = true });
         Bodies(root.transform, placed);
         int streams = SceneDetail.Count(sink.BubblePoints.Count);
         for (int i = 0; i < streams; i++) VentBubbles(root.transform, sink.BubblePoints[i]);
         return root;
+    }
+
+    /// <summary>One prop into the sink's form, from its own seed: the near and far forms draw the same random numbers.</summary>
+    internal static void Build(PropSink sink, PlacedProp p)
+    {
+        if (p.kind == PropKind.Arch)
+        {
+            sink.Still(ArchMesh(p, new List<ArchStone>(), sink.Far), p.Placement);
+            return;
+        }
+        var random = new Random(p.seed);
+        PropKind.All[p.kind].build(sink, random, new PropColours(p.colors, random), p.Placement);
+    }
+
+    /// <summary>A cell's layer drawn in full, and in its far form while the cell's middle lies past <paramref name="farDistance"/>.</summary>
+    private static void Switched(GameObject cell, string name, Mesh? near, Mesh? far, Material material, float farDistance)
+    {
+        var renderer = Drawn(cell, name, near, material);
+        if (renderer == null) return;
+        renderer.farMesh = far;
+        renderer.farMeshDistance = farDistance;
     }
 
     /// <summary>A frictionless box for every hard prop, and a ball for every stone of an arch's legs: a bike slides off them as off the walls.</summary>
@@ -168,11 +201,13 @@ public static class PropField
         go.AddComponent(collider);
     }
 
-    private static void Drawn(GameObject root, string name, Mesh? mesh, Material material)
+    private static MeshRenderer? Drawn(GameObject root, string name, Mesh? mesh, Material material)
     {
-        if (mesh == null) return;
+        if (mesh == null) return null;
         mesh.name = name;
-        SceneObjects.Drawn(name, root.transform, mesh, material).GetComponent<MeshRenderer>()!.castShadows = false;
+        var renderer = SceneObjects.Drawn(name, root.transform, mesh, material).GetComponent<MeshRenderer>()!;
+        renderer.castShadows = false;
+        return renderer;
     }
 
     private static void VentBubbles(Transform parent, Vector3 at) =>

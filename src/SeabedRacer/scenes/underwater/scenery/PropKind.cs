@@ -20,16 +20,16 @@ internal sealed record PropKind(string name, float reach, Action<PropSink, Rando
 
     public static readonly IReadOnlyDictionary<string, PropKind> All = new[]
     {
-        new PropKind("rock", 1.3f, (s, r, c, m) => s.Still(RockShapes.Rock(r, c), m)) { body = new Vector3(1.8f, 1.4f, 1.6f), sunk = 0.3f },
-        new PropKind("coralHead", 1.4f, (s, r, c, m) => s.Still(RockShapes.CoralHead(r, c), m)) { body = new Vector3(2f, 1.6f, 2f), sunk = 0.6f },
-        new PropKind("coral", 1.6f, (s, r, c, m) => s.Still(PlantShapes.Branching(r, c), m)),
-        new PropKind("fan", 1.5f, (s, r, c, m) => s.Swaying(PlantShapes.Fan(r, c), m)),
-        new PropKind("kelp", 4.5f, (s, r, c, m) => s.Swaying(PlantShapes.Kelp(r, c), m)),
-        new PropKind("weed", 1.2f, (s, r, c, m) => s.Swaying(PlantShapes.Weed(r, c), m)),
-        new PropKind("hull", 8f, (s, r, c, m) => s.Still(WreckShapes.Hull(r, c), m)) { body = new Vector3(8f, 5.5f, 14f) },
-        new PropKind("plate", 2.3f, (s, r, c, m) => s.Still(WreckShapes.Plate(r, c), m)) { body = new Vector3(4f, 2.2f, 1.2f) },
-        new PropKind("anchor", 2.4f, (s, r, c, m) => s.Still(WreckShapes.Anchor(r, c), m)),
-        new PropKind("chain", 3.6f, (s, r, c, m) => s.Still(WreckShapes.Chain(r, c), m)),
+        new PropKind("rock", 1.3f, (s, r, c, m) => s.Still(RockShapes.Rock(r, c, s.Far), m)) { body = new Vector3(1.8f, 1.4f, 1.6f), sunk = 0.3f },
+        new PropKind("coralHead", 1.4f, (s, r, c, m) => s.Still(RockShapes.CoralHead(r, c, s.Far), m)) { body = new Vector3(2f, 1.6f, 2f), sunk = 0.6f },
+        new PropKind("coral", 1.6f, (s, r, c, m) => s.Still(PlantShapes.Branching(r, c, s.Far), m)),
+        new PropKind("fan", 1.5f, (s, r, c, m) => s.Swaying(PlantShapes.Fan(r, c, s.Far), m)),
+        new PropKind("kelp", 4.5f, (s, r, c, m) => s.Swaying(PlantShapes.Kelp(r, c, s.Far), m)),
+        new PropKind("weed", 1.2f, (s, r, c, m) => s.Swaying(PlantShapes.Weed(r, c, s.Far), m)),
+        new PropKind("hull", 8f, (s, r, c, m) => s.Still(WreckShapes.Hull(r, c, s.Far), m)) { body = new Vector3(8f, 5.5f, 14f) },
+        new PropKind("plate", 2.3f, (s, r, c, m) => s.Still(WreckShapes.Plate(r, c, s.Far), m)) { body = new Vector3(4f, 2.2f, 1.2f) },
+        new PropKind("anchor", 2.4f, (s, r, c, m) => s.Still(WreckShapes.Anchor(r, c, s.Far), m)),
+        new PropKind("chain", 3.6f, (s, r, c, m) => s.Still(WreckShapes.Chain(r, c, s.Far), m)),
         new PropKind("lamp", FixtureShapes.LampReach + 0.6f, (s, r, c, m) => FixtureShapes.Lamp(s, c, m)),
         new PropKind("vent", 1.3f, (s, r, c, m) => FixtureShapes.Vent(s, r, c, m)) { body = new Vector3(1.8f, FixtureShapes.VentHeight, 1.8f) },
     }.ToDictionary(k => k.name);
