@@ -6,7 +6,8 @@ namespace Engine.RaylibHost;
 /// The frame's opaque mesh pieces gathered into batches of one GPU piece under one material, so
 /// the coins, fish and riders' parts that share a model go out as one instanced draw each instead
 /// of one draw apiece. Batches go in the order of their first piece, so the scene's order holds
-/// for everything drawn once. Pieces come in the scene's order, interleaved across batches, so
+/// for everything drawn once, unless <see cref="SortNearestFirst"/> orders them by distance.
+/// Pieces come in the scene's order, interleaved across batches, so
 /// each is kept with its batch as it comes and <see cref="Seal"/> then lays every batch's
 /// transforms out in one array, batch after batch: one array sized for the scene's pieces serves
 /// any mix of batches, where arrays of their own grew each time a pooled batch first held a crowd
@@ -26,11 +27,18 @@ internal sealed class DrawBatches
         public int First;
         /// <summary>Where an instanced batch's transforms start in the frame's instance buffer (<see cref="MeshDraws"/>).</summary>
         public int FirstInstance;
+        /// <summary>From the eye to the nearest of its pieces' bounding spheres.</summary>
+        public float Nearest;
+        /// <summary>Its place in the order of first pieces, which breaks ties in distance.</summary>
+        public int Order;
 
         public Batch(DrawBatches owner) => this.owner = owner;
 
         public ReadOnlySpan<Matrix4x4> Transforms => owner.transforms.AsSpan(First, Count);
     }
+
+    private static readonly Comparison<Batch> NearestFirst = static (a, b) =>
+        a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Order.CompareTo(b.Order);
 
     private const int PooledAtStart = 256;
     private readonly Dictionary<(uint vao, Material material), Batch> open = new(PooledAtStart);
@@ -57,7 +65,8 @@ internal sealed class DrawBatches
         pieceCount = 0;
     }
 
-    public void Add(in Raylib_cs.Mesh mesh, Material material, in Matrix4x4 transform)
+    /// <param name="distance">from the eye to the piece's bounding sphere, for <see cref="SortNearestFirst"/></param>
+    public void Add(in Raylib_cs.Mesh mesh, Material material, in Matrix4x4 transform, float distance = 0)
     {
         if (!open.TryGetValue((mesh.VaoId, material), out var batch))
         {
@@ -65,10 +74,13 @@ internal sealed class DrawBatches
             batch.Mesh = mesh;
             batch.Material = material;
             batch.Count = 0;
+            batch.Nearest = distance;
+            batch.Order = InDrawOrder.Count;
             open.Add((mesh.VaoId, material), batch);
             InDrawOrder.Add(batch);
         }
         batch.Count++;
+        batch.Nearest = Math.Min(batch.Nearest, distance);
         if (pieceCount == pieces.Length) Array.Resize(ref pieces, pieceCount * 2);
         pieces[pieceCount++] = (batch, transform);
     }
@@ -98,6 +110,9 @@ internal sealed class DrawBatches
         pieces = new (Batch, Matrix4x4)[pieceBound];
         transforms = new Matrix4x4[pieceBound];
     }
+
+    /// <summary>Orders the batches by their nearest piece, ties kept in the order of first pieces.</summary>
+    public void SortNearestFirst() => InDrawOrder.Sort(NearestFirst);
 
     private Batch Take()
     {

@@ -34,13 +34,15 @@ internal sealed class SceneRenderer : IDisposable
     private FrameValues frame;
 
     /// <summary>
-    /// The first 1/n of the opaque batches (in scene order the road, its lines and the near sea
-    /// floor, most of the frame's pixels) are flushed to the driver before the rest are drawn. A
+    /// The first 1/n of the opaque batches, drawn nearest first (the near road, sea floor and
+    /// props, most of the frame's pixels), are flushed to the driver before the rest are drawn. A
     /// software rasteriser such as llvmpipe bins every draw on this thread and shades nothing until
     /// a flush or the buffer swap; handed over early, its raster threads shade the first part while
     /// this thread bins the rest. Measured at 0.82 of the frame with 15 raster threads, and 0.86
-    /// with 6; a second flush in the frame measured slower, as each hand-over has its own cost. A
-    /// driver with a GPU starts on submitted work anyway, so there it changes nothing.
+    /// with 6; a second flush in the frame measured slower, as each hand-over has its own cost. In
+    /// scene order the first third held only part of the near pixels, and the swap waited 0.3 ms
+    /// longer for the raster threads to finish the rest. A driver with a GPU starts on submitted
+    /// work anyway, so there it changes nothing, and the depth test gains from near-first there too.
     /// </summary>
     private const int HandOffShare = 3;
 
@@ -172,10 +174,11 @@ internal sealed class SceneRenderer : IDisposable
                 if (!view.Frustum.Sees(sphere) || (foggy && (m.fogCulled ? PastFog(sphere, view) : LostInFog(sphere, view)))) continue;
                 if (m.transparent) transparent.Add(new Single(gpu.Pieces[p], m, item.DrawTransform, Vector3.DistanceSquared(sphere.Center, view.Position)));
                 else if (foggy && PastFog(sphere, view)) fogged.Add(gpu.Pieces[p], m, item.DrawTransform);
-                else opaque.Add(gpu.Pieces[p], m, item.DrawTransform);
+                else opaque.Add(gpu.Pieces[p], m, item.DrawTransform, Vector3.Distance(sphere.Center, view.Position) - sphere.Radius);
             }
         }
         transparent.Sort(FarFirst);
+        opaque.SortNearestFirst();
         opaque.Seal();
         fogged.Seal();
         // Sized for every piece the scene could hand in, so no later frame of it grows them,
