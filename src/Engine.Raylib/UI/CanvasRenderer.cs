@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Engine.RaylibHost;
@@ -20,6 +20,8 @@ internal sealed class CanvasRenderer
     private readonly UiBatch batch;
     private readonly UiDrawList pieces;
     private readonly GradientText gradients = new();
+    /// <summary>Each text's layout, kept with the text while it lives and laid out again only when it changes.</summary>
+    private readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
     private readonly Dictionary<Graphic, Button> tints = new(ReferenceEqualityComparer.Instance);
     /// <summary>The focused button met in the canvas being drawn, ringed once the canvas is done so its neighbours never cover the ring.</summary>
     private (Button button, Raylib_cs.Rectangle box)? ringed;
@@ -42,7 +44,7 @@ internal sealed class CanvasRenderer
         {
             var canvas = canvasesInDrawOrder[i];
             if (canvas.IsDestroyed || !canvas.gameObject.activeInHierarchy) continue;
-            DrawTree(canvas.gameObject, viewport);
+            DrawTree(canvas.gameObject, UIRaycaster.CanvasRect(canvas), viewport);
             if (ringed is var (focused, box)) DrawFocusRing(focused, box, viewport.Scale);
             ringed = null;
         }
@@ -51,7 +53,8 @@ internal sealed class CanvasRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawTree(GameObject go, in CanvasViewport viewport)
+    /// <summary>Draws an object and its children; <paramref name="rect"/> is its own rectangle, laid out top-down as the hit tests do, which an object without a RectTransform hands on.</summary>
+    private void DrawTree(GameObject go, Rect rect, in CanvasViewport viewport)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
         var components = go.Components;
@@ -64,7 +67,7 @@ internal sealed class CanvasRenderer
         var rt = go.GetComponent<RectTransform>();
         if (rt != null)
         {
-            var box = viewport.ToPixels(rt.rect);
+            var box = viewport.ToPixels(rect);
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic g || !g.enabled || g.IsDestroyed) continue;
@@ -76,7 +79,13 @@ internal sealed class CanvasRenderer
                 if (components[i] is Button { isFocused: true, interactable: true } focused) ringed = (focused, box);
         }
         var tr = go.transform;
-        for (int i = 0; i < tr.childCount; i++) DrawTree(tr.GetChild(i).gameObject, viewport);
+        for (int i = 0; i < tr.childCount; i++)
+        {
+            var child = tr.GetChild(i).gameObject;
+            if (!child.activeSelf) continue;
+            var childRt = child.GetComponent<RectTransform>();
+            DrawTree(child, childRt != null ? UILayout.RectIn(childRt, rect) : rect, viewport);
+        }
     }
 
     /// <summary>A text with a mesh modifier (a gradient) is drawn through its mesh after what is queued; any other is queued in its one colour.</summary>
@@ -87,7 +96,12 @@ internal sealed class CanvasRenderer
             pieces.Flush();
             gradients.Draw(text, t, box, size, color);
         }
-        else pieces.AddText(t.text, box, size, t.alignment, color, t.outlineColor, t.bold);
+        else
+        {
+            var layout = layouts.GetValue(t, static _ => new TextLayout());
+            text.Place(layout, t.text, box, size, t.alignment, t.bold);
+            pieces.AddText(layout, color, t.outlineColor);
+        }
     }
 
     /// <summary>

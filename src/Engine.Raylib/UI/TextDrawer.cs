@@ -65,8 +65,116 @@ internal sealed unsafe class TextDrawer
         return placed.X > placed.Width ? new Raylib_cs.Rectangle(box.X, box.Y, 0, 0) : new Raylib_cs.Rectangle(placed.X, placed.Y, placed.Width - placed.X, placed.Height - placed.Y);
     }
 
+    /// <summary>Lays a text out into <paramref name="layout"/> unless it already holds this very text in this box, size, alignment and face.</summary>
+    public void Place(TextLayout layout, string text, Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold)
+    {
+        if (layout.Holds(text, box, size, alignment, bold)) return;
+        layout.Begin(text, box, size, alignment, bold);
+        placed = new Raylib_cs.Rectangle(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        lines.Set(text);
+        Lay(box, size, alignment, bold, Color.clear, Color.clear, into: layout);
+        layout.Bounds = placed.X > placed.Width ? new Raylib_cs.Rectangle(box.X, box.Y, 0, 0) : new Raylib_cs.Rectangle(placed.X, placed.Y, placed.Width - placed.X, placed.Height - placed.Y);
+    }
+
+    /// <summary>
+    /// Draws a laid-out text as <see cref="Draw(string, Raylib_cs.Rectangle, float, TextAnchor, Color, Color, bool)"/> would: line by
+    /// line the outline's eight copies, the fill, the bold copy, each glyph's quad where DrawTextEx puts it.
+    /// </summary>
+    public void Draw(TextLayout layout, Color color, Color outline)
+    {
+        if (layout.LineCount == 0) return;
+        float size = layout.Size;
+        var edgeColor = new Color(outline.r, outline.g, outline.b, outline.a * color.a);
+        var main = GlSpace.Bytes(color);
+        var edge = GlSpace.Bytes(edgeColor);
+        float o = MathF.Max(1, size / 22f);
+        Rlgl.SetTexture(TextureFor(layout.Bold));
+        Rlgl.Begin(DrawMode.Quads);
+        int first = 0;
+        for (int line = 0; line < layout.LineCount; line++)
+        {
+            int end = first;
+            while (end < layout.GlyphCount && layout.Glyphs[end].Line == line) end++;
+            var at = layout.LineStarts[line];
+            if (edgeColor.a > 0)
+            {
+                Rlgl.Color4ub(edge.R, edge.G, edge.B, edge.A);
+                for (int dx = -1; dx <= 1; dx++)
+                    for (int dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0) Quads(layout, first, end, at + new Vector2(dx * o, dy * o));
+            }
+            if (color.a > 0)
+            {
+                Rlgl.Color4ub(main.R, main.G, main.B, main.A);
+                Quads(layout, first, end, at);
+                if (layout.Bold) Quads(layout, first, end, at + new Vector2(MathF.Max(0.5f, size / 60f), 0));
+            }
+            first = end;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One copy of a line's glyphs from <paramref name="position"/>: DrawTextCodepoint's rectangle and DrawTexturePro's corners, summed in their order.</summary>
+    private static void Quads(TextLayout layout, int first, int end, Vector2 position)
+    {
+        float pad = layout.Padding;
+        for (int i = first; i < end; i++)
+        {
+            ref var g = ref layout.Glyphs[i];
+            float x = position.X + g.Pen + g.OffsetX - pad;
+            float y = position.Y + g.OffsetY - pad;
+            Rlgl.TexCoord2f(g.U0, g.V0);
+            Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(g.U0, g.V1);
+            Rlgl.Vertex2f(x, y + g.Height);
+            Rlgl.TexCoord2f(g.U1, g.V1);
+            Rlgl.Vertex2f(x + g.Width, y + g.Height);
+            Rlgl.TexCoord2f(g.U1, g.V0);
+            Rlgl.Vertex2f(x + g.Width, y);
+        }
+    }
+
+    /// <summary>Keeps a line's glyph quads as DrawTextEx would draw them from the line's start.</summary>
+    private static void Keep(TextLayout layout, Font font, sbyte* text, float size, float spacing)
+    {
+        int line = layout.LineCount - 1;
+        float scale = size / font.BaseSize;
+        layout.Padding = font.GlyphPadding * scale;
+        float width = font.Texture.Width, height = font.Texture.Height;
+        float pen = 0;
+        for (int i = 0; text[i] != 0;)
+        {
+            int bytes = 0;
+            int codepoint = Raylib.GetCodepointNext(text + i, &bytes);
+            int index = Raylib.GetGlyphIndex(font, codepoint);
+            var rec = font.Recs[index];
+            var glyph = font.Glyphs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float sx = rec.X - font.GlyphPadding, sy = rec.Y - font.GlyphPadding;
+                float sw = rec.Width + 2f * font.GlyphPadding, sh = rec.Height + 2f * font.GlyphPadding;
+                layout.AddGlyph(new TextLayout.Glyph
+                {
+                    Line = line,
+                    Pen = pen,
+                    OffsetX = glyph.OffsetX * scale,
+                    OffsetY = glyph.OffsetY * scale,
+                    Width = sw * scale,
+                    Height = sh * scale,
+                    U0 = sx / width,
+                    V0 = sy / height,
+                    U1 = (sx + sw) / width,
+                    V1 = (sy + sh) / height,
+                });
+            }
+            pen += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+            i += Math.Max(1, bytes);
+        }
+    }
+
     /// <summary>Places each of the <see cref="lines"/> set, widening <see cref="placed"/> over it, and draws the outline copies and the fill that are not clear.</summary>
-    private void Lay(Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold, Color outline, Color fill, IGlyphShade? shade = null)
+    private void Lay(Raylib_cs.Rectangle box, float size, TextAnchor alignment, bool bold, Color outline, Color fill, IGlyphShade? shade = null, TextLayout? into = null)
     {
         if (size < 1 || lines.IsEmpty) return;
         var font = bold ? fonts.Bold : fonts.Regular;
@@ -86,6 +194,11 @@ internal sealed unsafe class TextDrawer
                 float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
                 var at = new Vector2(MathF.Round(x), MathF.Round(y + (size * LineHeight - size) / 2));
                 placed = new Raylib_cs.Rectangle(MathF.Min(placed.X, at.X), MathF.Min(placed.Y, at.Y), MathF.Max(placed.Width, at.X + w), MathF.Max(placed.Height, at.Y + size));
+                if (into != null)
+                {
+                    into.AddLine(at);
+                    Keep(into, font, p, size, spacing);
+                }
                 if (outline.a > 0)
                     for (int dx = -1; dx <= 1; dx++)
                         for (int dy = -1; dy <= 1; dy++)

@@ -35,10 +35,8 @@ internal sealed class UiDrawList
         public UiAtlas.Region Region;
         public bool HasRegion;
         public Rectangle Source;
-        public string Text;
-        public TextAnchor Alignment;
+        public TextLayout Text;
         public Color Color, Outline;
-        public bool Bold;
     }
 
     private readonly TextDrawer text;
@@ -84,13 +82,13 @@ internal sealed class UiDrawList
         Add(new Piece { Kind = Kind.Radial, Box = box, Bounds = box, Tint = tint, Amount = fill, Region = region ?? default, HasRegion = region.HasValue },
             region?.Page.Id ?? Rlgl.GetTextureIdDefault());
 
-    /// <summary>A text; its bounds are the laid-out lines widened for the glyphs' padding, the outline and the bold copy.</summary>
-    public void AddText(string s, Rectangle box, float size, TextAnchor alignment, Color color, Color outline, bool bold)
+    /// <summary>A laid-out text; its bounds are its lines widened for the glyphs' padding, the outline and the bold copy.</summary>
+    public void AddText(TextLayout layout, Color color, Color outline)
     {
-        var ink = text.Bounds(s, box, size, alignment, bold);
-        float margin = size / 4 + 2;
+        var ink = layout.Bounds;
+        float margin = layout.Size / 4 + 2;
         var bounds = new Rectangle(ink.X - margin, ink.Y - margin, ink.Width + 2 * margin, ink.Height + 2 * margin);
-        Add(new Piece { Kind = Kind.Text, Box = box, Bounds = bounds, Amount = size, Text = s, Alignment = alignment, Color = color, Outline = outline, Bold = bold }, text.TextureFor(bold));
+        Add(new Piece { Kind = Kind.Text, Bounds = bounds, Text = layout, Color = color, Outline = outline }, text.TextureFor(layout.Bold));
     }
 
     private void Add(in Piece piece, uint texture)
@@ -120,10 +118,10 @@ internal sealed class UiDrawList
                 Raylib.DrawRectangleRec(p.Box, p.Tint);
                 break;
             case Kind.Rounded:
-                Raylib.DrawRectangleRounded(p.Box, p.Amount, 8, p.Tint);
+                RoundedRect.Draw(p.Box, p.Amount, p.Tint);
                 break;
             case Kind.Ring:
-                Raylib.DrawRectangleRoundedLinesEx(p.Box, p.Amount, 8, p.Thickness, p.Tint);
+                Raylib.DrawRectangleRoundedLinesEx(p.Box, p.Amount, RoundedRect.Segments, p.Thickness, p.Tint);
                 break;
             case Kind.Image:
                 var half = new Vector2(p.Box.Width / 2, p.Box.Height / 2);
@@ -134,7 +132,7 @@ internal sealed class UiDrawList
                 RadialFan.Draw(p.Box, p.Amount, p.HasRegion ? p.Region : null, p.Tint);
                 break;
             case Kind.Text:
-                text.Draw(p.Text, p.Box, p.Amount, p.Alignment, p.Color, p.Outline, p.Bold);
+                text.Draw(p.Text, p.Color, p.Outline);
                 break;
         }
     }

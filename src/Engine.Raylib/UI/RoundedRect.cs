@@ -1,0 +1,96 @@
+using Raylib_cs;
+
+namespace Engine.RaylibHost;
+
+/// <summary>
+/// A filled rounded rectangle with the very vertices Raylib's DrawRectangleRounded gives it at
+/// <see cref="Segments"/> segments a corner (four fans of two-segment quads about the corner
+/// centres, then the four edge strips and the middle), so it covers the same pixels. The corners'
+/// sines and cosines come from a table made once, where Raylib works out 64 of them per shape,
+/// and a strip that is exactly flat (the edges of a round dot, whose corners meet) is left out,
+/// as it covers no pixel. The riding display draws a score of these a frame.
+/// </summary>
+internal static class RoundedRect
+{
+    public const int Segments = 8;
+    private const float Step = 90f / Segments;
+    /// <summary>Raylib's degrees-to-radians factor, worked out in single precision as it does.</summary>
+    private const float DegToRad = MathF.PI / 180f;
+
+    /// <summary>Cosine and sine at every step of the circle, 0 to 360 degrees.</summary>
+    private static readonly (float cos, float sin)[] Turns = MakeTurns();
+
+    private static (float, float)[] MakeTurns()
+    {
+        var turns = new (float, float)[4 * Segments + 1];
+        for (int i = 0; i < turns.Length; i++)
+        {
+            float angle = i * Step;
+            turns[i] = (MathF.Cos(DegToRad * angle), MathF.Sin(DegToRad * angle));
+        }
+        return turns;
+    }
+
+    /// <summary>The four corners' first steps on the circle: 180, 270, 0 and 90 degrees.</summary>
+    private static readonly int[] CornerStarts = { 2 * Segments, 3 * Segments, 0, Segments };
+
+    public static void Draw(Rectangle rec, float roundness, Raylib_cs.Color tint)
+    {
+        // Shapes Raylib treats apart (no rounding, under a pixel) are left to it.
+        if (roundness <= 0 || rec.Width < 1 || rec.Height < 1)
+        {
+            Raylib.DrawRectangleRounded(rec, roundness, Segments, tint);
+            return;
+        }
+        if (roundness >= 1) roundness = 1;
+        float radius = rec.Width > rec.Height ? rec.Height * roundness / 2 : rec.Width * roundness / 2;
+        if (radius <= 0) return;
+
+        float left = rec.X + radius, right = rec.X + rec.Width - radius;
+        float top = rec.Y + radius, bottom = rec.Y + rec.Height - radius;
+        float x0 = rec.X, x1 = rec.X + rec.Width, y0 = rec.Y, y1 = rec.Y + rec.Height;
+        Span<float> cx = stackalloc float[] { left, right, right, left };
+        Span<float> cy = stackalloc float[] { top, top, bottom, bottom };
+
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(0, 0);
+        for (int k = 0; k < 4; k++)
+            for (int i = 0; i < Segments / 2; i++)
+            {
+                int at = CornerStarts[k] + 2 * i;
+                Rlgl.Vertex2f(cx[k], cy[k]);
+                Rim(cx[k], cy[k], radius, at + 2);
+                Rim(cx[k], cy[k], radius, at + 1);
+                Rim(cx[k], cy[k], radius, at);
+            }
+        if (left != right)
+        {
+            Quad(left, y0, left, top, right, top, right, y0);
+            Quad(left, bottom, left, y1, right, y1, right, bottom);
+        }
+        if (top != bottom)
+        {
+            Quad(x1, top, right, top, right, bottom, x1, bottom);
+            Quad(x0, top, x0, bottom, left, bottom, left, top);
+        }
+        if (left != right && top != bottom) Quad(left, top, left, bottom, right, bottom, right, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Rim(float cx, float cy, float radius, int turn)
+    {
+        var (cos, sin) = Turns[turn];
+        Rlgl.Vertex2f(cx + cos * radius, cy + sin * radius);
+    }
+
+    private static void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy)
+    {
+        Rlgl.Vertex2f(ax, ay);
+        Rlgl.Vertex2f(bx, by);
+        Rlgl.Vertex2f(cx, cy);
+        Rlgl.Vertex2f(dx, dy);
+    }
+}
