@@ -3,12 +3,13 @@ using Raylib_cs;
 namespace Engine.RaylibHost;
 
 /// <summary>
-/// A filled rounded rectangle with the very vertices Raylib's DrawRectangleRounded gives it at
-/// <see cref="Segments"/> segments a corner (four fans of two-segment quads about the corner
-/// centres, then the four edge strips and the middle), so it covers the same pixels. The corners'
+/// A filled rounded rectangle covering the pixels Raylib's DrawRectangleRounded covers at
+/// <see cref="Segments"/> segments a corner: the same four fans of two-segment quads about the
+/// corner centres, with the same vertices, and the straight parts between them. The corners'
 /// sines and cosines come from a table made once, where Raylib works out 64 of them per shape,
-/// and a strip that is exactly flat (the edges of a round dot, whose corners meet) is left out,
-/// as it covers no pixel. The riding display draws a score of these a frame.
+/// a strip that is exactly flat (the edges of a round dot, whose corners meet) is left out, as it
+/// covers no pixel, and the strips across the middle go as one quad. The riding display draws a
+/// score of these a frame, and on a software renderer each triangle costs the main thread.
 /// </summary>
 internal static class RoundedRect
 {
@@ -52,33 +53,39 @@ internal static class RoundedRect
         Span<float> cx = stackalloc float[] { left, right, right, left };
         Span<float> cy = stackalloc float[] { top, top, bottom, bottom };
 
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // On Raylib's shapes texture (a white block of its own font), each corner given the texture coordinate Raylib gives it.
+        var shapes = Raylib.GetShapesTexture();
+        var white = Raylib.GetShapesTextureRectangle();
+        var uv = new Corners(white.X / shapes.Width, white.Y / shapes.Height, (white.X + white.Width) / shapes.Width, (white.Y + white.Height) / shapes.Height);
+        Rlgl.SetTexture(shapes.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(0, 0);
         for (int k = 0; k < 4; k++)
             for (int i = 0; i < Segments / 2; i++)
             {
                 int at = CornerStarts[k] + 2 * i;
+                Rlgl.TexCoord2f(uv.U0, uv.V0);
                 Rlgl.Vertex2f(cx[k], cy[k]);
+                Rlgl.TexCoord2f(uv.U1, uv.V0);
                 Rim(cx[k], cy[k], radius, at + 2);
+                Rlgl.TexCoord2f(uv.U1, uv.V1);
                 Rim(cx[k], cy[k], radius, at + 1);
+                Rlgl.TexCoord2f(uv.U0, uv.V1);
                 Rim(cx[k], cy[k], radius, at);
             }
-        if (left != right)
-        {
-            Quad(left, y0, left, top, right, top, right, y0);
-            Quad(left, bottom, left, y1, right, y1, right, bottom);
-        }
+        // Raylib's top, middle and bottom strips tile one column between the corner centres; drawn
+        // as one quad on the same outer corners it covers the same pixels with a third of the triangles.
+        if (left != right) Quad(uv, left, y0, left, y1, right, y1, right, y0);
         if (top != bottom)
         {
-            Quad(x1, top, right, top, right, bottom, x1, bottom);
-            Quad(x0, top, x0, bottom, left, bottom, left, top);
+            Quad(uv, x1, top, right, top, right, bottom, x1, bottom);
+            Quad(uv, x0, top, x0, bottom, left, bottom, left, top);
         }
-        if (left != right && top != bottom) Quad(left, top, left, bottom, right, bottom, right, top);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    private readonly record struct Corners(float U0, float V0, float U1, float V1);
 
     private static void Rim(float cx, float cy, float radius, int turn)
     {
@@ -86,11 +93,16 @@ internal static class RoundedRect
         Rlgl.Vertex2f(cx + cos * radius, cy + sin * radius);
     }
 
-    private static void Quad(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy)
+    /// <summary>A strip, its corners given the texture's corners in the order Raylib's strips take them.</summary>
+    private static void Quad(in Corners uv, float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy)
     {
+        Rlgl.TexCoord2f(uv.U0, uv.V0);
         Rlgl.Vertex2f(ax, ay);
+        Rlgl.TexCoord2f(uv.U0, uv.V1);
         Rlgl.Vertex2f(bx, by);
+        Rlgl.TexCoord2f(uv.U1, uv.V1);
         Rlgl.Vertex2f(cx, cy);
+        Rlgl.TexCoord2f(uv.U1, uv.V0);
         Rlgl.Vertex2f(dx, dy);
     }
 }

@@ -10,10 +10,11 @@ namespace Engine.RaylibHost;
 /// element; <see cref="DrawRuns"/> regroups them by texture wherever that cannot change what
 /// covers what. <see cref="Flush"/> draws the runs in order and empties the list.
 ///
-/// Panels stay on the 1 x 1 white texel rather than on a white block of a shared atlas: on Mesa's
-/// llvmpipe a pixel sampled from a filtered texture costs up to half as much again as one of the
-/// point-sampled texel (most with the fonts' mipmaps), even under a shader that skips the fetch
-/// for solid shapes, and panels cover much of the screen.
+/// Panels stay on Raylib's shapes texture (a white block of its own point-sampled font, which its
+/// shape calls draw from, so panels are queued under that texture) rather than on a white block of
+/// a shared atlas: on Mesa's llvmpipe a pixel sampled from a filtered texture costs up to half as
+/// much again as one of the point-sampled block (most with the fonts' mipmaps), even under a
+/// shader that skips the fetch for solid shapes, and panels cover much of the screen.
 /// </summary>
 internal sealed class UiDrawList
 {
@@ -53,16 +54,16 @@ internal sealed class UiDrawList
     }
 
     public void AddRect(Rectangle part, Raylib_cs.Color tint) =>
-        Add(new Piece { Kind = Kind.Rect, Box = part, Bounds = part, Tint = tint }, Rlgl.GetTextureIdDefault());
+        Add(new Piece { Kind = Kind.Rect, Box = part, Bounds = part, Tint = tint }, Raylib.GetShapesTexture().Id);
 
     public void AddRounded(Rectangle part, float roundness, Raylib_cs.Color tint) =>
-        Add(new Piece { Kind = Kind.Rounded, Box = part, Bounds = part, Tint = tint, Amount = roundness }, Rlgl.GetTextureIdDefault());
+        Add(new Piece { Kind = Kind.Rounded, Box = part, Bounds = part, Tint = tint, Amount = roundness }, Raylib.GetShapesTexture().Id);
 
     /// <summary>A rounded outline; its line may lie outside the rectangle, so its bounds take the line's width on every side.</summary>
     public void AddRing(Rectangle ring, float roundness, float thickness, Raylib_cs.Color tint)
     {
         var bounds = new Rectangle(ring.X - thickness, ring.Y - thickness, ring.Width + 2 * thickness, ring.Height + 2 * thickness);
-        Add(new Piece { Kind = Kind.Ring, Box = ring, Bounds = bounds, Tint = tint, Amount = roundness, Thickness = thickness }, Rlgl.GetTextureIdDefault());
+        Add(new Piece { Kind = Kind.Ring, Box = ring, Bounds = bounds, Tint = tint, Amount = roundness, Thickness = thickness }, Raylib.GetShapesTexture().Id);
     }
 
     /// <summary>A part of an image on its page, drawn into <paramref name="part"/> turned by <paramref name="turn"/> degrees about its centre.</summary>
