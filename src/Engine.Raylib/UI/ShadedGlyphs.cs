@@ -19,30 +19,22 @@ internal static unsafe class ShadedGlyphs
     public static void Draw(Font font, sbyte* text, Vector2 position, float size, float spacing, IGlyphShade shade)
     {
         float scale = size / font.BaseSize, pad = font.GlyphPadding;
-        float x = position.X;
         float width = font.Texture.Width, height = font.Texture.Height;
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; text[i] != 0;)
+        for (var pens = new GlyphPens(font, text, size, spacing, position.X); pens.Next();)
         {
-            int bytes = 0;
-            int codepoint = Raylib.GetCodepointNext(text + i, &bytes);
-            int index = Raylib.GetGlyphIndex(font, codepoint);
-            var rec = font.Recs[index];
-            var glyph = font.Glyphs[index];
-            if (codepoint != ' ' && codepoint != '\t')
-            {
-                float left = x + (glyph.OffsetX - pad) * scale, top = position.Y + (glyph.OffsetY - pad) * scale;
-                float right = left + (rec.Width + 2 * pad) * scale, bottom = top + (rec.Height + 2 * pad) * scale;
-                float u0 = (rec.X - pad) / width, v0 = (rec.Y - pad) / height;
-                float u1 = (rec.X + rec.Width + pad) / width, v1 = (rec.Y + rec.Height + pad) / height;
-                Corner(shade, left, top, u0, v0);
-                Corner(shade, left, bottom, u0, v1);
-                Corner(shade, right, bottom, u1, v1);
-                Corner(shade, right, top, u1, v0);
-            }
-            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
-            i += Math.Max(1, bytes);
+            if (!pens.Inked) continue;
+            var rec = pens.Rec;
+            var glyph = pens.Glyph;
+            float left = pens.Pen + (glyph.OffsetX - pad) * scale, top = position.Y + (glyph.OffsetY - pad) * scale;
+            float right = left + (rec.Width + 2 * pad) * scale, bottom = top + (rec.Height + 2 * pad) * scale;
+            float u0 = (rec.X - pad) / width, v0 = (rec.Y - pad) / height;
+            float u1 = (rec.X + rec.Width + pad) / width, v1 = (rec.Y + rec.Height + pad) / height;
+            Corner(shade, left, top, u0, v0);
+            Corner(shade, left, bottom, u0, v1);
+            Corner(shade, right, bottom, u1, v1);
+            Corner(shade, right, top, u1, v0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

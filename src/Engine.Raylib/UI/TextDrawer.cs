@@ -142,34 +142,25 @@ internal sealed unsafe class TextDrawer
         float scale = size / font.BaseSize;
         layout.Padding = font.GlyphPadding * scale;
         float width = font.Texture.Width, height = font.Texture.Height;
-        float pen = 0;
-        for (int i = 0; text[i] != 0;)
+        for (var pens = new GlyphPens(font, text, size, spacing, 0); pens.Next();)
         {
-            int bytes = 0;
-            int codepoint = Raylib.GetCodepointNext(text + i, &bytes);
-            int index = Raylib.GetGlyphIndex(font, codepoint);
-            var rec = font.Recs[index];
-            var glyph = font.Glyphs[index];
-            if (codepoint != ' ' && codepoint != '\t')
+            if (!pens.Inked) continue;
+            var rec = pens.Rec;
+            float sx = rec.X - font.GlyphPadding, sy = rec.Y - font.GlyphPadding;
+            float sw = rec.Width + 2f * font.GlyphPadding, sh = rec.Height + 2f * font.GlyphPadding;
+            layout.AddGlyph(new TextLayout.Glyph
             {
-                float sx = rec.X - font.GlyphPadding, sy = rec.Y - font.GlyphPadding;
-                float sw = rec.Width + 2f * font.GlyphPadding, sh = rec.Height + 2f * font.GlyphPadding;
-                layout.AddGlyph(new TextLayout.Glyph
-                {
-                    Line = line,
-                    Pen = pen,
-                    OffsetX = glyph.OffsetX * scale,
-                    OffsetY = glyph.OffsetY * scale,
-                    Width = sw * scale,
-                    Height = sh * scale,
-                    U0 = sx / width,
-                    V0 = sy / height,
-                    U1 = (sx + sw) / width,
-                    V1 = (sy + sh) / height,
-                });
-            }
-            pen += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
-            i += Math.Max(1, bytes);
+                Line = line,
+                Pen = pens.Pen,
+                OffsetX = pens.Glyph.OffsetX * scale,
+                OffsetY = pens.Glyph.OffsetY * scale,
+                Width = sw * scale,
+                Height = sh * scale,
+                U0 = sx / width,
+                V0 = sy / height,
+                U1 = (sx + sw) / width,
+                V1 = (sy + sh) / height,
+            });
         }
     }
 
