@@ -95,6 +95,25 @@ public class MeshShapesTests
     }
 
     [Fact]
+    public void A_disc_is_one_flat_polygon_facing_up_wound_clockwise_from_above()
+    {
+        var disc = MeshShapes.Disc(2, 6, Grey);
+
+        Assert.Equal(6 * 3, disc.triangles.Length);
+        Assert.All(disc.vertices, v => Assert.Equal(0, v.Y));
+        float area = 0;
+        for (int i = 0; i < disc.triangles.Length; i += 3)
+        {
+            Vector3 a = disc.vertices[disc.triangles[i]], b = disc.vertices[disc.triangles[i + 1]], c = disc.vertices[disc.triangles[i + 2]];
+            var cross = Vector3.Cross(b - a, c - a);
+            Assert.True(cross.Y > 0, $"triangle {i / 3} faces down");
+            Assert.Equal(Vector3.UnitY, disc.normals[disc.triangles[i]]);
+            area += cross.Length() / 2;
+        }
+        Assert.Equal(3 * MathF.Sqrt(3) / 2 * 4, area, 3);
+    }
+
+    [Fact]
     public void Combine_places_parts_and_keeps_mirrored_parts_facing_out()
     {
         var box = MeshShapes.Box(Vector3.One, Grey);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Low-poly meshes made in code: boxes, spheres, cylinders, cones, capsules, tori, rings and
+/// Low-poly meshes made in code: boxes, spheres, cylinders, discs, cones, capsules, tori, rings and
 /// terrain grids, flat shaded with one colour per face, plus <see cref="Combine"/> to merge parts
 /// into one mesh (one upload, one draw). Every shape is centred on its own origin with y as its
 /// axis; move or turn parts through the transforms given to <see cref="Combine"/>.
@@ -55,6 +55,10 @@ public static class MeshShapes
         float h = height / 2;
         return Lathe("Cylinder", new[] { new Vector2(0, -h), new Vector2(radius, -h), new Vector2(radius, h), new Vector2(0, h) }, segments, color);
     }
+
+    /// <summary>A flat polygon in the xz plane facing up: the face of a thing seen only from one side, without the sides and back a cylinder would add.</summary>
+    public static Mesh Disc(float radius, int segments, Color color) =>
+        Lathe("Disc", new[] { new Vector2(radius, 0), Vector2.Zero }, segments, color);
 
     /// <summary>A cone with its base at y = -height/2 and its tip at +height/2.</summary>
     public static Mesh Cone(float radius, float height, int segments, Color color)

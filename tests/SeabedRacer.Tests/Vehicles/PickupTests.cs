@@ -2,11 +2,45 @@ using System.Numerics;
 using Engine;
 using Packages.MotoPhysics;
 using SeabedRacer.Vehicles;
+using SeabedRacer.Vehicles.Content;
 
 namespace SeabedRacer.Tests.Vehicles;
 
 public class PickupTests
 {
+    private static (Vector3 min, Vector3 max) Box(Mesh m) => (m.vertices.Aggregate(Vector3.Min), m.vertices.Aggregate(Vector3.Max));
+
+    public static TheoryData<string> Pickups => new() { "coin", "nitro" };
+
+    [Theory]
+    [MemberData(nameof(Pickups))]
+    public void Far_off_a_pickup_is_drawn_with_a_lighter_mesh_of_its_size_and_colours(string kind)
+    {
+        using var world = new VehicleWorld();
+        var group = new GameObject("Pickups").transform;
+        var r = (kind == "coin" ? VehicleTemplates.Coin(group, Vector3.Zero) : VehicleTemplates.NitroCan(group, Vector3.Zero))
+            .GetComponentInChildren<MeshRenderer>()!;
+        var near = r.mesh!;
+        var far = r.farMesh!;
+
+        Assert.Equal(CameraContent.Loaded.Value.FarPickupDistance, r.farMeshDistance);
+        var (nearMin, nearMax) = Box(near);
+        var (farMin, farMax) = Box(far);
+        Assert.True(Vector3.Distance(nearMin, farMin) < 0.08f && Vector3.Distance(nearMax, farMax) < 0.08f,
+            $"near {nearMin} to {nearMax}, far {farMin} to {farMax}");
+        Assert.True(near.colors.ToHashSet().SetEquals(far.colors), "the near mesh's colours and no other");
+        Assert.InRange(far.triangles.Length, 3, near.triangles.Length * 2 / 3);
+        // The coin is convex, so every face must look away from its middle: one wound the wrong way
+        // is culled, a hole where the near coin had none.
+        if (kind != "coin") return;
+        for (int i = 0; i < far.triangles.Length; i += 3)
+        {
+            Vector3 a = far.vertices[far.triangles[i]], b = far.vertices[far.triangles[i + 1]], c = far.vertices[far.triangles[i + 2]];
+            var middle = (a + b + c) / 3;
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), middle) > 0, $"{kind} triangle {i / 3} at {middle} faces in");
+        }
+    }
+
     [Fact]
     public void A_coin_adds_50_to_the_shown_balance_and_to_the_saved_coins_at_once_and_stays_hidden()
     {

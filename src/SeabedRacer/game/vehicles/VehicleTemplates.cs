@@ -54,7 +54,7 @@ public static class VehicleTemplates
         var coin = Parts.Child(parent, "Coin", position);
         coin.tag = "Coins";
         coin.AddComponent(new SphereCollider { isTrigger = true, radius = 0.9f });
-        Parts.Child(coin.transform, "Model", Vector3.Zero, PickupModels.Coin).GetComponent<MeshRenderer>()!.material = PickupModels.Glowing;
+        Pickup(Parts.Child(coin.transform, "Model", Vector3.Zero, PickupModels.Coin), PickupModels.FarCoin);
         coin.AddComponent<CoinsRotator>();
         return coin;
     }
@@ -62,10 +62,18 @@ public static class VehicleTemplates
     public static GameObject NitroCan(Transform parent, Vector3 position)
     {
         var can = Parts.Child(parent, "NitroCan", position, PickupModels.NitroCan);
-        can.GetComponent<MeshRenderer>()!.material = PickupModels.Glowing;
+        Pickup(can, PickupModels.FarNitroCan);
         can.tag = "Nitro";
         can.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(1.2f, 1.6f, 1.2f) });
         return can;
+    }
+
+    private static void Pickup(GameObject model, Mesh far)
+    {
+        var r = model.GetComponent<MeshRenderer>()!;
+        r.material = PickupModels.Glowing;
+        r.farMesh = far;
+        r.farMeshDistance = CameraContent.Loaded.Value.FarPickupDistance;
     }
 
     /// <summary>The school never thins below this at low quality: the sea must still look alive.</summary>

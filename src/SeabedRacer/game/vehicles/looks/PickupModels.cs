@@ -20,11 +20,26 @@ internal static class PickupModels
         At(MeshShapes.Cylinder(0.5f, 0.1f, 14, Gold), Vector3.Zero, new Vector3(90, 0, 0)),
         At(MeshShapes.Cylinder(0.32f, 0.14f, 10, DeepGold), Vector3.Zero, new Vector3(90, 0, 0)));
 
-    public static readonly Mesh NitroCan = MeshShapes.Combine(
-        At(MeshShapes.Cylinder(0.32f, 0.9f, 10, NitroBlue), Vector3.Zero),
-        At(MeshShapes.Cylinder(0.34f, 0.08f, 10, Chrome), new Vector3(0, 0.3f, 0)),
-        At(MeshShapes.Cylinder(0.34f, 0.08f, 10, Chrome), new Vector3(0, -0.3f, 0)),
-        At(MeshShapes.Cone(0.2f, 0.25f, 8, Chrome), new Vector3(0, 0.57f, 0)));
+    /// <summary>
+    /// The coin past the far pickup distance, where it is 12 pixels wide or less: six sides round
+    /// the rim (the near one's fourteen lie within 0.06 m of them, under a pixel there), and the
+    /// raised middle as a face on each side, its 0.02 m of edge too thin to show.
+    /// </summary>
+    public static readonly Mesh FarCoin = MeshShapes.Combine(
+        At(MeshShapes.Cylinder(0.5f, 0.1f, 6, Gold), Vector3.Zero, new Vector3(90, 0, 0)),
+        At(MeshShapes.Disc(0.32f, 6, DeepGold), new Vector3(0, 0, 0.07f), new Vector3(90, 0, 0)),
+        At(MeshShapes.Disc(0.32f, 6, DeepGold), new Vector3(0, 0, -0.07f), new Vector3(-90, 0, 0)));
+
+    public static readonly Mesh NitroCan = Can(10, 8);
+
+    /// <summary>The can past the far pickup distance, six-sided.</summary>
+    public static readonly Mesh FarNitroCan = Can(6, 4);
+
+    private static Mesh Can(int sides, int capSides) => MeshShapes.Combine(
+        At(MeshShapes.Cylinder(0.32f, 0.9f, sides, NitroBlue), Vector3.Zero),
+        At(MeshShapes.Cylinder(0.34f, 0.08f, sides, Chrome), new Vector3(0, 0.3f, 0)),
+        At(MeshShapes.Cylinder(0.34f, 0.08f, sides, Chrome), new Vector3(0, -0.3f, 0)),
+        At(MeshShapes.Cone(0.2f, 0.25f, capSides, Chrome), new Vector3(0, 0.57f, 0)));
 
     /// <summary>A fish along z (nose forward), <paramref name="length"/> long.</summary>
     public static Mesh Fish(Color body, Color fin, float length) => MeshShapes.Combine(
