@@ -6,21 +6,26 @@ namespace SeabedRacer.App.Tests;
 
 /// <summary>
 /// A race in a real window, riding itself with the standings, clocks, gaps and speed changing on
-/// the riding display, allocates on its main thread in few of its frames, as the frame report
-/// counts them: text drawn, the display's figures, the 3D pass and the ad layer make no garbage a
-/// frame. What is left is made once (the first sight of a crowd of coins, the physics' first pile
-/// of contacts), a few dozen frames a race, where anything made every frame or at every change
-/// of a text shows in most of them. The cap holds the frame count near what a player's machine
-/// draws, so a fast machine's many frames do not thin out a text's changes. Needs a display.
+/// the riding display, allocates on its main thread in a handful of its frames, as the frame report
+/// counts them: text drawn, the display's figures, the 3D pass, particles and the ad layer make no
+/// garbage a frame. What is left is made once in a race: the riding display's first frame at "Go",
+/// a new particle system's first sight and a few first contacts and taken coins inside the physics
+/// library, about a dozen frames, where anything made every frame or at every change of a text,
+/// or a table grown again and again, shows in hundreds. The cap holds the frame count near what a
+/// player's machine draws, so a fast machine's many frames do not thin out a text's changes. Needs
+/// a display.
 /// </summary>
 public sealed class WindowAllocationTests : IDisposable
 {
+    /// <summary>A 15 s race's one-offs (11 to 14 when last counted) with room for a few more.</summary>
+    private const int MostAllocatingFrames = 20;
+
     private readonly TempFolder dir = new();
 
     public void Dispose() => dir.Dispose();
 
     [SkippableFact]
-    public void A_race_in_the_window_allocates_in_few_of_its_frames()
+    public void A_race_in_the_window_allocates_in_a_handful_of_its_frames()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a DISPLAY");
         using (var seed = new SqliteStore(dir.Path)) seed.SetInt(Keys.Mode.Name, 1);
@@ -32,6 +37,6 @@ public sealed class WindowAllocationTests : IDisposable
         Assert.True(report.Success, game.Stderr);
         int allocating = int.Parse(report.Groups[2].Value), frames = int.Parse(report.Groups[3].Value);
         Assert.True(frames >= 200, $"only {frames} frames after the first: {report.Value}");
-        Assert.True(allocating * 4 < frames, report.Value);
+        Assert.True(allocating <= MostAllocatingFrames, report.Value);
     }
 }

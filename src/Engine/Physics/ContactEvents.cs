@@ -51,6 +51,8 @@ internal sealed class ContactEvents
         this.registry = registry;
         this.triggers = triggers;
         for (int i = 0; i <= MaxContacts; i++) contactArrays[i] = new ContactPoint[i];
+        // The pairs' comparer is made at its first lookup in a filled table, a race's first contact.
+        _ = EqualityComparer<ColliderPair>.Default;
     }
 
     public void BeginStep()

@@ -70,13 +70,13 @@ internal sealed class RoutineScheduler
         Sweep();
     }
 
-    /// <summary>Made with the type: a lambda's cached delegate is made at its first use, a race's first finished routine.</summary>
-    private static readonly Predicate<Coroutine> Stopped = static c => !c.running;
+    /// <summary>Made with the scheduler: a lambda's delegate, or a static field's, is made at its first use, a race's first finished routine.</summary>
+    private readonly Predicate<Coroutine> stopped = static c => !c.running;
 
     private void Sweep()
     {
         if (!anyStopped) return;
-        routines.RemoveAll(Stopped);
+        routines.RemoveAll(stopped);
         anyStopped = false;
     }
 

@@ -55,9 +55,14 @@ public static class ClockText
     {
         if ((uint)seconds >= TimeLimitsKept) return MakeTimeLimit(seconds, separator);
         var table = timeLimits;
-        if (table == null || table.Separator != separator) timeLimits = table = new TimeLimitTable(separator, Enumerable.Range(0, TimeLimitsKept).Select(s => MakeTimeLimit(s, separator)).ToArray());
+        if (table == null || table.Separator != separator) timeLimits = table = MakeTimeLimits(separator);
         return table.Texts[seconds];
     }
+
+    // Its own method: a lambda capturing the separator in TimeLimit would box it at every call,
+    // a text looked up or not.
+    private static TimeLimitTable MakeTimeLimits(string separator) =>
+        new(separator, Enumerable.Range(0, TimeLimitsKept).Select(s => MakeTimeLimit(s, separator)).ToArray());
 
     private static string MakeTimeLimit(int seconds, string separator) =>
         (seconds / 60).ToString(CultureInfo.InvariantCulture) + separator + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);

@@ -19,6 +19,15 @@ internal static class RideClips
     private static readonly Lazy<AudioClip> splash = new(LandingSplash);
     private static readonly Lazy<AudioClip> seaBed = new(SeaBedLoop);
 
+    /// <summary>Synthesises the knocks' clips now, with the scene, rather than at a race's first scrape or landing (about 50 KB each then).</summary>
+    public static void MakeKnocks()
+    {
+        _ = thump.Value;
+        _ = scrape.Value;
+        _ = whoosh.Value;
+        _ = splash.Value;
+    }
+
     public static AudioClip SandLoop => sand.Value;
     public static AudioClip Thump => thump.Value;
     public static AudioClip Scrape => scrape.Value;

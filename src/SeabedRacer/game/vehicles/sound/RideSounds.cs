@@ -51,6 +51,7 @@ public sealed class RideSounds : Behaviour
         knocks = gameObject.AddComponent<AudioSource>();
         knocks.muffled = true;
         knocks.volume = KnockVolume;
+        RideClips.MakeKnocks();
     }
 
     protected override void OnEnable()
