@@ -1,28 +1,22 @@
 #version 330
-// Sea-floor shading: the vertex stage's light, moving caustic ridges on faces that look up, and
-// exponential-squared distance fog toward the water colour. TEXTURED: the material has a texture;
-// without one the fetch is left out, a tenth of the frame on a software rasteriser.
+// Sea-floor shading: the vertex stage's lit colour, moving caustic ridges on faces that look up, and
+// the vertex stage's fog toward the water colour. TEXTURED: the material has a texture; without
+// one the fetch is left out, a tenth of the frame on a software rasteriser.
 // FOG_COLOUR_ONLY: the fog colour itself, for surfaces past the fog's reach.
 #ifndef FOG_COLOUR_ONLY
-in vec3 fragPosition;
 #ifdef TEXTURED
 in vec2 fragTexCoord;
 #endif
 in vec4 fragColor;
-in vec4 fragLight;
+in vec4 fragSurface;
 #endif
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec2 uvScale;
 uniform vec2 uvOffset;
-uniform vec3 viewPos;
 uniform vec3 fogColor;
-uniform float fogDensity;
 uniform float time;
-uniform float causticStrength;
-uniform int unlit;
-uniform vec3 emission;
 
 out vec4 finalColor;
 
@@ -60,17 +54,8 @@ void main()
 #else
     vec4 base = colDiffuse * fragColor;
 #endif
-    if (unlit == 1)
-    {
-        finalColor = base;
-        return;
-    }
-    // No early exit for pixels the fog has swallowed: on llvmpipe that branch cost more than the
-    // lighting it skipped, as every block pays for the mask test and few are wholly fogged.
-    vec3 toEye = viewPos - fragPosition;
-    float fog = clamp(1.0 - exp(-dot(toEye, toEye) * fogDensity * fogDensity), 0.0, 1.0);
-    vec3 light = fragLight.rgb + causticStrength * fragLight.a * caustic(fragPosition.xz) * vec3(0.55, 0.85, 0.9);
-    vec3 color = base.rgb * (light + emission);
-    finalColor = vec4(mix(color, fogColor, fog), base.a);
+    // An unlit face has no caustics and no fog (both zero), so it comes out as its colour.
+    vec3 color = base.rgb * (1.0 + fragSurface.w * caustic(fragSurface.xy) * vec3(0.55, 0.85, 0.9));
+    finalColor = vec4(mix(color, fogColor, fragSurface.z), base.a);
 #endif
 }
