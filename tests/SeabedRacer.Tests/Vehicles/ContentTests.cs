@@ -36,6 +36,26 @@ public class ContentTests
         Assert.Equal(field, error.Field);
     }
 
+    [Theory]
+    [InlineData(20, 35, null)]
+    [InlineData(35, 35, null)]
+    [InlineData(40, 35, "lightBikeDistance")]
+    public void Bikes_may_not_take_their_lighter_shapes_past_the_merged_models_distance(float light, float far, string? field)
+    {
+        var json = $$"""
+            { "views": [ { "name": "A", "distance": 7, "height": 3, "lookAhead": 4 }, { "name": "B", "distance": 9, "height": 4, "lookAhead": 8 } ],
+              "defaultView": 0, "sight": { "seconds": 2.5, "fogAtSight": 0.6 },
+              "lightBikeDistance": {{light}}, "farBikeDistance": {{far}}, "farPickupDistance": 50, "farProps": { "cell": 32, "fogLeft": 0.6 } }
+            """;
+        var read = () => CameraContent.Read(ContentFile.Parse("content/camera.json", json));
+        if (field == null)
+        {
+            Assert.Equal(light, read().LightBikeDistance);
+            return;
+        }
+        Assert.Equal(field, Assert.Throws<ContentError>(read).Field);
+    }
+
     [Fact]
     public void A_bike_list_without_ten_bikes_is_refused()
     {

@@ -8,12 +8,20 @@ using SeabedRacer.Vehicles.Content;
 namespace SeabedRacer.Tests.Vehicles;
 
 /// <summary>
-/// Bikes past the far distance from the camera drawn as one merged mesh in place of their parts:
-/// the switch both ways (the ghost's too), the merged mesh against the parts it stands for, and
-/// the player's own bike kept whole in every chase view.
+/// Bikes past the far distance from the camera drawn as one merged mesh in place of their parts,
+/// and nearer, past the light distance, their parts in lighter meshes: the switch both ways (the
+/// ghost's too), the merged and lighter meshes against the parts they stand for, and the player's
+/// own bike kept whole and in its own meshes in every chase view.
 /// </summary>
 public class FarBikeTests
 {
+    private static GameObject Spawn(VehicleWorld world, string kind) => kind switch
+    {
+        "player" => world.Spawn(VehicleTemplates.PlayerBike(3)),
+        "rider" => world.Spawn(VehicleTemplates.Rider(2, Vector3.Zero, Quaternion.Identity)),
+        _ => GhostLook.Build(3),
+    };
+
     private static Camera MainCamera() => new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>();
 
     [Theory]
@@ -23,12 +31,7 @@ public class FarBikeTests
     public void A_bike_turns_to_its_merged_mesh_past_the_far_distance_and_back_to_its_parts_nearer(string kind)
     {
         using var world = new VehicleWorld();
-        var bike = kind switch
-        {
-            "player" => world.Spawn(VehicleTemplates.PlayerBike(3)),
-            "rider" => world.Spawn(VehicleTemplates.Rider(2, Vector3.Zero, Quaternion.Identity)),
-            _ => GhostLook.Build(3),
-        };
+        var bike = Spawn(world, kind);
         var lod = bike.GetComponent<LODGroup>()!;
         Assert.All(lod.near, r => Assert.Same(lod.far!.material, r.material));
         var camera = MainCamera().transform;
@@ -79,6 +82,37 @@ public class FarBikeTests
 
         var again = world.Spawn(VehicleTemplates.Rider(4 + RiderCatalog.All.Count, new Vector3(4, 0, 0), Quaternion.Identity));
         Assert.Same(lod.far.mesh, again.GetComponent<LODGroup>()!.far!.mesh);
+    }
+
+    private static (Vector3 min, Vector3 max) Box(Mesh m) => (m.vertices.Aggregate(Vector3.Min), m.vertices.Aggregate(Vector3.Max));
+
+    [Theory]
+    [InlineData("player")]
+    [InlineData("rider")]
+    [InlineData("ghost")]
+    public void Past_the_light_distance_each_part_but_the_players_draws_a_lighter_mesh_of_its_reach_and_colours(string kind)
+    {
+        using var world = new VehicleWorld();
+        var bike = Spawn(world, kind);
+        var lod = bike.GetComponent<LODGroup>()!;
+        if (kind == "player")
+        {
+            Assert.All(lod.near, r => Assert.Null(r.farMesh));
+            return;
+        }
+        float light = CameraContent.Loaded.Value.LightBikeDistance;
+        Assert.InRange(light, 15, lod.farDistance);
+        foreach (var r in lod.near)
+        {
+            Assert.Equal(light, r.farMeshDistance);
+            var (nearMin, nearMax) = Box(r.mesh!);
+            var (lightMin, lightMax) = Box(r.farMesh!);
+            Assert.True(Vector3.Distance(nearMin, lightMin) < 0.03f && Vector3.Distance(nearMax, lightMax) < 0.03f,
+                $"{r.gameObject.name} spans {nearMin} to {nearMax}, its lighter mesh {lightMin} to {lightMax}");
+            Assert.True(r.mesh!.colors.ToHashSet().SetEquals(r.farMesh!.colors), $"{r.gameObject.name}: its colours and no other");
+            Assert.True(r.farMesh.triangles.Length <= r.mesh.triangles.Length, r.gameObject.name);
+        }
+        Assert.InRange(lod.near.Sum(r => r.farMesh!.triangles.Length), 3, lod.near.Sum(r => r.mesh!.triangles.Length) * 2 / 3);
     }
 
     [Theory]

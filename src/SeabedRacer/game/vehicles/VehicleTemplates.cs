@@ -118,7 +118,7 @@ public static class VehicleTemplates
     private static void BuildPlayerBike(GameObject root, BikeEntry entry)
     {
         root.tag = PlayerTag;
-        var chassis = Chassis(root, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor, entry.engine, 1);
+        var chassis = Chassis(root, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor, entry.engine, 1, player: true);
         chassis.bike.brakeDeceleration = entry.brakes;
         chassis.bike.grip = entry.grip;
         chassis.car.topSpeed = entry.topSpeed / CarController.ReadingPerTopSpeed;
@@ -149,7 +149,7 @@ public static class VehicleTemplates
 
     private static void BuildRider(GameObject root, RiderEntry entry, EngineVoice engine, uint seed)
     {
-        var chassis = Chassis(root, entry.bikeColor, entry.helmetColor, entry.suitColor, entry.helmetColor, engine, seed);
+        var chassis = Chassis(root, entry.bikeColor, entry.helmetColor, entry.suitColor, entry.helmetColor, engine, seed, player: false);
         chassis.car.topSpeed = entry.topSpeed;
         chassis.car.engineTorque = entry.engineTorque;
         root.AddComponent<AIDriver>();
@@ -165,11 +165,12 @@ public static class VehicleTemplates
 
     private readonly record struct ChassisParts(BikePhysics bike, CarController car, InfoList progress);
 
-    /// <summary>What every vehicle shares; the body comes first so it is the bike's first child.</summary>
-    private static ChassisParts Chassis(GameObject root, Color paint, Color accent, Color suit, Color helmet, EngineVoice engine, uint seed)
+    /// <summary>What every vehicle shares; the body comes first so it is the bike's first child. The player's parts stay in their own meshes.</summary>
+    private static ChassisParts Chassis(GameObject root, Color paint, Color accent, Color suit, Color helmet, EngineVoice engine, uint seed, bool player)
     {
         var body = Parts.Child(root.transform, "Body", Vector3.Zero);
-        var tyres = FarBike.Build(root, body.transform, paint, accent, suit, helmet, CameraContent.Loaded.Value.FarBikeDistance);
+        var distances = CameraContent.Loaded.Value;
+        var tyres = FarBike.Build(root, body.transform, paint, accent, suit, helmet, distances.FarBikeDistance, player ? null : distances.LightBikeDistance);
         var label = Parts.Child(root.transform, "RankLabel", RankLabelPlace).AddComponent<TextMesh>();
         label.characterSize = 0.5f;
 

@@ -19,7 +19,8 @@ internal static class GhostLook
         var entry = BikeCatalog.Get(Math.Clamp(bikeNumber, 0, BikeCatalog.All.Count - 1));
         var root = new GameObject("Ghost");
         var body = Parts.Child(root.transform, "Body", System.Numerics.Vector3.Zero);
-        FarBike.Build(root, body.transform, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor, CameraContent.Loaded.Value.FarBikeDistance);
+        FarBike.Build(root, body.transform, entry.bodyColor, entry.accentColor, new Color(0.12f, 0.14f, 0.18f), entry.accentColor,
+            CameraContent.Loaded.Value.FarBikeDistance, CameraContent.Loaded.Value.LightBikeDistance);
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers);
         foreach (var renderer in renderers) renderer.material = Tint;

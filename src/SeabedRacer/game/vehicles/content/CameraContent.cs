@@ -8,16 +8,16 @@ public sealed record ChaseView(string name, float distance, float height, float 
 /// <summary>
 /// content/camera.json: the chase camera's views and the road's sight, how far ahead it must read
 /// through the fog (in seconds of the fastest bike at its top speed, and the share of colour the
-/// fog may take there), the distances past which bikes are drawn as one merged model and pickups
-/// with fewer sides, and how track props are drawn far off: the size of their cells and the share
-/// of colour the fog leaves where a cell's far form may show. Read once and kept; a wrong field
-/// names its file and path.
+/// fog may take there), the distances past which bikes are drawn in lighter shapes, then as one
+/// merged model, and pickups with fewer sides, and how track props are drawn far off: the size of
+/// their cells and the share of colour the fog leaves where a cell's far form may show. Read once
+/// and kept; a wrong field names its file and path.
 /// </summary>
 public static class CameraContent
 {
     public const string FileName = "camera.json";
 
-    public sealed record Values(IReadOnlyList<ChaseView> Views, int DefaultView, float SightSeconds, float FogAtSight, float FarBikeDistance, float FarPickupDistance, float FarPropCell, float FarPropFogLeft);
+    public sealed record Values(IReadOnlyList<ChaseView> Views, int DefaultView, float SightSeconds, float FogAtSight, float LightBikeDistance, float FarBikeDistance, float FarPickupDistance, float FarPropCell, float FarPropFogLeft);
 
     public static readonly ContentCache<Values> Loaded = new(() => Read(ContentFile.Open(FileName)));
 
@@ -36,7 +36,10 @@ public static class CameraContent
             views[i] = new ChaseView(name, v["distance"].Float(3, 30), v["height"].Float(1, 20), v["lookAhead"].Float(0, 40));
         }
         var sight = root["sight"];
+        float far = root["farBikeDistance"].Float(10, 500);
+        float light = root["lightBikeDistance"].Float(10, 500);
+        if (light > far) throw root["lightBikeDistance"].Fail("must not be past farBikeDistance");
         return new Values(views, root["defaultView"].Int(0, views.Length - 1), sight["seconds"].Float(0.5f, 10), sight["fogAtSight"].Float(0.05f, 0.95f),
-            root["farBikeDistance"].Float(10, 500), root["farPickupDistance"].Float(10, 500), root["farProps"]["cell"].Float(8, 200), root["farProps"]["fogLeft"].Float(0.01f, 0.9f));
+            light, far, root["farPickupDistance"].Float(10, 500), root["farProps"]["cell"].Float(8, 200), root["farProps"]["fogLeft"].Float(0.01f, 0.9f));
     }
 }

@@ -8,7 +8,8 @@ namespace SeabedRacer.Vehicles.Looks;
 /// The visible motorbike: one combined body mesh and two tyres that turn about their own x axis,
 /// built under the body transform. Distances fit the bike physics' rest height: the bike's origin
 /// rides 0.75 above the ground, so the wheel centres sit 0.4 below it. Its far look is the same
-/// shapes with fewer sides, and tyres without spokes, which only show while they turn.
+/// shapes with fewer sides, and tyres without spokes, which only show while they turn; the
+/// tyres' own lighter meshes keep them.
 /// </summary>
 internal static class BikeModel
 {
@@ -39,7 +40,8 @@ internal static class BikeModel
         {
             far.Add(body, Body(paint, accent, far: true));
             var farWheel = Wheel(accent, far: true);
-            foreach (var tyre in tyres) far.Add(tyre, farWheel);
+            var lightWheel = MeshShapes.Combine((farWheel, Matrix4x4.Identity), (Spokes, Matrix4x4.Identity));
+            foreach (var tyre in tyres) far.Add(tyre, farWheel, lightWheel);
         }
         return tyres;
     }
@@ -65,9 +67,10 @@ internal static class BikeModel
     {
         var tyre = At(MeshShapes.Torus(WheelRadius - 0.09f, 0.09f, far ? 8 : 12, far ? 4 : 6, Rubber), Vector3.Zero, new Vector3(0, 0, 90));
         var hub = At(MeshShapes.Cylinder(0.14f, 0.12f, far ? 4 : 8, accent), Vector3.Zero, new Vector3(0, 0, 90));
-        if (far) return MeshShapes.Combine(tyre, hub);
-        return MeshShapes.Combine(tyre, hub,
-            At(MeshShapes.Box(new Vector3(0.05f, WheelRadius * 1.6f, 0.05f), Metal), Vector3.Zero),
-            At(MeshShapes.Box(new Vector3(0.05f, 0.05f, WheelRadius * 1.6f), Metal), Vector3.Zero));
+        return far ? MeshShapes.Combine(tyre, hub) : MeshShapes.Combine(tyre, hub, (Spokes, Matrix4x4.Identity));
     }
+
+    private static readonly Mesh Spokes = MeshShapes.Combine(
+        At(MeshShapes.Box(new Vector3(0.05f, WheelRadius * 1.6f, 0.05f), Metal), Vector3.Zero),
+        At(MeshShapes.Box(new Vector3(0.05f, 0.05f, WheelRadius * 1.6f), Metal), Vector3.Zero));
 }
