@@ -19,14 +19,17 @@ internal sealed class ParticleRenderer
         public float age;
     }
 
+    /// <summary>
+    /// Emitters made ahead for systems first seen later (a coin's sparkle at the first coin taken,
+    /// a rider's nitro bubbles), each with room for this many particles: a system first shown
+    /// mid-race takes one of them rather than making its own then. A frame that meets several new
+    /// systems, a scene's first, makes theirs and fills the spares up again.
+    /// </summary>
+    private const int SpareCount = 16, SpareRoom = 128;
+
     private sealed class Emitter
     {
-        /// <summary>
-        /// Room for what the system can have alive at once, two bursts and a lifetime of its
-        /// stream, so a stream reaching its full length does not grow the array mid-race.
-        /// </summary>
-        public Emitter(ParticleSystem ps) =>
-            items = new Particle[Math.Clamp(2 * ps.burstCount + (int)MathF.Ceiling(ps.emissionRate * ps.lifetime) + 1, 8, MaxPerSystem)];
+        public Emitter(int room) => items = new Particle[room];
 
         public Particle[] items;
         public int count;
@@ -36,19 +39,27 @@ internal sealed class ParticleRenderer
         public bool hidden;
     }
 
-    private readonly Dictionary<ParticleSystem, Emitter> emitters = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ParticleSystem> gone = new();
+    private readonly Dictionary<ParticleSystem, Emitter> emitters = new(2 * SpareCount, ReferenceEqualityComparer.Instance);
+    private readonly List<Emitter> spare = new(SpareCount);
+    private readonly List<ParticleSystem> gone = new(SpareCount);
     private readonly Random random = new(7);
     private int frame;
+
+    public ParticleRenderer()
+    {
+        for (int i = 0; i < SpareCount; i++) spare.Add(new Emitter(SpareRoom));
+    }
 
     public void Simulate(List<ParticleSystem> systems, float dt)
     {
         frame++;
+        int met = 0;
         foreach (var ps in systems)
         {
             if (!emitters.TryGetValue(ps, out var e))
             {
-                e = new Emitter(ps) { seenPlays = ps.playOnAwake ? -1 : 0 };
+                e = met++ == 0 ? Take(RoomFor(ps)) : new Emitter(RoomFor(ps));
+                e.seenPlays = ps.playOnAwake ? -1 : 0;
                 emitters.Add(ps, e);
             }
             else if (e.hidden)
@@ -70,7 +81,31 @@ internal sealed class ParticleRenderer
             }
             Step(e, ps, dt);
         }
+        if (met > 1)
+            while (spare.Count < SpareCount) spare.Add(new Emitter(SpareRoom));
         ForgetUnseen();
+    }
+
+    /// <summary>
+    /// What the system can have alive at once, a lifetime of its stream and eight bursts (a row of
+    /// coins taken at speed plays a sparkle every few hundredths of a second), so neither grows
+    /// the array mid-race.
+    /// </summary>
+    private static int RoomFor(ParticleSystem ps) =>
+        Math.Clamp(BurstsAlive * ps.burstCount + (int)MathF.Ceiling(ps.emissionRate * ps.lifetime) + 1, 8, MaxPerSystem);
+
+    private const int BurstsAlive = 8;
+
+    private Emitter Take(int room)
+    {
+        for (int i = spare.Count - 1; i >= 0; i--)
+        {
+            var e = spare[i];
+            if (e.items.Length < room) continue;
+            spare.RemoveAt(i);
+            return e;
+        }
+        return new Emitter(room);
     }
 
     private void Emit(Emitter e, ParticleSystem ps, Vector3 origin)
@@ -117,7 +152,19 @@ internal sealed class ParticleRenderer
                 e.pending = 0;
             }
         }
-        foreach (var ps in gone) emitters.Remove(ps);
+        foreach (var ps in gone)
+        {
+            if (!emitters.Remove(ps, out var e)) continue;
+            if (spare.Count < SpareCount) spare.Add(Reset(e));
+        }
+    }
+
+    private static Emitter Reset(Emitter e)
+    {
+        e.count = 0;
+        e.pending = 0;
+        e.hidden = false;
+        return e;
     }
 
     /// <summary>Draws inside the 3D pass (view and projection already set); returns the quads drawn.</summary>
