@@ -55,16 +55,25 @@ internal static class PlantShapes
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, lean + new Vector3(0, 0, 0.0001f)));
         Vector3 Point(float t) => foot + new Vector3(0, height * t, 0) + lean * height * t * t;
         Vector3 Facing(float h0, float h1) => Vector3.Cross(side, Point(h1) - Point(h0));
-        for (int s = 0; s < drawn; s++)
+        if (drawn == 1)
         {
-            float h0 = s / (float)drawn, h1 = (s + 1) / (float)drawn;
-            float t0 = h0 * reach, t1 = h1 * reach;
-            float w0 = width * (1 - 0.6f * h0), w1 = width * (1 - 0.6f * h1);
-            Vector3 a = Point(h0) - side * w0, c = Point(h0) + side * w0, d = Point(h1) + side * w1, e = Point(h1) - side * w1;
-            var shade = PropColours.Scale(colour, 0.8f + 0.3f * h1);
-            var normal = Facing(h0, h1);
-            TwoSided(b, a, c, d, new Vector2(t0, phase), new Vector2(t0, phase), new Vector2(t1, phase), shade, normal);
-            TwoSided(b, a, d, e, new Vector2(t0, phase), new Vector2(t1, phase), new Vector2(t1, phase), shade, normal);
+            // In one segment a frond is a single pointed blade from its foot to its tip.
+            var tip = Point(1);
+            TwoSided(b, foot - side * width, foot + side * width, tip, new Vector2(0, phase), new Vector2(0, phase), new Vector2(reach, phase), PropColours.Scale(colour, 0.95f), Facing(0, 1));
+        }
+        else
+        {
+            for (int s = 0; s < drawn; s++)
+            {
+                float h0 = s / (float)drawn, h1 = (s + 1) / (float)drawn;
+                float t0 = h0 * reach, t1 = h1 * reach;
+                float w0 = width * (1 - 0.6f * h0), w1 = width * (1 - 0.6f * h1);
+                Vector3 a = Point(h0) - side * w0, c = Point(h0) + side * w0, d = Point(h1) + side * w1, e = Point(h1) - side * w1;
+                var shade = PropColours.Scale(colour, 0.8f + 0.3f * h1);
+                var normal = Facing(h0, h1);
+                TwoSided(b, a, c, d, new Vector2(t0, phase), new Vector2(t0, phase), new Vector2(t1, phase), shade, normal);
+                TwoSided(b, a, d, e, new Vector2(t0, phase), new Vector2(t1, phase), new Vector2(t1, phase), shade, normal);
+            }
         }
         if (!blades) return;
         for (int s = 2; s < segments; s += 2)

@@ -8,7 +8,8 @@ namespace SeabedRacer.Scenes.Underwater.Scenery;
 /// single bent hull plates half in the sand, an anchor on its side and a chain of links lying in a
 /// curve. Rusty faces take their shade from the authored colours. The far forms keep every part's
 /// place and size but drop what the fog and the distance leave under a pixel or two: rivets, the
-/// ends of beams, the hull skin's cuts along its straight length, the roundness of iron.
+/// ends of beams and links, the hull skin's cuts along its straight length, half a plate's bends,
+/// the roundness of iron.
 /// </summary>
 internal static class WreckShapes
 {
@@ -65,7 +66,7 @@ internal static class WreckShapes
         var colour = colours.Any;
         float bend = 0.4f + (float)random.NextDouble() * 0.4f;
         Vector3 At(float u, float v) => new((u - 0.5f) * 4, v * 2.5f - 0.3f, MathF.Sin(u * MathF.PI) * bend + v * 0.6f);
-        const int cells = 4;
+        int cells = far ? 2 : 4;
         for (int i = 0; i < cells; i++)
         {
             float u0 = i / (float)cells, u1 = (i + 1) / (float)cells;
