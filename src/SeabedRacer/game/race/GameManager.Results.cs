@@ -73,6 +73,11 @@ public sealed partial class GameManager
     private IEnumerator WinSequence()
     {
         yield return waitOneSecond;
+        // Every text the panel counts through is made now, in the frame that builds the panel,
+        // rather than one in every other frame of the next seconds.
+        var earned = CountUpTexts(EarnedPrefix, coinsEarned);
+        var reward = CountUpTexts(RewardLabel(), levelReward);
+        var total = CountUpTexts(TotalPrefix, totalCoins);
         gameplayPanel.SetActive(false);
         missionCompletePanel.SetActive(true);
         vehicleObj.SetActive(false);
@@ -84,16 +89,16 @@ public sealed partial class GameManager
         }
         RaceSounds.RestoreMusic();
         if (currentMode == 1)
-            for (int i = 0; i < str.Length; i++)
+            foreach (var typed in Typing(positionText.text, str))
             {
-                positionText.text += str[i];
+                positionText.text = typed;
                 yield return waitTemp;
             }
-        yield return CountUp(coinsEarnedText, EarnedPrefix, coinsEarned);
+        yield return CountUp(coinsEarnedText, earned);
         RaceSounds.StopOneShots();
-        yield return CountUp(levelCompleteRewardText, RewardLabel(), levelReward);
+        yield return CountUp(levelCompleteRewardText, reward);
         RaceSounds.StopOneShots();
-        yield return CountUp(coinsTextGameComplete, TotalPrefix, totalCoins);
+        yield return CountUp(coinsTextGameComplete, total);
         payoutShown = true;
         doubleRewardButton.interactable = true;
     }
@@ -109,20 +114,35 @@ public sealed partial class GameManager
         return d.rewardPercent == 100 ? RewardPrefix : "Level Complete Reward (" + d.name + " " + d.rewardPercent + " %): ";
     }
 
-    /// <summary>Counts a label up to <paramref name="amount"/> in at most 50 steps of 0.02 s, then shows the exact amount.</summary>
-    private IEnumerator CountUp(Text label, string prefix, int amount)
+    /// <summary>Shows a label's count-up texts (<see cref="CountUpTexts"/>) one every 0.02 s, the exact amount last.</summary>
+    private IEnumerator CountUp(Text label, string[] texts)
+    {
+        RaceSounds.Counting();
+        for (int i = 0; i < texts.Length - 1; i++)
+        {
+            label.text = texts[i];
+            yield return waitTemp;
+        }
+        label.text = texts[^1];
+    }
+
+    /// <summary>A count up to <paramref name="amount"/> in at most 50 steps, then the exact amount.</summary>
+    private static string[] CountUpTexts(string prefix, int amount)
     {
         int step = amount >= 50 ? amount / 50 : 1;
         int steps = amount >= 50 ? 50 : Math.Max(amount, 0);
-        RaceSounds.Counting();
-        int shown = 0;
-        for (int i = 0; i < steps; i++)
-        {
-            shown += step;
-            label.text = prefix + shown;
-            yield return waitTemp;
-        }
-        label.text = prefix + amount;
+        var texts = new string[steps + 1];
+        for (int i = 0; i < steps; i++) texts[i] = prefix + (step * (i + 1));
+        texts[steps] = prefix + amount;
+        return texts;
+    }
+
+    /// <summary>The texts of <paramref name="typed"/> appearing letter by letter after <paramref name="start"/>.</summary>
+    private static string[] Typing(string start, string typed)
+    {
+        var texts = new string[typed.Length];
+        for (int i = 0; i < typed.Length; i++) texts[i] = start + typed[..(i + 1)];
+        return texts;
     }
 
     public void MissionFail(int reason)
