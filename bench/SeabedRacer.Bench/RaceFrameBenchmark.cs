@@ -3,7 +3,6 @@ using Engine;
 using SeabedRacer.Race;
 using SeabedRacer.Race.Ghost;
 using SeabedRacer.Scenes;
-using SeabedRacer.Settings;
 using SeabedRacer.State;
 using SeabedRacer.State.Sound;
 
@@ -24,6 +23,7 @@ public class RaceFrameBenchmark
     private const double FrameTime = 1.0 / 60.0;
     private const double RideInSeconds = 5;
     private const double GhostSeconds = 40;
+    private BenchRace race = null!;
     private EngineRuntime runtime = null!;
     private string dataFolder = "";
 
@@ -44,13 +44,8 @@ public class RaceFrameBenchmark
     [GlobalSetup]
     public void Build()
     {
-        GameSettings.Current = new GameSettings { Autoplay = true };
-        var store = new MemoryStore();
-        store.SetInt("Mode", 1);
-        store.SetInt("CurrentLevel", Level);
-        dataFolder = Path.Combine(Path.GetTempPath(), "seabed-bench-race-" + Environment.ProcessId);
-        runtime = new EngineRuntime(store, new ScriptedInput(), dataFolder);
-        BuildList.Register(runtime.Scenes);
+        race = new BenchRace(Level, "race");
+        (runtime, dataFolder) = (race.runtime, race.dataFolder);
         RecordGhost();
         // The music themes are rendered on a worker from the first frame that plays music; what it
         // allocates there is not the race frame's, so the measuring waits until they are made.
@@ -78,12 +73,7 @@ public class RaceFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Dispose()
-    {
-        runtime.Dispose();
-        GameSettings.Current = new GameSettings();
-        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
-    }
+    public void Dispose() => race.Dispose();
 
     [Benchmark]
     [InvocationCount(600)]

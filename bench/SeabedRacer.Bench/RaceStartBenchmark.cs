@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using SeabedRacer.Scenes;
-using SeabedRacer.Settings;
 
 namespace SeabedRacer.Bench;
 
@@ -9,16 +8,16 @@ namespace SeabedRacer.Bench;
 /// The first second of a race on the levels <see cref="RaceFrameBenchmark"/> rides (the largest
 /// field): sixty frames straight after the scene is built, the physics world's first steps with
 /// every collider of the level just placed, which the riding frames of that benchmark never see.
-/// Each iteration builds the race afresh. Target: the second costs little more than sixty riding
-/// frames (no step several times its neighbours).
+/// Each iteration builds the race afresh. Target: no fixed step several times its neighbours;
+/// most of the second is then its first frame, which builds the level's colliders.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 2, iterationCount: 12, invocationCount: 1)]
 public class RaceStartBenchmark
 {
     private const double FrameTime = 1.0 / 60.0;
+    private BenchRace race = null!;
     private EngineRuntime runtime = null!;
-    private string dataFolder = "";
 
     [ParamsSource(nameof(Levels))]
     public int Level { get; set; }
@@ -28,13 +27,8 @@ public class RaceStartBenchmark
     [GlobalSetup]
     public void Build()
     {
-        GameSettings.Current = new GameSettings { Autoplay = true };
-        var store = new MemoryStore();
-        store.SetInt("Mode", 1);
-        store.SetInt("CurrentLevel", Level);
-        dataFolder = Path.Combine(Path.GetTempPath(), "seabed-bench-start-" + Environment.ProcessId);
-        runtime = new EngineRuntime(store, new ScriptedInput(), dataFolder);
-        BuildList.Register(runtime.Scenes);
+        race = new BenchRace(Level, "start");
+        runtime = race.runtime;
     }
 
     [IterationSetup]
@@ -45,12 +39,7 @@ public class RaceStartBenchmark
     }
 
     [GlobalCleanup]
-    public void Dispose()
-    {
-        runtime.Dispose();
-        GameSettings.Current = new GameSettings();
-        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
-    }
+    public void Dispose() => race.Dispose();
 
     [Benchmark]
     public void FirstSecond()
