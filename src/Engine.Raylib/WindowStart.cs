@@ -28,6 +28,7 @@ public sealed class WindowStart : IDisposable
 
     internal WindowStart()
     {
+        MesaGlThread.Ask();
         // Before any of the library's calls, so the font work's lines are held back as well.
         Raylib.SetTraceLogLevel(WindowHost.LibraryLogLevel);
         fonts = FontSet.StartPreparing();

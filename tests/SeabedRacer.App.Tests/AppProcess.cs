@@ -58,8 +58,11 @@ public sealed class RunningApp : IDisposable
     /// <summary>Starts the game on the X display <paramref name="display"/> (":N"), or with no DISPLAY at all when null.</summary>
     public static RunningApp StartOn(string? display, params string[] args) => Launch(display ?? "", args);
 
+    /// <summary>As <see cref="StartOn"/>, with <paramref name="environment"/> set over the test's own (a null value removes the variable).</summary>
+    public static RunningApp StartOnWith(string display, (string name, string? value)[] environment, params string[] args) => Launch(display, args, environment);
+
     /// <summary><paramref name="display"/>: null keeps the test's own, empty removes it.</summary>
-    private static RunningApp Launch(string? display, string[] args)
+    private static RunningApp Launch(string? display, string[] args, (string name, string? value)[]? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -67,6 +70,9 @@ public sealed class RunningApp : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? [])
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         if (display == "") start.Environment.Remove("DISPLAY");
         else if (display != null) start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "seabed-racer.dll"));
@@ -92,6 +98,10 @@ public sealed class RunningApp : IDisposable
     }
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>The names of the process's threads, as the system lists them.</summary>
+    public string[] ThreadNames() =>
+        Directory.GetDirectories($"/proc/{process.Id}/task").Select(t => File.ReadAllText(Path.Combine(t, "comm")).Trim()).ToArray();
 
     /// <summary>Waits for the game to quit by itself; false when it has not within <paramref name="seconds"/>.</summary>
     public bool WaitForExit(double seconds)
