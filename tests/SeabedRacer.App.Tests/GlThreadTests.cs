@@ -2,7 +2,8 @@ namespace SeabedRacer.App.Tests;
 
 /// <summary>
 /// On Linux the game asks Mesa for its GL driver thread before the display's GL is set up, which
-/// Mesa names "&lt;process&gt;:gl0"; a player's own mesa_glthread=false is kept.
+/// Mesa names "&lt;process&gt;:gl0", without Mesa's note of it on stderr; a player's own
+/// mesa_glthread=false is kept.
 /// </summary>
 public sealed class GlThreadTests : IDisposable
 {
@@ -23,5 +24,6 @@ public sealed class GlThreadTests : IDisposable
         game.WaitFor("first frame after");
 
         Assert.Equal(expected, game.ThreadNames().Any(n => n.EndsWith(":gl0", StringComparison.Ordinal)));
+        if (setting == null) Assert.DoesNotContain("mesa_glthread", game.Stderr);
     }
 }
