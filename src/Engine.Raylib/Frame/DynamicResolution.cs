@@ -11,8 +11,8 @@ namespace Engine.RaylibHost;
 /// one more to scale it up, and on a software renderer each hand-over to its raster threads waits
 /// for them to be scheduled: where the machine's cores are what is short, not pixels, a smaller
 /// world is no quicker. So the slow frames at the whole window are kept, and when the floor still
-/// runs late without having brought them down by a quarter of what the pixels it leaves out would
-/// save alone (a fifth), it goes back to the whole window and stays there for
+/// runs late without having brought them down by 15 % of what the pixels it leaves out would
+/// save alone (about a ninth), it goes back to the whole window and stays there for
 /// <see cref="GiveUpSeconds"/>, twice as long after each try that failed. Only the floor is judged
 /// so, as the way down is not steady: the pass of its own costs a share of the frame at any size,
 /// and with two raster threads 85 % was measured slower than the whole window, 70 % a tenth
@@ -38,8 +38,13 @@ internal sealed class DynamicResolution
     private const int SettleFrames = 3;
     /// <summary>Judgements at the floor before it asks whether the way down helped, and how long it then stays up.</summary>
     private const int TrialJudgements = 3;
-    /// <summary>The share of the pixels' own saving the slow frames must show at the floor.</summary>
-    private const double WorthwhileShare = 0.25;
+    /// <summary>
+    /// The share of the pixels' own saving the slow frames must show at the floor. With two raster
+    /// threads and the GL driver on a thread of its own, the floor made 1.21 to 1.25 times the
+    /// whole window's frames, its slow frames 0.78 to 0.86 of the whole window's: a quarter's bar
+    /// (0.81) sent it back up about as often as not.
+    /// </summary>
+    private const double WorthwhileShare = 0.15;
     public const int GiveUpSeconds = 20;
     private const int LongestGiveUp = 160;
     public const double StallSeconds = 0.25;

@@ -36,6 +36,7 @@ public sealed class DynamicResolutionTests
     [InlineData(5, 30, 50, 60)]      // heavy: far down
     [InlineData(14, 40, 50, 50)]     // beyond help: the floor, never below it
     [InlineData(15, 10, 50, 50)]     // two raster threads: pixels are a third of the work, each step gains little, the floor gains most
+    [InlineData(15.5, 4, 50, 50)]    // and with the driver's own thread: the floor's slow frames 0.85 of the whole window's, still worth it
     public void ItSettlesWhereFramesFitTheCapAndStaysThere(double fixedMs, double fillMs, int low, int high)
     {
         var auto = new DynamicResolution();
