@@ -171,10 +171,14 @@ internal sealed class SceneRenderer : IDisposable
             for (int p = 0; p < bounds.Length; p++)
             {
                 var sphere = bounds[p];
-                if (!view.Frustum.Sees(sphere) || (foggy && (m.fogCulled ? PastFog(sphere, view) : LostInFog(sphere, view)))) continue;
+                if (!view.Frustum.Sees(sphere)) continue;
+                // From the eye to the sphere's near side, once: the fog's tests and the near-first order share it.
+                float nearSide = Vector3.Distance(sphere.Center, view.Position) - sphere.Radius;
+                bool pastFog = foggy && nearSide > view.FogHidesBeyond;
+                if (pastFog && (m.fogCulled || sphere.Radius <= FogCutRadius)) continue;
                 if (m.transparent) transparent.Add(new Single(gpu.Pieces[p], m, item.DrawTransform, Vector3.DistanceSquared(sphere.Center, view.Position)));
-                else if (foggy && PastFog(sphere, view)) fogged.Add(gpu.Pieces[p], m, item.DrawTransform);
-                else opaque.Add(gpu.Pieces[p], m, item.DrawTransform, Vector3.Distance(sphere.Center, view.Position) - sphere.Radius);
+                else if (pastFog) fogged.Add(gpu.Pieces[p], m, item.DrawTransform);
+                else opaque.Add(gpu.Pieces[p], m, item.DrawTransform, nearSide);
             }
         }
         transparent.Sort(FarFirst);
@@ -300,8 +304,6 @@ internal sealed class SceneRenderer : IDisposable
             if (view.Frustum.Sees(sphere)) return true;
         return false;
     }
-
-    private static bool LostInFog(in BoundingSphere sphere, in SceneView view) => sphere.Radius <= FogCutRadius && PastFog(sphere, view);
 
     private static bool PastFog(in BoundingSphere sphere, in SceneView view) =>
         Vector3.Distance(sphere.Center, view.Position) - sphere.Radius > view.FogHidesBeyond;
